@@ -1,0 +1,498 @@
+using System.Reflection;
+
+namespace Starfare.Engine;
+
+/// <summary>
+/// The host of one running game: scene objects, the clock, timers and the engine services.
+/// <see cref="Step(float)"/> runs one simulation frame in the fixed order:
+/// input, pending start-ups, physics, updates, timers, tweens, late updates, end of frame.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private List<Component> _pendingStart = [];
+    private List<Component> _pendingSwap = [];
+    private readonly List<Component> _building = [];
+    private readonly List<GameObject> _destroyed = [];
+    private long _nextCreationIndex;
+    private int _buildDepth;
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Log = new Log(Options.LogPath, Options.LogToStandardError);
+        Random = new GameRandom(Options.Seed);
+        Scheduler = new Scheduler(this);
+        Settings = new SettingsStore(Options.SettingsPath, Log);
+        Scenes = new SceneManager(this);
+        Application = new Application(Log, Options.UrlOpener, Options.Platform);
+        Screen = new Screen(Options.ScreenBackend ?? new HeadlessScreen());
+        Input = new Input(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenEngine(this);
+        Audio = new AudioSystem(this);
+    }
+
+    public WorldOptions Options { get; }
+
+    public Time Time { get; } = new();
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public SettingsStore Settings { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Application Application { get; }
+
+    public Screen Screen { get; }
+
+    public Input Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>Live objects in creation order (destroyed ones until the end of their frame).</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal IReadOnlyList<Component> AllComponents => _components;
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
+
+    /// <summary>
+    /// Starts a scene build: components added until the scope ends wake together at its end,
+    /// in the order they were added, so a builder can set fields before any wake routine runs.
+    /// </summary>
+    public BuildScope BeginBuild()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    public void Build(Action<World> builder)
+    {
+        using (BeginBuild())
+        {
+            builder(this);
+        }
+    }
+
+    /// <summary>Runs one simulation frame; a delta other than the fixed step simulates a hitch.</summary>
+    public void Step(float deltaTime = Time.Step)
+    {
+        if (IsBuilding)
+        {
+            throw new InvalidOperationException("Finish the scene build before stepping frames.");
+        }
+
+        Time.Advance(deltaTime);
+        Input.BeginFrame();
+        RunStarts();
+        Physics.Step(deltaTime);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e) when (ReportError(c, nameof(Component.Update), e))
+                {
+                }
+            }
+        }
+
+        Scheduler.RunDue();
+        Tweens.Update(deltaTime);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    c.LateUpdate();
+                }
+                catch (Exception e) when (ReportError(c, nameof(Component.LateUpdate), e))
+                {
+                }
+            }
+        }
+
+        Audio.Update(deltaTime);
+        EndOfFrame();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs whole fixed frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        double end = Time.NowPrecise + seconds - Scheduler.TimeEpsilon;
+        while (Time.NowPrecise < end)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Destroys the object and its children now for every routine; it is removed at the end of the frame.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.IsDestroyed || target.World != this)
+        {
+            return;
+        }
+
+        // Children first collected, then torn down parent before child, as they were built.
+        var subtree = new List<GameObject>();
+        Collect(target, subtree);
+        foreach (var go in subtree)
+        {
+            foreach (var c in go.Components)
+            {
+                if (c.Live)
+                {
+                    c.Live = false;
+                    Guard(c, nameof(Component.OnDisable), static c => c.OnDisable());
+                }
+            }
+        }
+
+        foreach (var go in subtree)
+        {
+            foreach (var c in go.Components)
+            {
+                if (c.Awakened && !c.IsDestroyed)
+                {
+                    Guard(c, nameof(Component.OnDestroy), static c => c.OnDestroy());
+                }
+
+                c.IsDestroyed = true;
+                Scheduler.OnOwnerDestroyed(c);
+            }
+
+            go.IsDestroyed = true;
+            go.MarkInactiveForDestroy();
+        }
+
+        _destroyed.Add(target);
+
+        static void Collect(GameObject go, List<GameObject> into)
+        {
+            into.Add(go);
+            foreach (var child in go.Transform.Children)
+            {
+                Collect(child.GameObject, into);
+            }
+        }
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target.Transform.Root.GameObject;
+        root.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>Active objects with the tag, in creation order.</summary>
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var go in _objects)
+        {
+            if (go.ActiveInHierarchy && !go.IsDestroyed && go.CompareTag(tag))
+            {
+                found.Add(go);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The first active object with the name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+        {
+            if (go.ActiveInHierarchy && !go.IsDestroyed && go.Name == name)
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Components of the type on active objects, in creation order.</summary>
+    public List<T> FindObjectsOfType<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                found.Add(t);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Runs a trigger routine on every enabled component of <paramref name="self"/>.</summary>
+    internal void DispatchTrigger(GameObject self, Collider other, bool enter)
+    {
+        var list = self.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Awakened || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (enter)
+                {
+                    c.OnTriggerEnter(other);
+                }
+                else
+                {
+                    c.OnTriggerExit(other);
+                }
+            }
+            catch (Exception e) when (ReportError(c, enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit), e))
+            {
+            }
+        }
+    }
+
+    /// <summary>Logs a component's exception; true means swallow it and go on.</summary>
+    internal bool ReportError(Component c, string where, Exception e)
+    {
+        var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
+        Log.Error($"{c} {where}: {inner.GetType().Name}: {inner.Message}");
+        return !Options.RethrowErrors;
+    }
+
+    internal void RunGuarded(Component owner, string name, MethodInfo method)
+    {
+        try
+        {
+            method.Invoke(owner, null);
+        }
+        catch (TargetInvocationException e) when (ReportError(owner, name, e))
+        {
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+
+    internal void Register(GameObject go)
+    {
+        go.CreationIndex = _nextCreationIndex++;
+        _objects.Add(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        _components.Add(c);
+        if (IsBuilding)
+        {
+            _building.Add(c);
+        }
+        else if (c.GameObject.ActiveInHierarchy)
+        {
+            Wake(c);
+        }
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (active)
+            {
+                if (!c.Awakened)
+                {
+                    if (!IsBuilding || !_building.Contains(c))
+                    {
+                        Wake(c);
+                    }
+                }
+                else if (c.Enabled && !c.Live && !c.IsDestroyed)
+                {
+                    Enable(c);
+                }
+            }
+            else
+            {
+                if (c.Live)
+                {
+                    c.Live = false;
+                    Guard(c, nameof(Component.OnDisable), static c => c.OnDisable());
+                }
+
+                Scheduler.OnOwnerDeactivated(c);
+            }
+        }
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (!c.Awakened || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (c.Enabled && !c.Live)
+        {
+            Enable(c);
+        }
+        else if (!c.Enabled && c.Live)
+        {
+            c.Live = false;
+            Guard(c, nameof(Component.OnDisable), static c => c.OnDisable());
+        }
+    }
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0)
+        {
+            return;
+        }
+
+        // Wakes may add components of their own; those wake at once, outside the build.
+        var batch = _building.ToArray();
+        _building.Clear();
+        foreach (var c in batch)
+        {
+            if (!c.Awakened && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                Wake(c);
+            }
+        }
+    }
+
+    /// <summary>Replaces every object that does not survive loads with the scene's build.</summary>
+    internal void ReplaceScene(Action<World> builder)
+    {
+        foreach (var go in _objects.ToArray())
+        {
+            if (go.Transform.Parent is null && !go.SurvivesSceneLoad)
+            {
+                Destroy(go);
+            }
+        }
+
+        RemoveDestroyed();
+        Build(builder);
+    }
+
+    private void Wake(Component c)
+    {
+        c.Awakened = true;
+        Guard(c, nameof(Component.Awake), static c => c.Awake());
+        if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
+        {
+            Enable(c);
+        }
+    }
+
+    private void Enable(Component c)
+    {
+        c.Live = true;
+        Guard(c, nameof(Component.OnEnable), static c => c.OnEnable());
+        if (!c.Started && !c.IsDestroyed)
+        {
+            _pendingStart.Add(c);
+        }
+    }
+
+    private void RunStarts()
+    {
+        (_pendingStart, _pendingSwap) = (_pendingSwap, _pendingStart);
+        for (int i = 0; i < _pendingSwap.Count; i++)
+        {
+            var c = _pendingSwap[i];
+            if (c.Started || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            // One disabled again before its first frame is queued anew when next enabled.
+            if (c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Guard(c, nameof(Component.Start), static c => c.Start());
+            }
+        }
+
+        _pendingSwap.Clear();
+    }
+
+    private void EndOfFrame()
+    {
+        RemoveDestroyed();
+        Scenes.EndOfFrame();
+        Settings.Tick(Time.NowPrecise);
+    }
+
+    private void RemoveDestroyed()
+    {
+        if (_destroyed.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var go in _destroyed)
+        {
+            go.Transform.DetachForRemoval();
+        }
+
+        _destroyed.Clear();
+        _objects.RemoveAll(static go => go.IsDestroyed);
+        _components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void Guard(Component c, string where, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e) when (ReportError(c, where, e))
+        {
+        }
+    }
+
+    /// <summary>Ends a scene build when disposed.</summary>
+    public readonly struct BuildScope(World world) : IDisposable
+    {
+        public void Dispose() => world.EndBuild();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Starfare.Engine;
+
+/// <summary>How a world is put together: the one place where headless and window runs differ.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>Seed of the world's random numbers.</summary>
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Settings file; null keeps the store in memory only.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Log file; null keeps lines in memory only.</summary>
+    public string? LogPath { get; init; }
+
+    public bool LogToStandardError { get; init; }
+
+    /// <summary>
+    /// When true an exception in a component routine is logged and rethrown (tests);
+    /// when false it is logged and the game goes on (players).
+    /// </summary>
+    public bool RethrowErrors { get; init; } = true;
+
+    public IUrlOpener? UrlOpener { get; init; }
+
+    public IScreenBackend? ScreenBackend { get; init; }
+
+    public RuntimePlatform? Platform { get; init; }
+}

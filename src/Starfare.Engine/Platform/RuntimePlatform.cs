@@ -1,0 +1,10 @@
+namespace Starfare.Engine;
+
+public enum RuntimePlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+    Android,
+    IOS,
+}

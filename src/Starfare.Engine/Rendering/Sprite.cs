@@ -1,0 +1,44 @@
+namespace Starfare.Engine;
+
+/// <summary>
+/// A picture described by a name and the code that makes its RGBA pixels; the window backend
+/// turns it into a texture once. <see cref="Pixels"/> is computed on first use.
+/// </summary>
+public sealed class Sprite
+{
+    private readonly Func<byte[]> _makePixels;
+    private byte[]? _pixels;
+
+    public Sprite(string name, int width, int height, Func<byte[]> makePixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Name = name;
+        Width = width;
+        Height = height;
+        _makePixels = makePixels;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Pixels per world unit when the sprite stands in the world.</summary>
+    public float PixelsPerUnit { get; init; } = 100f;
+
+    /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            var pixels = _pixels ??= _makePixels();
+            return pixels.Length == Width * Height * 4
+                ? pixels
+                : throw new InvalidOperationException($"Sprite '{Name}' made {pixels.Length} bytes, not {Width}×{Height}×4.");
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,229 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Starfare.Engine;
+
+/// <summary>
+/// The persistent key/value store: int, float and string values, one file. Absent keys read as
+/// the default (0, 0, ""). Writes are atomic (temporary file, flush, rename), so a crash mid-write
+/// leaves the old file. A corrupt file is kept aside as ".bad" and the store starts empty; a
+/// folder that cannot be written is logged once and the game goes on in memory.
+/// Changes reach the disk at <see cref="Save"/>, at scene changes, at quit and within a second.
+/// </summary>
+public sealed class SettingsStore
+{
+    private const double AutoSaveSeconds = 1.0;
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly Log _log;
+    private bool _dirty;
+    private double _dirtySince = double.NaN;
+    private bool _writeFailureLogged;
+    private bool _readOnly;
+
+    public SettingsStore(string? path, Log log)
+    {
+        _path = path;
+        _log = log;
+        if (path is not null)
+        {
+            Load(path);
+        }
+    }
+
+    /// <summary>Runs after the temporary file is written and before it replaces the old one (tests).</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    public string? FilePath => _path;
+
+    /// <summary>False while the last attempt to write the file failed.</summary>
+    public bool IsPersisted { get; private set; } = true;
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            _log.Warning($"Setting '{key}' ignored: {value} is not a finite number.");
+            return;
+        }
+
+        Set(key, value);
+    }
+
+    public void SetString(string key, string value) => Set(key, value);
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            MarkDirty();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        MarkDirty();
+    }
+
+    /// <summary>Writes every entry to the file now (a no-op without a file or without changes).</summary>
+    public void Save()
+    {
+        if (_path is null || !_dirty || _readOnly)
+        {
+            _dirty = _dirty && _path is not null && !_readOnly;
+            return;
+        }
+
+        string temp = _path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToJson(), new JsonSerializerOptions { WriteIndented = true });
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+
+            BeforeReplace?.Invoke();
+            File.Move(temp, _path, overwrite: true);
+            _dirty = false;
+            _dirtySince = double.NaN;
+            IsPersisted = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsPersisted = false;
+            _dirtySince = double.NaN;
+            if (!_writeFailureLogged)
+            {
+                _writeFailureLogged = true;
+                _log.Warning($"Settings cannot be saved to '{_path}' ({e.Message}); they are kept for this run only.");
+            }
+        }
+    }
+
+    internal void Tick(double now)
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        if (double.IsNaN(_dirtySince))
+        {
+            _dirtySince = now;
+        }
+        else if (now - _dirtySince >= AutoSaveSeconds - 1e-9)
+        {
+            Save();
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        MarkDirty();
+    }
+
+    private void MarkDirty() => _dirty = true;
+
+    private void Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing over a file we could not read would lose it: stay in memory.
+            _readOnly = true;
+            _log.Warning($"Settings file '{path}' cannot be read ({e.Message}); using defaults for this run and leaving the file alone.");
+            return;
+        }
+
+        try
+        {
+            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
+            ReadSection(root, "int", n => n.GetValue<int>());
+            ReadSection(root, "float", n => n.GetValue<float>());
+            ReadSection(root, "string", n => n.GetValue<string>());
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            _values.Clear();
+            string bad = path + ".bad";
+            try
+            {
+                File.Move(path, bad, overwrite: true);
+                _log.Warning($"Settings file '{path}' is corrupt ({e.Message}); kept it as '{bad}' and started with defaults.");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                _readOnly = true;
+                _log.Warning($"Settings file '{path}' is corrupt and cannot be moved aside ({moveError.Message}); using defaults for this run.");
+            }
+        }
+    }
+
+    private void ReadSection(JsonObject root, string name, Func<JsonNode, object> read)
+    {
+        if (root[name] is not JsonObject section)
+        {
+            return;
+        }
+
+        foreach (var (key, node) in section)
+        {
+            _values[key] = read(node ?? throw new JsonException($"{name}.{key} is null"));
+        }
+    }
+
+    private JsonObject ToJson()
+    {
+        var ints = new JsonObject();
+        var floats = new JsonObject();
+        var strings = new JsonObject();
+        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            switch (value)
+            {
+                case int i:
+                    ints[key] = i;
+                    break;
+                case float f:
+                    floats[key] = f;
+                    break;
+                case string s:
+                    strings[key] = s;
+                    break;
+            }
+        }
+
+        return new JsonObject { ["version"] = 1, ["int"] = ints, ["float"] = floats, ["string"] = strings };
+    }
+}

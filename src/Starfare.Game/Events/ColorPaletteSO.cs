@@ -1,0 +1,9 @@
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>A colour palette; nothing references it.</summary>
+public sealed class ColorPaletteSO : DataAsset
+{
+    public Color[] BackgroundStar = [];
+}

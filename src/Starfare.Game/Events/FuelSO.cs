@@ -1,0 +1,9 @@
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>The fuel figure last shown by the fuel cost preview.</summary>
+public sealed class FuelSO : DataAsset
+{
+    public int FuelAmount;
+}

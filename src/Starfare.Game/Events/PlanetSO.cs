@@ -1,0 +1,8 @@
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>An empty asset type kept for designers; nothing references it.</summary>
+public sealed class PlanetSO : DataAsset
+{
+}
