@@ -7,6 +7,7 @@ namespace Starfare.Engine;
 public sealed class AsyncLoad
 {
     private readonly IEnumerator<float>? _work;
+    private bool _loaded;
 
     internal AsyncLoad(SceneEntry entry, IEnumerator<float>? work)
     {
@@ -25,7 +26,10 @@ public sealed class AsyncLoad
 
     internal bool Abandoned { get; set; }
 
-    /// <summary>One frame of loading; true when the scene should activate now.</summary>
+    /// <summary>
+    /// One frame of loading; true when the scene should activate now. The loaded state (0.9)
+    /// is shown for at least one frame before activation, so a progress bar reaches its end.
+    /// </summary>
     internal bool Advance()
     {
         if (_work is not null && _work.MoveNext())
@@ -34,7 +38,13 @@ public sealed class AsyncLoad
             return false;
         }
 
-        Progress = 0.9f;
+        if (!_loaded)
+        {
+            _loaded = true;
+            Progress = 0.9f;
+            return false;
+        }
+
         return AllowSceneActivation;
     }
 

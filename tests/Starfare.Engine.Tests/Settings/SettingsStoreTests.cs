@@ -1,0 +1,161 @@
+using Starfare.Engine;
+
+namespace Starfare.Engine.Tests;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly Log _log = new();
+
+    private string SettingsFile => _dir.File("settings.json");
+
+    public void Dispose() => _dir.Dispose();
+
+    [Theory]
+    [InlineData("UnlockedLevel", 57)]
+    [InlineData("MasterVolume", -6.0206f)]
+    [InlineData("MusicVolume", -80f)]
+    [InlineData("Name", "Trixie \"the pilot\" ✨")]
+    public void EveryTypeRoundTripsAcrossARestartOfTheStore(string key, object value)
+    {
+        var store = new SettingsStore(SettingsFile, _log);
+        Set(store, key, value);
+        Assert.Equal(value, Get(store, key, value));
+        store.Save();
+
+        var reopened = new SettingsStore(SettingsFile, _log);
+        Assert.Equal(value, Get(reopened, key, value));
+        Assert.True(reopened.HasKey(key));
+    }
+
+    [Fact]
+    public void AbsentKeysAndKeysOfAnotherTypeReadAsDefaults()
+    {
+        var store = new SettingsStore(null, _log);
+        store.SetFloat("MasterVolume", -3f);
+        Assert.Equal(0, store.GetInt("UnlockedLevel"));
+        Assert.Equal(0f, store.GetFloat("SoundsVolume"));
+        Assert.Equal("", store.GetString("Missing"));
+        Assert.Equal(0, store.GetInt("MasterVolume"));
+        Assert.Equal(7, store.GetInt("Missing", 7));
+    }
+
+    [Fact]
+    public void DeleteAllEmptiesTheStoreAndTheFileAfterSave()
+    {
+        var store = new SettingsStore(SettingsFile, _log);
+        store.SetInt("UnlockedLevel", 9);
+        store.SetFloat("MasterVolume", -3f);
+        store.Save();
+        store.DeleteAll();
+        store.Save();
+
+        var reopened = new SettingsStore(SettingsFile, _log);
+        Assert.Empty(reopened.Keys);
+    }
+
+    [Fact]
+    public void CorruptFileIsKeptAsideLoggedAndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(SettingsFile, "{ \"int\": { \"UnlockedLevel\": 12 ");
+
+        var store = new SettingsStore(SettingsFile, _log);
+
+        Assert.Empty(store.Keys);
+        Assert.Equal("{ \"int\": { \"UnlockedLevel\": 12 ", File.ReadAllText(SettingsFile + ".bad"));
+        Assert.False(File.Exists(SettingsFile));
+        Assert.Contains(_log.Lines, l => l.Contains("corrupt", StringComparison.Ordinal));
+
+        store.SetInt("UnlockedLevel", 1);
+        store.Save();
+        Assert.Equal(1, new SettingsStore(SettingsFile, _log).GetInt("UnlockedLevel"));
+    }
+
+    [Fact]
+    public void AWriteInterruptedBeforeTheRenameLeavesTheOldFileIntact()
+    {
+        var store = new SettingsStore(SettingsFile, _log);
+        store.SetInt("UnlockedLevel", 5);
+        store.Save();
+        string before = File.ReadAllText(SettingsFile);
+
+        store.SetInt("UnlockedLevel", 6);
+        store.BeforeReplace = () => throw new IOException("power cut");
+        store.Save();
+
+        Assert.Equal(before, File.ReadAllText(SettingsFile));
+        Assert.Equal(5, new SettingsStore(SettingsFile, _log).GetInt("UnlockedLevel"));
+        Assert.False(store.IsPersisted);
+        Assert.Equal(6, store.GetInt("UnlockedLevel"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsLoggedOnceAndTheStoreGoesOnInMemory()
+    {
+        // A path below a regular file cannot be created, even by an administrator.
+        File.WriteAllText(_dir.File("blocker"), "");
+        var store = new SettingsStore(Path.Combine(_dir.File("blocker"), "starfare", "settings.json"), _log);
+
+        store.SetInt("UnlockedLevel", 3);
+        store.Save();
+        store.SetInt("UnlockedLevel", 4);
+        store.Save();
+
+        Assert.Equal(4, store.GetInt("UnlockedLevel"));
+        Assert.Single(_log.Lines, l => l.StartsWith("Settings cannot be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ChangesReachTheDiskWithinASecondAndAtEverySceneChange()
+    {
+        var world = new World(new WorldOptions { SettingsPath = SettingsFile });
+        world.Scenes.Add("A", _ => { });
+        world.Scenes.Add("B", _ => { });
+        world.Scenes.LoadImmediately("A");
+
+        world.Settings.SetInt("UnlockedLevel", 2);
+        world.RunFrames(30);
+        Assert.False(File.Exists(SettingsFile));
+        world.RunSeconds(1f);
+        Assert.Equal(2, new SettingsStore(SettingsFile, _log).GetInt("UnlockedLevel"));
+
+        world.Settings.SetInt("UnlockedLevel", 3);
+        world.Scenes.LoadScene("B");
+        world.Step();
+        Assert.Equal(3, new SettingsStore(SettingsFile, _log).GetInt("UnlockedLevel"));
+    }
+
+    [Fact]
+    public void NonFiniteFloatsAreRefusedWithALogLine()
+    {
+        var store = new SettingsStore(SettingsFile, _log);
+        store.SetFloat("MasterVolume", -3f);
+        store.SetFloat("MasterVolume", float.NegativeInfinity);
+        store.Save();
+        Assert.Equal(-3f, new SettingsStore(SettingsFile, _log).GetFloat("MasterVolume"));
+        Assert.Contains(_log.Lines, l => l.Contains("not a finite number", StringComparison.Ordinal));
+    }
+
+    private static void Set(SettingsStore store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i:
+                store.SetInt(key, i);
+                break;
+            case float f:
+                store.SetFloat(key, f);
+                break;
+            case string s:
+                store.SetString(key, s);
+                break;
+        }
+    }
+
+    private static object Get(SettingsStore store, string key, object like) => like switch
+    {
+        int => store.GetInt(key),
+        float => store.GetFloat(key),
+        _ => store.GetString(key),
+    };
+}
