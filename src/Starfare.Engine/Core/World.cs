@@ -16,6 +16,7 @@ public sealed class World
     private readonly List<Component> _building = [];
     private readonly List<GameObject> _destroyed = [];
     private long _nextCreationIndex;
+    private long _lastStamp;
     private int _buildDepth;
 
     public World(WorldOptions? options = null)
@@ -256,6 +257,9 @@ public sealed class World
 
         return found;
     }
+
+    /// <summary>A number larger than every one handed out before, for "most recent" orderings.</summary>
+    internal long NextStamp() => ++_lastStamp;
 
     /// <summary>Runs a trigger routine on every enabled component of <paramref name="self"/>.</summary>
     internal void DispatchTrigger(GameObject self, Collider other, bool enter)
