@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Starfare.Bench.TweenBenchmarks).Assembly).Run(args);
