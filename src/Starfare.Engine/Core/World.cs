@@ -15,6 +15,7 @@ public sealed class World
     private List<Component> _pendingSwap = [];
     private readonly List<Component> _building = [];
     private readonly List<GameObject> _destroyed = [];
+    private readonly List<Action> _afterBuild = [];
     private long _nextCreationIndex;
     private long _lastStamp;
     private int _buildDepth;
@@ -78,6 +79,22 @@ public sealed class World
     {
         _buildDepth++;
         return new BuildScope(this);
+    }
+
+    /// <summary>
+    /// Runs once the current scene build has ended and its objects are awake (their colliders
+    /// answer queries), e.g. layout that casts rays. Outside a build it runs at once.
+    /// </summary>
+    public void WhenBuilt(Action action)
+    {
+        if (IsBuilding)
+        {
+            _afterBuild.Add(action);
+        }
+        else
+        {
+            action();
+        }
     }
 
     public void Build(Action<World> builder)
@@ -399,6 +416,13 @@ public sealed class World
             {
                 Wake(c);
             }
+        }
+
+        var after = _afterBuild.ToArray();
+        _afterBuild.Clear();
+        foreach (var action in after)
+        {
+            action();
         }
     }
 
