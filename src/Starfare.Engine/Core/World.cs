@@ -33,7 +33,7 @@ public sealed class World
         Input = new Input(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem(this, Options.AudioBackend ?? new SilentAudioBackend());
     }
 
     public WorldOptions Options { get; }
