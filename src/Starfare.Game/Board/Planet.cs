@@ -21,14 +21,20 @@ public sealed class Planet : Component
         Tweens.Scale(PlanetBody.Transform, 1.1f, 0.2f).Ease(Ease.InSine)
             .OnComplete(() => Tweens.Scale(PlanetBody.Transform, 1f, 0.5f).Ease(Ease.OutSine));
 
+    /// <summary>A horizontal axis at right angles to the direction the ship came from.</summary>
+    internal static Vector3 ShakeAxis(Vector3 planet, Vector3 ship)
+    {
+        var d = MathX.NormalizeSafe(ship - planet);
+        return Vector3.Cross(-d, Vector3.UnitY);
+    }
+
     protected override void Start() => _sound = GetComponent<AudioSource>();
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.CompareTag(Tags.Ship))
         {
-            var d = Vector3.Normalize(other.Transform.Position - Transform.Position);
-            var axis = Vector3.Cross(-d, Vector3.UnitY);
+            var axis = ShakeAxis(Transform.Position, other.Transform.Position);
             Tweens.ShakeRotation(PlanetBody.Transform, 0.5f, axis * 10f, vibrato: 10, randomness: 90f, fadeOut: true);
             _sound?.Play();
         }

@@ -30,11 +30,11 @@ public static class LevelVisuals
         stars.AddComponent(new ParticleEffect
         {
             MaxParticles = 400,
-            EmissionRate = 0f,
+            EmissionRate = 20f,
             Prewarm = true,
             Shape = ParticleShape.Box,
             BoxSize = new Vector3(60f, 1f, 40f),
-            Lifetime = 1e6f,
+            Lifetime = 20f,
             Speed = 0f,
             Size = new FloatRange(0.03f, 0.09f),
             StartColor = Color.White.WithAlpha(0.9f),
