@@ -23,7 +23,7 @@ public sealed class FuelUse : Component
     internal Vector3 _pointB;
 
     /// <summary>The mesh drawn on the line object itself while it is laid out.</summary>
-    internal GameObject? LayoutMarker;
+    internal GameObject? _layoutMarker;
 
     public bool CheckPlanet(Planet? planet) => planet == _planetA || planet == _planetB;
 
@@ -45,7 +45,7 @@ public sealed class FuelUse : Component
         GetPlanets();
         FixPosition();
         FixRotation(_pointA);
-        LayoutMarker?.SetActive(false);
+        _layoutMarker?.SetActive(false);
     }
 
     internal void GetPlanets()

@@ -130,7 +130,7 @@ public static class LevelScene
             FuelLineImage = icon,
             LineA = lineA,
             LineB = lineB,
-            LayoutMarker = LevelVisuals.LayoutMarker(w, go.Transform),
+            _layoutMarker = LevelVisuals.LayoutMarker(w, go.Transform),
         });
     }
 

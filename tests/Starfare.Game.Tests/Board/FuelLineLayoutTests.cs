@@ -17,7 +17,7 @@ public sealed class FuelLineLayoutTests
         Assert.Same(f.Planet("b"), line._planetB);
         Assert.True(Vector3.Distance(Vector3.Zero, line.Transform.Position) < Tolerance);
         Assert.True(Vector3.Distance(-Vector3.UnitX, line.Transform.Forward) < Tolerance);
-        Assert.False(line.LayoutMarker!.ActiveSelf);
+        Assert.False(line._layoutMarker!.ActiveSelf);
     }
 
     [Theory]
