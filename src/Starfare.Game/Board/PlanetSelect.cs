@@ -9,6 +9,7 @@ namespace Starfare.Game;
 /// </summary>
 public sealed class PlanetSelect : Component
 {
+    private const float NearRadius = 0.4f;
     private const float WideRadius = 0.9f;
 
     public LayerMask LayersToCheck = Layers.TapMask;
@@ -21,6 +22,7 @@ public sealed class PlanetSelect : Component
     internal float _moveDelay;
     internal float _tapCooldown;
 
+    private readonly List<Collider> _near = [];
     private readonly List<Collider> _wide = [];
 
     public void SelectedShip(Ship ship) => _selectedShip = ship;
@@ -73,6 +75,31 @@ public sealed class PlanetSelect : Component
 
     private void CheckOverlap()
     {
+        Physics.OverlapSphere(Transform.Position, NearRadius, LayersToCheck, _near);
+        foreach (var volume in _near)
+        {
+            if (volume.GameObject.CompareTag(Tags.Hint) && _allowHint && _canClick)
+            {
+                volume.GameObject.GetComponent<HintsLightBulb>()?.ClickHint();
+            }
+        }
+
+        foreach (var volume in _near)
+        {
+            if (volume.GameObject.CompareTag(Tags.Reset))
+            {
+                volume.GameObject.GetComponent<ResetLevel>()?.ClickReset();
+            }
+        }
+
+        foreach (var volume in _near)
+        {
+            if (volume.GameObject.CompareTag(Tags.Sun))
+            {
+                volume.GameObject.GetComponent<Juice>()?.SunSwell();
+            }
+        }
+
         Physics.OverlapSphere(Transform.Position, WideRadius, LayersToCheck, _wide);
         bool foundShip = false;
         foreach (var volume in _wide)

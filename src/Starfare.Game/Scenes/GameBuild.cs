@@ -12,6 +12,8 @@ public static class GameBuild
 {
     public const string Loading = "Loading";
     public const string LoadAssets = "LoadAssets";
+    public const string LevelSelect = "LevelSelect";
+    public const int LastLevel = 100;
 
     public static void Register(World world, GameAssets assets, string? levelsDirectory = null)
     {
@@ -32,6 +34,15 @@ public static class GameBuild
     }
 
     public static string LevelName(int level) => $"Level {level}";
+
+    /// <summary>
+    /// Whether the scene after build index <paramref name="buildIndex"/> is where play goes on: the
+    /// next level, or after the last of all levels whatever the build places there. Until every
+    /// level exists, the last existing one leads back to level select instead.
+    /// </summary>
+    public static bool LeadsOn(SceneManager scenes, int buildIndex) =>
+        scenes.Find(buildIndex + 1) is { } next
+        && (next.Name.StartsWith("Level ", StringComparison.Ordinal) || buildIndex == LastLevel + 1);
 
     /// <summary>Builds a level, or a scene that says what is wrong with its file.</summary>
     private static void BuildLevel(World w, string file, GameAssets assets)
