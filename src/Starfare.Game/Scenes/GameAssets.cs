@@ -12,7 +12,12 @@ public sealed class GameAssets
     {
         foreach (var kind in Enum.GetValues<PassengerKind>())
         {
-            Passengers[kind] = new PassengerSO { Name = $"{kind} Passenger" };
+            Passengers[kind] = new PassengerSO
+            {
+                Name = $"{kind} Passenger",
+                DestinationPlanet = LevelVisuals.Badge(kind),
+                DestinationColor = LevelVisuals.KindColor(kind),
+            };
         }
     }
 

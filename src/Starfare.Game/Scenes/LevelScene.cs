@@ -38,12 +38,22 @@ public static class LevelScene
         var selected = ships[level.Selected];
         selected.Lights.SetActive(true);
 
+        foreach (var p in level.Planets.Where(p => p.TakesPassengers))
+        {
+            BuildStation(w, sites[p.Id], p, assets);
+        }
+
+        var taxiShip = ships.First(s => s.Name == "Taxi");
+        BuildHold(w, taxiShip, level.Ships.First(s => s.Type == ShipType.Taxi), assets);
+
         var cursor = w.CreateObject("Cursor");
         cursor.Tag = Tags.Mouse;
         cursor.Layer = Layers.Mouse;
         cursor.AddComponent(new SphereCollider { Radius = 0.25f });
         cursor.AddComponent(new FollowMouse { _mainCamera = camera });
         cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
+
+        LevelOutcome.Build(w, level, assets, ships, sites, camera);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>
@@ -167,6 +177,41 @@ public static class LevelScene
         model.Selector.AddComponent(new TaxiSelectionRotation());
         model.Lights.SetActive(false);
         return ship;
+    }
+
+    private static void BuildStation(World w, GameObject site, PlanetData p, GameAssets assets)
+    {
+        var panel = w.CreateObject("Passenger Panel", site.Transform);
+        panel.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
+        panel.AddComponent(new HudAnchor());
+        var shaker = panel.AddComponent(new PassengerShake());
+        var (icons, backgrounds) = LevelVisuals.IconRow(w, panel.Transform, "Waiting", 4, shadows: false).Icons;
+        site.AddComponent(new PassengerStation
+        {
+            PlanetPassenger = p.Accepts is { } kind ? assets.Passengers[kind] : null,
+            _currentPassengers = p.Waiting.Select(k => assets.Passengers[k]).ToList(),
+            PassengerCanvas = panel,
+            PassengerIcons = icons,
+            BackgroundPassengerIcons = backgrounds,
+            PassengerShakers = [shaker],
+        });
+    }
+
+    private static void BuildHold(World w, Ship taxi, ShipData data, GameAssets assets)
+    {
+        var seats = w.CreateObject("Seats", taxi.Transform);
+        seats.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
+        seats.AddComponent(new HudAnchor());
+        var row = LevelVisuals.IconRow(w, seats.Transform, "Seat", 4, shadows: true);
+        taxi.GameObject.AddComponent(new Taxi
+        {
+            _currentPassengers = data.Aboard.Select(k => assets.Passengers[k]).ToList(),
+            PassengerIcons = row.Icons.Icons,
+            PassengerBackgroundIcons = row.Icons.Backgrounds,
+            PassengerShadows = row.Shadows,
+            TransferPassenger = assets.TransferPassenger,
+            TaxiAudio = taxi.ShipAudio,
+        });
     }
 
     private static AudioManager BuildShipAudio(GameObject ship)

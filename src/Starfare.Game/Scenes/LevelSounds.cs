@@ -19,6 +19,10 @@ public static class LevelSounds
 
     public static AudioClip Crystal { get; } = Tone("Crystal", 0.4f, f => 1200f + (1200f * f));
 
+    public static AudioClip Click { get; } = Tone("Click", 0.05f, _ => 1400f);
+
+    public static AudioClip Hint { get; } = Tone("Hint", 0.3f, f => 880f + (440f * MathF.Round(f * 3f)));
+
     public static AudioClip Arrival { get; } = Tone("Arrival", 0.25f, f => 180f - (60f * f));
 
     /// <summary>A short tone whose pitch follows <paramref name="frequency"/> over its length, with a soft attack and decay.</summary>

@@ -117,6 +117,9 @@ public sealed class FuelChargeTests
     public void ATankOfMinusOneNeverRunsDryYetCountsAsStuck()
     {
         var f = Level(-1);
+
+        // Such a ship counts as stuck, so the level shows its loss prompt at once; keep it out of the way.
+        f.World.Destroy(f.World.Find("Reset Button")!);
         foreach (var target in new[] { "p1", "p2", "p3", "p2", "p1" })
         {
             f.Tap(target).Fly();
