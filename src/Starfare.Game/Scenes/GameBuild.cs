@@ -6,31 +6,42 @@ namespace Starfare.Game;
 
 /// <summary>
 /// The build list: 0 the loading scene, 1 "LoadAssets", then one scene per level file at build
-/// index level + 1 (only levels that exist).
+/// index level + 1 (only levels that exist), then "MainMenu" and "LevelSelect".
 /// </summary>
 public static class GameBuild
 {
     public const string Loading = "Loading";
     public const string LoadAssets = "LoadAssets";
     public const string LevelSelect = "LevelSelect";
+    public const string MainMenu = "MainMenu";
     public const int LastLevel = 100;
 
     public static void Register(World world, GameAssets assets, string? levelsDirectory = null)
     {
-        var scenes = world.Scenes;
-        scenes.Add(Loading, w => w.CreateObject("Loader").AddComponent(new SceneJump { Target = LoadAssets }));
-        scenes.Add(LoadAssets, w => w.CreateObject("Loader").AddComponent(new SceneJump { Target = LevelName(1) }));
+        var levels = new SortedDictionary<int, string>();
         foreach (var file in LevelFiles.All(levelsDirectory))
         {
             int number = LevelFiles.NumberOf(file);
-            if (scenes.SceneCountInBuild != number + 1)
+            if (number != levels.Count + 1)
             {
                 world.Log.Error($"Level files must be numbered without gaps; {Path.GetFileName(file)} is skipped.");
                 continue;
             }
 
+            levels[number] = file;
+        }
+
+        var catalog = new LevelCatalog(levels);
+        var scenes = world.Scenes;
+        scenes.Add(Loading, LoadingScenes.BuildLoading);
+        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, MenuSongs.Playlist));
+        foreach (var (number, file) in levels)
+        {
             scenes.Add(LevelName(number), w => BuildLevel(w, file, assets));
         }
+
+        scenes.Add(MainMenu, w => MainMenuScene.Build(w, assets));
+        scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
     }
 
     public static string LevelName(int level) => $"Level {level}";

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Levels;
@@ -32,7 +31,7 @@ public static class LevelOutcome
         var fader = BuildFader(w);
         var win = BuildWinScreen(w, assets);
         var manager = controller.AddComponent(new GameManager { WinCanvas = win, PauseEvent = assets.PauseEvent });
-        BuildHud(w, manager, level);
+        var pause = BuildHud(w, assets, level);
 
         var channels = w.CreateObject("Channels");
         Listen(channels, assets.TransferPassenger, passengers.UpdatePassengerDropOff, "PassengerManager.UpdatePassengerDropOff");
@@ -44,10 +43,12 @@ public static class LevelOutcome
         Listen(channels, assets.HintEvent, hints.NextHint, "Hints.NextHint");
         Listen(channels, assets.DisableHint, bulb.DisableBulb, "HintsLightBulb.DisableBulb");
         Listen(channels, assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+        Listen(channels, assets.WinEvent, pause.DisablePauseButton, "Pause.DisablePauseButton");
+        LevelMenus.Build(w, assets, controller.GetComponent<LoadLevel>()!, channels);
         _ = camera;
     }
 
-    private static void Listen(GameObject host, GameEvent channel, Action call, string label) =>
+    internal static void Listen(GameObject host, GameEvent channel, Action call, string label) =>
         host.AddComponent(new GameEventListener { Event = channel }).Response.Add(call, label);
 
     /// <summary>The board points under the view's top-left and top-right corners, kept clear of sites.</summary>
@@ -88,7 +89,7 @@ public static class LevelOutcome
         return bulb.AddComponent(new HintsLightBulb { HintEvent = assets.HintEvent, Bulb = LevelVisuals.BulbIcon, BulbLines = LevelVisuals.BulbLitIcon });
     }
 
-    private static LevelFadeInOut BuildFader(World w)
+    internal static LevelFadeInOut BuildFader(World w)
     {
         var canvas = UiFactory.CreateCanvas(w, "Fader", sortOrder: 100);
         var black = UiFactory.CreateImage(canvas.Transform, "Black", Vector2.Zero, Vector2.Zero, Color.Black);
@@ -130,21 +131,27 @@ public static class LevelOutcome
         return canvas.GameObject;
     }
 
-    private static void BuildHud(World w, GameManager manager, LevelData level)
+    private static Pause BuildHud(World w, GameAssets assets, LevelData level)
     {
         var canvas = UiFactory.CreateCanvas(w, "HUD", sortOrder: 10);
-        var pause = UiFactory.CreateButton(canvas.Transform, "Pause", "II", Vector2.Zero, new Vector2(96f, 96f), 44f);
-        pause.RectTransform.SetAnchor(new Vector2(1f, 1f));
-        pause.RectTransform.AnchoredPosition = new Vector2(-80f, -80f);
-        pause.OnClick.Add(manager.PauseGame);
+        // Bottom right: the top corners belong to the reset button and the hint bulb.
+        var button = UiFactory.CreateButton(canvas.Transform, "Pause", "II", Vector2.Zero, new Vector2(96f, 96f), 44f);
+        button.RectTransform.SetAnchor(new Vector2(1f, 0f));
+        button.RectTransform.AnchoredPosition = new Vector2(-80f, 100f);
+        var pause = button.GameObject.AddComponent(new Pause { PauseEvent = assets.PauseEvent });
+        button.OnClick.Add(pause.PauseGame);
+        var key = MenuLook.KeyHint(canvas.Transform, "Esc", Vector2.Zero);
+        key.RectTransform.SetAnchor(new Vector2(1f, 0f));
+        key.RectTransform.AnchoredPosition = new Vector2(-48f, 50f);
 
-        int number = w.Scenes.ActiveScene.BuildIndex - 1;
-        var label = UiFactory.CreateText(canvas.Transform, "Level Number", number.ToString(CultureInfo.InvariantCulture), 44f, Vector2.Zero, new Vector2(400f, 80f));
+        var label = UiFactory.CreateText(canvas.Transform, "Level Number", "", 44f, Vector2.Zero, new Vector2(400f, 80f));
         label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         label.RectTransform.AnchoredPosition = new Vector2(0f, -64f);
+        label.GameObject.AddComponent(new LevelDisplay { LevelText = label });
         var title = UiFactory.CreateText(canvas.Transform, "Level Name", level.Name, 28f, Vector2.Zero, new Vector2(900f, 50f));
         title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         title.RectTransform.AnchoredPosition = new Vector2(0f, -112f);
         title.Color = Color.White.WithAlpha(0.7f);
+        return pause;
     }
 }

@@ -12,17 +12,18 @@ public sealed class GameBuildTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void LevelNSitsAtBuildIndexNPlusOneAndTheStartScenesPassStraightToLevelOne()
+    public void LevelNSitsAtBuildIndexNPlusOneBetweenTheStartScenesAndTheMenus()
     {
         File.Copy(LevelFiles.PathOf(1), Path.Combine(_dir, "level001.json"));
         File.Copy(LevelFiles.PathOf(2), Path.Combine(_dir, "level002.json"));
+        File.Copy(LevelFiles.PathOf(3), Path.Combine(_dir, "level004.json"));
         var world = new World();
         GameBuild.Register(world, new GameAssets(), _dir);
 
-        Assert.Equal(["Loading", "LoadAssets", "Level 1", "Level 2"], world.Scenes.BuildList.Select(e => e.Name));
-        world.Scenes.LoadImmediately(0);
-        world.RunFrames(3);
-        Assert.Equal(new Scene("Level 1", 2), world.Scenes.ActiveScene);
+        Assert.Equal(["Loading", "LoadAssets", "Level 1", "Level 2", "MainMenu", "LevelSelect"], world.Scenes.BuildList.Select(e => e.Name));
+        Assert.Contains(world.Log.Lines, l => l.Contains("level004.json is skipped", StringComparison.Ordinal));
+        Assert.False(GameBuild.LeadsOn(world.Scenes, 3));
+        Assert.True(GameBuild.LeadsOn(world.Scenes, 2));
     }
 
     [Fact]

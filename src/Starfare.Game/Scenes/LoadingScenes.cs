@@ -1,0 +1,48 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// The two start-up scenes: the loading screen (build index 0: a progress bar while "LoadAssets"
+/// loads behind it) and "LoadAssets" (build index 1: restores the saved settings, starts the
+/// music that plays for the rest of the run, and goes on to the main menu).
+/// </summary>
+public static class LoadingScenes
+{
+    public static void BuildLoading(World w)
+    {
+        MenuLook.MainCamera(w, new Vector3(0f, 0f, -10f), Vector3.Zero, orthographic: true, 5.4f);
+        MenuLook.StarField(w, new Vector3(0f, 0f, 20f), new Vector3(40f, 24f, 1f), stars: 300);
+
+        var canvas = MenuLook.ScreenCanvas(w, "Loading", sortOrder: 10);
+        var title = MenuLook.Caption(canvas.Transform, "Title", "Starfare", 120f, new Vector2(0f, 120f), new Vector2(1000f, 160f), MenuLook.Accent);
+        title.OutlineWidth = 5f;
+        title.OutlineColor = MenuLook.Ink;
+        var bar = UiFactory.CreateSlider(canvas.Transform, "Progress Bar", new Vector2(0f, -80f), new Vector2(760f, 36f));
+        bar.Interactable = false;
+        bar.Tints = ColorTints.None;
+        bar.FillRect!.GameObject.GetComponent<Image>()!.Color = MenuLook.Accent;
+        bar.HandleRect!.GameObject.SetActive(false);
+        var percent = MenuLook.Caption(canvas.Transform, "Percent", "0%", MenuLook.BodySize, new Vector2(0f, -150f), new Vector2(400f, 60f), MenuLook.MutedText);
+        MenuLook.Caption(canvas.Transform, "Tip", "Fly the taxi along the fuel lines and carry every passenger home", MenuLook.SmallSize, new Vector2(0f, -400f), new Vector2(1400f, 40f), MenuLook.MutedText);
+
+        w.CreateObject("Loader").AddComponent(new LoadAssets { MySlider = bar, MyText = percent });
+        LevelOutcome.BuildFader(w);
+    }
+
+    public static void BuildLoadAssets(World w, GameAssets assets)
+    {
+        MenuLook.MainCamera(w, new Vector3(0f, 0f, -10f), Vector3.Zero, orthographic: true, 5.4f);
+        var mixer = w.Audio.Mixer;
+        w.CreateObject("Load Manager").AddComponent(new LoadManager { UnlockedLevel = assets.UnlockedLevel, MasterMixer = mixer });
+
+        var music = w.CreateObject("Music Player");
+        music.AddComponent(new AudioSource { OutputGroup = mixer.Music, Volume = 0.55f });
+        music.AddComponent(new MusicPlayer { Songs = MenuSongs.Playlist, CongratsSong = MenuSongs.StarParade });
+        music.AddComponent(new MuteKey { MasterMixer = mixer });
+
+        w.CreateObject("Loader").AddComponent(new LoadAssets());
+        LevelOutcome.BuildFader(w);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Levels;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// The scene "MainMenu": the title over a living star map (planets and the taxi circling a sun),
+/// Play, Settings and Quit, the settings panel and the fader.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = GameBuild.MainMenu;
+
+    public static void Build(World w, GameAssets assets)
+    {
+        // The sun sits right of centre; the menu column stands to its left.
+        MenuLook.MainCamera(w, new Vector3(-5.2f, 15.3f, -9.6f), new Vector3(58f, 0f, 0f), orthographic: true, 6.2f);
+        w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF4E6), Intensity = 1.1f });
+        MenuLook.StarField(w, new Vector3(0f, -6f, 4f), new Vector3(70f, 1f, 46f), stars: 600);
+        StarMap(w);
+
+        var canvas = MenuLook.ScreenCanvas(w, "Menu", sortOrder: 10);
+        var title = MenuLook.Caption(canvas.Transform, "Title", "Starfare", 168f, new Vector2(-460f, 270f), new Vector2(900f, 200f), MenuLook.Accent);
+        title.OutlineWidth = 6f;
+        title.OutlineColor = MenuLook.Ink;
+        MenuLook.Caption(canvas.Transform, "Subtitle", "A taxi ride between the stars", MenuLook.BodySize, new Vector2(-460f, 150f), new Vector2(900f, 60f), MenuLook.TextColor);
+
+        var play = MenuLook.PrimaryButton(canvas.Transform, "Play", "Play", new Vector2(-460f, -10f), new Vector2(420f, 110f), MenuLook.HeadingSize);
+        var settingsButton = MenuLook.MenuButton(canvas.Transform, "Settings", "Settings", new Vector2(-460f, -150f), new Vector2(420f, 90f), MenuLook.BodySize + 6f);
+        var quit = MenuLook.MenuButton(canvas.Transform, "Quit", "Quit", new Vector2(-460f, -260f), new Vector2(420f, 90f), MenuLook.BodySize + 6f);
+        var keys = MenuLook.Caption(canvas.Transform, "Keys", "Arrows or Tab to move  ·  Enter to choose  ·  M to mute", MenuLook.SmallSize, Vector2.Zero, new Vector2(1400f, 40f), MenuLook.MutedText);
+        keys.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
+        keys.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
+        canvas.GameObject.AddComponent(new FirstFocus { Target = play });
+
+        var overlay = MenuLook.ScreenCanvas(w, "Settings Overlay", sortOrder: 20);
+        var settingsGroup = w.CreateObject("Settings Group", overlay.Transform);
+        settingsGroup.AddComponent(new RectTransform()).Stretch(0f);
+        MenuLook.Backdrop(settingsGroup.Transform, "Scrim", MenuLook.Scrim);
+        var panel = SettingsPanel.Build(w, settingsGroup.Transform, Vector2.Zero, settingsButton);
+        panel.Root.SetActive(true);
+        settingsGroup.SetActive(false);
+
+        var menuObject = w.CreateObject("Main Menu");
+        menuObject.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        var menu = menuObject.AddComponent(new MainMenu { SettingsGroup = settingsGroup, FadeOutEvent = assets.FadeOutEvent });
+        play.OnClick.Add(menu.PlayGame);
+        settingsButton.OnClick.Add(menu.SettingsButton);
+        quit.OnClick.Add(menu.QuitGame);
+        panel.Done.OnClick.Add(menu.SettingsButton);
+
+        var fader = LevelOutcome.BuildFader(w);
+        LevelOutcome.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+    }
+
+    /// <summary>A sun, its orbits, and planets and the taxi circling it.</summary>
+    private static void StarMap(World w)
+    {
+        var sun = w.CreateObject("Sun");
+        sun.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(1.1f), Material = new Material { Color = Color.FromHex(0xFFB23D), Emission = Color.FromHex(0xFF9A1F), Unlit = true } });
+        var halo = w.CreateObject("Sun Halo", sun.Transform);
+        halo.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(1.6f), Material = new Material { Color = Color.FromHex(0xFFB23D, 0.18f), Emission = Color.FromHex(0xFF9A1F, 0.18f), Unlit = true, Transparent = true, Additive = true } });
+        sun.AddComponent(new PlanetRotation { RotY = 6 });
+
+        (float Radius, float Angle, int Speed, PassengerKind? Kind, float Size)[] planets =
+        [
+            (2.6f, 30f, 14, PassengerKind.Red, 0.42f),
+            (3.9f, 160f, 10, PassengerKind.Blue, 0.55f),
+            (5.3f, 250f, 7, PassengerKind.Green, 0.5f),
+            (6.8f, 340f, 5, PassengerKind.Purple, 0.62f),
+            (8.4f, 100f, 4, PassengerKind.Cyan, 0.48f),
+        ];
+        foreach (var (radius, angle, speed, kind, size) in planets)
+        {
+            OrbitRing(w, radius);
+            var planet = w.CreateObject($"Orbiting {kind} Planet");
+            planet.Transform.Position = MathX.Heading(angle) * radius;
+            planet.AddComponent(new Orbit { OrbitDirection = 1, Speed = speed });
+            var body = w.CreateObject("Body", planet.Transform);
+            body.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(size), Material = new Material { Color = LevelVisuals.KindColor(kind) } });
+            body.AddComponent(new PlanetRotation { RandomRotation = true });
+        }
+
+        // The taxi flies the third orbit a little ahead of its planet, nose along its path.
+        var taxi = w.CreateObject("Taxi");
+        taxi.Transform.Position = MathX.Heading(215f) * 5.3f;
+        taxi.Transform.EulerAngles = new Vector3(0f, 215f + 90f, 0f);
+        taxi.Transform.LocalScale = new Vector3(1.6f);
+        var model = LevelVisuals.ShipModel(w, taxi.Transform, ShipType.Taxi);
+        model.Lights.SetActive(true);
+        taxi.AddComponent(new Orbit { OrbitDirection = 1, Speed = 9 });
+    }
+
+    private static void OrbitRing(World w, float radius)
+    {
+        var ring = w.CreateObject($"Orbit {radius}").AddComponent(new LineRenderer { Width = 0.03f, Loop = true, Additive = true, Color = Color.FromHex(0x66D9FF, 0.22f) });
+        Span<Vector3> points = stackalloc Vector3[96];
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = MathX.Heading(i * 360f / points.Length) * radius;
+        }
+
+        ring.SetPoints(points);
+    }
+}

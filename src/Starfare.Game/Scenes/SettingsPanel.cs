@@ -1,0 +1,90 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// Builds the settings panel that the main menu and the pause menu open: volume sliders, full
+/// screen, resolution, the bug-report button and a done button (for the caller to wire to the
+/// menu's settings button). Starts hidden.
+/// </summary>
+public static class SettingsPanel
+{
+    public const float Width = 780f;
+    public const float Height = 720f;
+
+    /// <summary>The panel's root (hidden) and what its caller wires.</summary>
+    public sealed record Parts(GameObject Root, Settings Settings, Settings_ScreenRes ScreenRes, Button Done);
+
+    /// <summary>
+    /// The panel under <paramref name="parent"/> at <paramref name="position"/>. Keyboard focus goes to
+    /// its first slider when it opens and back to <paramref name="returnFocus"/> when it closes.
+    /// </summary>
+    public static Parts Build(World w, Transform parent, Vector2 position, Selectable? returnFocus)
+    {
+        var panel = MenuLook.Panel(parent, "Settings", position, new Vector2(Width, Height));
+        var root = panel.GameObject;
+        MenuLook.Caption(panel.Transform, "Heading", "Settings", MenuLook.HeadingSize, new Vector2(0f, 290f), new Vector2(600f, 80f));
+
+        var master = VolumeRow(panel.Transform, "Master", 180f);
+        var music = VolumeRow(panel.Transform, "Music", 95f);
+        var sounds = VolumeRow(panel.Transform, "Sounds", 10f);
+
+        RowLabel(panel.Transform, "Full screen", -80f);
+        var fullScreen = UiFactory.CreateToggle(panel.Transform, "Full Screen Toggle", new Vector2(-10f, -80f), 56f);
+        Tint(fullScreen);
+        fullScreen.Checkmark!.Color = MenuLook.Accent;
+        MenuLook.Caption(panel.Transform, "Full Screen Key", "F11", MenuLook.SmallSize, new Vector2(90f, -80f), new Vector2(100f, 40f), MenuLook.MutedText);
+
+        RowLabel(panel.Transform, "Resolution", -165f);
+        var dropdown = UiFactory.CreateDropdown(panel.Transform, "Resolution Dropdown", new Vector2(130f, -165f), new Vector2(340f, 64f), [], MenuLook.SmallSize + 4f);
+        Tint(dropdown);
+        dropdown.HighlightColor = MenuLook.AccentDark;
+
+        var bug = MenuLook.SecondaryButton(panel.Transform, "Report Bug", "Report a bug", new Vector2(-170f, -265f), new Vector2(320f, 80f), MenuLook.SmallSize + 4f);
+        var done = MenuLook.PrimaryButton(panel.Transform, "Done", "Done", new Vector2(190f, -265f), new Vector2(260f, 80f));
+        MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -330f), new Vector2(700f, 36f), MenuLook.MutedText);
+
+        root.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        var settings = root.AddComponent(new Settings
+        {
+            MasterMixer = w.Audio.Mixer,
+            MasterSlider = master,
+            MusicSlider = music,
+            SoundsSlider = sounds,
+            FullScreenToggle = fullScreen,
+        });
+        var screenRes = root.AddComponent(new Settings_ScreenRes { ResolutionDropdown = dropdown });
+        root.AddComponent(new FirstFocus { Target = master, ReturnTarget = returnFocus });
+
+        master.OnValueChanged.Add(settings.SetMasterVolume);
+        music.OnValueChanged.Add(settings.SetMusicVolume);
+        sounds.OnValueChanged.Add(settings.SetSoundsVolume);
+        fullScreen.OnValueChanged.Add(settings.SetFullScreen);
+        dropdown.OnValueChanged.Add(screenRes.SetResolution);
+        bug.OnClick.Add(settings.ReportBug);
+        root.SetActive(false);
+        return new Parts(root, settings, screenRes, done);
+    }
+
+    private static Slider VolumeRow(Transform panel, string name, float y)
+    {
+        RowLabel(panel, name, y);
+        var slider = UiFactory.CreateSlider(panel, $"{name} Slider", new Vector2(130f, y), new Vector2(340f, 44f), 0.0001f, 1f, 1f);
+        slider.Tints = MenuLook.SecondaryTints with { Normal = Color.White, Highlighted = Color.FromHex(0xFFF1C4) };
+        slider.FillRect!.GameObject.GetComponent<Image>()!.Color = MenuLook.Accent;
+        return slider;
+    }
+
+    private static void RowLabel(Transform panel, string text, float y) =>
+        MenuLook.Caption(panel, $"{text} Label", text, MenuLook.BodySize, new Vector2(-200f, y), new Vector2(300f, 60f), align: TextAlign.Left);
+
+    private static void Tint(Selectable s)
+    {
+        s.Tints = MenuLook.SecondaryTints;
+        if (s.TargetGraphic is Image plate)
+        {
+            plate.Color = Color.White;
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game.Tests;
+
+public sealed class LevelSelectTests
+{
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(57, 56, 56)]
+    [InlineData(101, 99, 99)]
+    [InlineData(0, 0, null)]
+    [InlineData(102, 0, null)]
+    public void StartUpOpensOnTheUnlockedLevelsPanelWithTheButtonsUpToItOpen(int unlocked, int panel, int? snapToCurrent)
+    {
+        var rig = new LevelSelectRig(unlocked);
+
+        Assert.Equal(panel, rig.Snap.CurrentPanel);
+        var open = Enumerable.Range(1, 100).Where(n => rig.LevelButton(n).Interactable).ToList();
+        Assert.Equal(Enumerable.Range(1, Math.Clamp(unlocked, 0, 100)), open);
+        Assert.Equal(Math.Min(unlocked, 100), Enumerable.Range(1, 100).Count(n => !rig.Panel(n).IsLocked));
+
+        rig.GoTo(3);
+        rig.Screen.SnapToCurrent();
+        rig.Script.Wait(30);
+        Assert.Equal(snapToCurrent ?? 3, rig.Snap.CurrentPanel);
+    }
+
+    [Fact]
+    public void StartWithoutTouchingAnythingStartsLevelOneAfterTheFade()
+    {
+        var rig = new LevelSelectRig(1);
+        int fades = 0;
+        rig.World.CreateObject("Spy").AddComponent(new GameEventListener { Event = rig.Assets.FadeOutEvent }).Response.Add(() => fades++);
+
+        rig.Manager.StartLevel();
+        Assert.Equal(1, fades);
+        rig.World.RunSeconds(0.45f);
+        Assert.Equal("LevelSelect", rig.World.Scenes.ActiveScene.Name);
+        rig.World.RunSeconds(0.1f);
+
+        Assert.Equal(new Scene("Level 1", 2), rig.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void ALockedPanelAtTheReferencePointShowsItsNumberKeepsTheSelectionAndBlocksStart()
+    {
+        var rig = new LevelSelectRig(3).GoTo(9);
+
+        Assert.Equal("010", rig.Label);
+        Assert.True(rig.Manager.IsLocked);
+        Assert.Equal(4, rig.Assets.LevelSelected.Level);
+        rig.Click(rig.Named("Start"));
+        rig.World.RunSeconds(1f);
+        Assert.Equal("LevelSelect", rig.World.Scenes.ActiveScene.Name);
+
+        rig.GoTo(1);
+        Assert.Equal(("002", false, 3), (rig.Label, rig.Manager.IsLocked, rig.Assets.LevelSelected.Level));
+    }
+
+    [Fact]
+    public void LevelsNotYetInTheBuildStayLockedComingSoonPanelsAndCannotBeStarted()
+    {
+        var rig = new LevelSelectRig(57, levelsInBuild: 5);
+
+        Assert.Equal(56, rig.Snap.CurrentPanel);
+        Assert.Equal("057", rig.Label);
+        Assert.True(rig.Panel(57).IsLocked);
+        Assert.Equal([1, 2, 3, 4, 5], Enumerable.Range(1, 100).Where(n => rig.LevelButton(n).Interactable));
+        rig.Manager.StartLevel();
+        rig.World.RunSeconds(1f);
+        Assert.Equal("LevelSelect", rig.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void AProgressUnlockedPanelThatWasLockedAgainOpensWhenItReachesTheCentre()
+    {
+        var rig = new LevelSelectRig(10);
+        rig.Panel(5).LockLevel();
+
+        rig.GoTo(4);
+
+        Assert.False(rig.Panel(5).IsLocked);
+        Assert.Equal(6, rig.Assets.LevelSelected.Level);
+        Assert.False(rig.Manager.IsLocked);
+    }
+
+    [Fact]
+    public void PressingButton012SelectsBuildIndex13BringsItsPanelAndThatLevelShowsTwelve()
+    {
+        var rig = new LevelSelectRig(20);
+
+        rig.Click(rig.LevelButton(12));
+        Assert.Equal(13, rig.Assets.LevelSelected.Level);
+        Assert.Equal(13, rig.Manager._selectedLevel);
+        rig.Script.Wait(30);
+        Assert.Equal((11, "012"), (rig.Snap.CurrentPanel, rig.Label));
+
+        rig.Click(rig.Named("Start"));
+        rig.World.RunSeconds(0.6f);
+        Assert.Equal(13, rig.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal("12", rig.World.FindObjectsOfType<LevelDisplay>()[0].LevelText.Value);
+    }
+
+    [Fact]
+    public void HoveringPreviewsALevelLeavingRestoresThePictureUnlessTheButtonWasPressed()
+    {
+        var rig = new LevelSelectRig(5);
+        var first = rig.Preview.Sprite;
+
+        rig.Hover(rig.LevelButton(2));
+        Assert.Equal(rig.LevelButton(2).GetComponent<LevelSelectButton>()!.LevelImage, rig.Preview.Sprite);
+        rig.Hover(rig.LevelButton(9));
+        Assert.Equal(first, rig.Preview.Sprite);
+
+        rig.Click(rig.LevelButton(3)).Hover(rig.Named("Back"));
+        Assert.Equal(rig.LevelButton(3).GetComponent<LevelSelectButton>()!.LevelImage, rig.Preview.Sprite);
+        rig.Script.Wait(10);
+        Assert.Equal(Vector3.One, rig.LevelButton(3).Transform.LocalScale);
+    }
+
+    [Fact]
+    public void BackFadesOutAndReturnsToTheMainMenu()
+    {
+        var rig = new LevelSelectRig(1);
+
+        rig.Click(rig.Named("Back"));
+        rig.World.RunSeconds(0.45f);
+        Assert.Equal("LevelSelect", rig.World.Scenes.ActiveScene.Name);
+        rig.World.RunSeconds(0.1f);
+
+        Assert.Equal("MainMenu", rig.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void DraggingTheCarouselSelectsThePanelItComesToRestOn()
+    {
+        var rig = new LevelSelectRig(20).GoTo(9);
+        var camera = Camera.MainOf(rig.World)!;
+        var centre = InputScript.ScreenOf(LevelSelectScene.CarouselCentre, camera);
+
+        rig.Script.Drag(centre, centre - new Vector2(LevelSelectScene.PanelSpacing * 2f, 0f), 20).Wait(30);
+
+        Assert.Equal(11, rig.Snap.CurrentPanel);
+        Assert.Equal(("012", 13), (rig.Label, rig.Assets.LevelSelected.Level));
+    }
+}
