@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using Starfare.Engine;
+using Starfare.Engine.Raylib;
+
+namespace Starfare;
+
+/// <summary>
+/// The one place where the game is put together for a real run: which backends plug into the
+/// world (the Raylib screen, the system browser opener, the user's settings and log files,
+/// errors logged rather than thrown), which scenes make the build list, and the window.
+/// </summary>
+internal static class Composition
+{
+    public static World CreateWorld(LaunchOptions options, RaylibScreen screen, UserPaths paths) => new(new WorldOptions
+    {
+        Seed = options.Seed ?? (ulong)Environment.TickCount64,
+        SettingsPath = paths.SettingsFile,
+        LogPath = paths.LogFile,
+        LogToStandardError = true,
+        RethrowErrors = false,
+        UrlOpener = new SystemUrlOpener(),
+        ScreenBackend = screen,
+    });
+
+    /// <summary>The build list. Until the game registers its own scenes, the showcase comes first.</summary>
+    public static void AddScenes(World world) => world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
+
+    /// <summary>The build-list entry the options name (the first scene by default), or null with a sentence.</summary>
+    public static SceneEntry? ChooseScene(World world, string? wanted, out string? error)
+    {
+        error = null;
+        var entry = wanted is null ? world.Scenes.Find(0)
+            : int.TryParse(wanted, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? world.Scenes.Find(index)
+            : world.Scenes.Find(wanted);
+        if (entry is null)
+        {
+            var names = string.Join(", ", world.Scenes.BuildList.Select(e => $"{e.BuildIndex} {e.Name}"));
+            error = world.Scenes.SceneCountInBuild == 0
+                ? "This build has no scenes to show; rebuild the game."
+                : $"There is no scene '{wanted}'; choose one of: {names}.";
+        }
+
+        return entry;
+    }
+
+    public static int Run(LaunchOptions options, Stopwatch sinceMain, TextWriter output, TextWriter errors)
+    {
+        var screen = new RaylibScreen();
+        var world = CreateWorld(options, screen, UserPaths.ForCurrentUser());
+        AddScenes(world);
+        if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
+        {
+            errors.WriteLine(error);
+            return 2;
+        }
+
+        if (options.Mute)
+        {
+            world.Log.Info("Sound is off for this run (--mute).");
+        }
+
+        var window = new RaylibWindow(world, screen, new WindowOptions
+        {
+            Size = options.Resolution,
+            FullScreen = options.FullScreen,
+            ScreenshotPath = options.Screenshot,
+            Frames = options.Frames,
+            FixedTime = options.Screenshot is not null,
+            Stats = options.Stats ? output.WriteLine : null,
+        });
+        return window.Run(() => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);
+    }
+}
