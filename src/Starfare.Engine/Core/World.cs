@@ -5,7 +5,7 @@ namespace Starfare.Engine;
 /// <summary>
 /// The host of one running game: scene objects, the clock, timers and the engine services.
 /// <see cref="Step(float)"/> runs one simulation frame in the fixed order:
-/// input, pending start-ups, physics, updates, timers, tweens, late updates, end of frame.
+/// input, pending start-ups, UI input routing, physics, updates, timers, tweens, late updates, end of frame.
 /// </summary>
 public sealed class World
 {
@@ -15,7 +15,9 @@ public sealed class World
     private List<Component> _pendingSwap = [];
     private readonly List<Component> _building = [];
     private readonly List<GameObject> _destroyed = [];
+    private readonly List<Action> _afterBuild = [];
     private long _nextCreationIndex;
+    private long _lastStamp;
     private int _buildDepth;
 
     public World(WorldOptions? options = null)
@@ -31,7 +33,8 @@ public sealed class World
         Input = new Input(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem(this, Options.AudioBackend ?? new SilentAudioBackend());
+        Ui = new UiSystem(this);
     }
 
     public WorldOptions Options { get; }
@@ -60,6 +63,8 @@ public sealed class World
 
     public AudioSystem Audio { get; }
 
+    public UiSystem Ui { get; }
+
     /// <summary>Live objects in creation order (destroyed ones until the end of their frame).</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -77,6 +82,22 @@ public sealed class World
     {
         _buildDepth++;
         return new BuildScope(this);
+    }
+
+    /// <summary>
+    /// Runs once the current scene build has ended and its objects are awake (their colliders
+    /// answer queries), e.g. layout that casts rays. Outside a build it runs at once.
+    /// </summary>
+    public void WhenBuilt(Action action)
+    {
+        if (IsBuilding)
+        {
+            _afterBuild.Add(action);
+        }
+        else
+        {
+            action();
+        }
     }
 
     public void Build(Action<World> builder)
@@ -98,6 +119,7 @@ public sealed class World
         Time.Advance(deltaTime);
         Input.BeginFrame();
         RunStarts();
+        Ui.ProcessInput();
         Physics.Step(deltaTime);
         for (int i = 0; i < _components.Count; i++)
         {
@@ -257,6 +279,9 @@ public sealed class World
         return found;
     }
 
+    /// <summary>A number larger than every one handed out before, for "most recent" orderings.</summary>
+    internal long NextStamp() => ++_lastStamp;
+
     /// <summary>Runs a trigger routine on every enabled component of <paramref name="self"/>.</summary>
     internal void DispatchTrigger(GameObject self, Collider other, bool enter)
     {
@@ -395,6 +420,13 @@ public sealed class World
             {
                 Wake(c);
             }
+        }
+
+        var after = _afterBuild.ToArray();
+        _afterBuild.Clear();
+        foreach (var action in after)
+        {
+            action();
         }
     }
 

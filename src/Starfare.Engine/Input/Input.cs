@@ -3,30 +3,65 @@ using System.Numerics;
 namespace Starfare.Engine;
 
 /// <summary>
-/// This frame's input. The window feeds raw state with <see cref="Feed"/>; the first frame after
-/// a feed sees its changes (downs and ups exactly once), later frames see it held.
+/// This frame's input, made from the raw state the window hands over with <see cref="Feed"/>.
+/// <para>Frames: the first frame after a feed sees its changes (button and key downs and ups,
+/// touch Began and Ended, the wheel) exactly once; frames that run without a new feed see the
+/// same held state, touches still down as <see cref="TouchPhase.Stationary"/> and no wheel.</para>
+/// <para>Touches: real touches in <see cref="RawInput.Touches"/> are used as reported (the engine
+/// fills in <see cref="Touch.DeltaPosition"/>). Without them the mouse becomes touch 0: the left
+/// button going down is Began, held and moved is Moved, held and still is Stationary, the release
+/// is Ended (that frame has one touch and <see cref="GetMouseButtonUp"/>(0) is true), no button is
+/// no touch. The wheel becomes a two-finger pinch around the cursor; see <see cref="WheelPinchSpread"/>.</para>
+/// <para>Focus: a feed with <see cref="RawInput.HasFocus"/> false releases every button and key
+/// without up events (a lost focus is no click) and reports touches in progress once as
+/// <see cref="TouchPhase.Canceled"/>; until focus returns nothing is held. A button still held when
+/// focus returns counts as a new press.</para>
 /// </summary>
 public sealed class Input
 {
-    private readonly World _world;
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsDown = new bool[3];
     private readonly bool[] _buttonsUp = new bool[3];
     private readonly HashSet<Key> _keys = [];
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysUp = [];
-    private readonly List<Touch> _touches = [];
-    private RawInput? _pending;
+    private readonly RawInput _pending = new();
+    private readonly MouseTouch _mouse = new();
+    private readonly WheelPinch _pinch = new();
+    private List<Touch> _touches = [];
+    private List<Touch> _previous = [];
+    private bool _hasPending;
+    private bool _realTouches;
 
-    internal Input(World world) => _world = world;
+    internal Input(World world) => _ = world;
 
+    /// <summary>Pointer position in pixels, origin bottom-left.</summary>
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>Wheel notches this frame (positive away from the user); 0 on frames without a feed.</summary>
     public float Wheel { get; private set; }
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>
+    /// Pixels the wheel pinch's fingers spread per wheel notch (closing for notches towards the
+    /// user). A wheel feed makes, from its frame on: a frame with touches 0 and 1 Began on a
+    /// horizontal line, <see cref="WheelPinchDistance"/> apart and centred on the cursor; a frame in
+    /// which touch 0 alone moves outwards (or inwards) by notches × this, touch 1 Stationary; a frame
+    /// with both Ended where they stood; then at least one frame without touches. Wheel fed while a
+    /// pinch runs adds further Moved frames. Only the first finger moves, so a camera that pans with
+    /// the second finger zooms without panning; the left button is never involved, so no tap comes
+    /// of it. No pinch starts while the left button is held or real touches are reported.
+    /// </summary>
+    public float WheelPinchSpread { get; set; } = 40f;
+
+    /// <summary>Finger distance in pixels when a wheel pinch begins (more if the first notches close it further).</summary>
+    public float WheelPinchDistance { get; set; } = 200f;
+
     public int TouchCount => _touches.Count;
+
+    /// <summary>Touches of this frame in index order.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -42,36 +77,86 @@ public sealed class Input
 
     public bool GetKeyUp(Key key) => _keysUp.Contains(key);
 
-    /// <summary>Hands over the raw state for the next frame.</summary>
-    public void Feed(RawInput raw) => _pending = raw;
+    /// <summary>
+    /// Hands over the raw state for the next frame. It is copied, so the caller may reuse the
+    /// object. Several feeds before one frame: the last one's held state counts, wheels add up.
+    /// </summary>
+    public void Feed(RawInput raw)
+    {
+        _pending.Wheel = (_hasPending ? _pending.Wheel : 0f) + raw.Wheel;
+        _pending.MousePosition = raw.MousePosition;
+        _pending.HasFocus = raw.HasFocus;
+        raw.MouseButtons.AsSpan().CopyTo(_pending.MouseButtons);
+        _pending.KeysHeld.Clear();
+        foreach (var k in raw.KeysHeld)
+        {
+            _pending.KeysHeld.Add(k);
+        }
+
+        _pending.Touches.Clear();
+        _pending.Touches.AddRange(raw.Touches);
+        _hasPending = true;
+    }
 
     internal void BeginFrame()
     {
-        _ = _world;
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
         _keysDown.Clear();
         _keysUp.Clear();
         Wheel = 0f;
-        var raw = _pending;
-        _pending = null;
-        if (raw is null)
+        (_previous, _touches) = (_touches, _previous);
+        _touches.Clear();
+        bool fresh = _hasPending;
+        _hasPending = false;
+        if (fresh)
+        {
+            MousePosition = _pending.MousePosition;
+            if (!_pending.HasFocus)
+            {
+                LoseFocus();
+                return;
+            }
+
+            HasFocus = true;
+            Wheel = _pending.Wheel;
+            ReadButtonsAndKeys();
+            _realTouches = _pending.Touches.Count > 0;
+        }
+        else if (!HasFocus)
         {
             return;
         }
 
-        MousePosition = raw.MousePosition;
-        Wheel = raw.Wheel;
-        HasFocus = raw.HasFocus;
+        if (_realTouches)
+        {
+            ReadRealTouches(fresh);
+            return;
+        }
+
+        if (fresh)
+        {
+            _pinch.Add(Wheel * WheelPinchSpread);
+        }
+
+        // A press ends a running pinch; the press's touch begins on the frame after.
+        if (!_pinch.Frame(MousePosition, WheelPinchDistance, _buttons[0] || _mouse.Active, _touches))
+        {
+            _mouse.Frame(_buttons[0], MousePosition, _touches);
+        }
+    }
+
+    private void ReadButtonsAndKeys()
+    {
         for (int b = 0; b < _buttons.Length; b++)
         {
-            bool held = raw.MouseButtons[b];
+            bool held = _pending.MouseButtons[b];
             _buttonsDown[b] = held && !_buttons[b];
             _buttonsUp[b] = !held && _buttons[b];
             _buttons[b] = held;
         }
 
-        foreach (var k in raw.KeysHeld)
+        foreach (var k in _pending.KeysHeld)
         {
             if (_keys.Add(k))
             {
@@ -79,18 +164,72 @@ public sealed class Input
             }
         }
 
-        _keys.RemoveWhere(k =>
+        foreach (var k in _keys)
         {
-            bool released = !raw.KeysHeld.Contains(k);
-            if (released)
+            if (!_pending.KeysHeld.Contains(k))
             {
                 _keysUp.Add(k);
             }
+        }
 
-            return released;
-        });
+        foreach (var k in _keysUp)
+        {
+            _keys.Remove(k);
+        }
+    }
 
-        _touches.Clear();
-        _touches.AddRange(raw.Touches);
+    private void ReadRealTouches(bool fresh)
+    {
+        // A touch screen reports the same finger as the mouse too; it must not become a second touch.
+        _mouse.Suppress(_buttons[0]);
+        _pinch.Abandon();
+        if (!fresh)
+        {
+            foreach (var t in _previous)
+            {
+                if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+                {
+                    _touches.Add(t with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero });
+                }
+            }
+
+            return;
+        }
+
+        foreach (var t in _pending.Touches)
+        {
+            var delta = Vector2.Zero;
+            if (t.Phase != TouchPhase.Began)
+            {
+                foreach (var p in _previous)
+                {
+                    if (p.FingerId == t.FingerId)
+                    {
+                        delta = t.Position - p.Position;
+                        break;
+                    }
+                }
+            }
+
+            _touches.Add(t with { DeltaPosition = delta });
+        }
+    }
+
+    private void LoseFocus()
+    {
+        foreach (var t in _previous)
+        {
+            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                _touches.Add(t with { Phase = TouchPhase.Canceled, DeltaPosition = Vector2.Zero });
+            }
+        }
+
+        HasFocus = false;
+        Array.Clear(_buttons);
+        _keys.Clear();
+        _mouse.Reset();
+        _pinch.Abandon();
+        _realTouches = false;
     }
 }

@@ -26,6 +26,19 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void WorkQueuedForAfterTheBuildRunsOnceEverythingIsAwake()
+    {
+        using (_world.BeginBuild())
+        {
+            Add("a", _world.CreateObject("A"));
+            _world.WhenBuilt(() => _journal.Add("layout"));
+            Add("b", _world.CreateObject("B"));
+        }
+
+        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "layout"], _journal);
+    }
+
+    [Fact]
     public void ChildOfAnInactiveParentWakesWhenTheParentIsActivated()
     {
         GameObject parent = null!;

@@ -1,0 +1,7 @@
+namespace Starfare.Levels;
+
+/// <summary>A fuel line joining two sites; its centre sits at fraction <see cref="At"/> from A to B.</summary>
+public sealed record FuelLineData(string Id, string A, string B)
+{
+    public float At { get; init; } = 0.5f;
+}

@@ -1,0 +1,3 @@
+namespace Starfare.Levels;
+
+public sealed record PortalPairData(string A, string B);

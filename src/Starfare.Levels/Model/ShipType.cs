@@ -1,0 +1,7 @@
+namespace Starfare.Levels;
+
+public enum ShipType
+{
+    Taxi,
+    Bus,
+}

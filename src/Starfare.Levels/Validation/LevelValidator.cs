@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Starfare.Levels;
+
+/// <summary>
+/// Checks a level's geometry against what the ships' three look-ahead rays and their trigger
+/// volumes will see, so every fuel line is a move in both directions and nothing on the board
+/// interferes with a flight. Each fault is one clear message naming the field.
+/// </summary>
+public static class LevelValidator
+{
+    private const float Slack = 1e-3f;
+
+    public static IReadOnlyList<LevelProblem> Validate(LevelData level)
+    {
+        var problems = new List<LevelProblem>();
+        var board = new Board(level);
+        CheckSpacing(level, board, problems);
+        for (int i = 0; i < level.FuelLines.Count; i++)
+        {
+            var line = board.Lines[i];
+            foreach (var (from, to) in new[] { (line.A, line.B), (line.B, line.A) })
+            {
+                if (from.Data.Kind == PlanetKind.Portal)
+                {
+                    // Ships never start a flight on a portal; they only pass through.
+                    continue;
+                }
+
+                CheckFlight(board, i, from, to, problems);
+            }
+        }
+
+        CheckPassengers(level, problems);
+        return problems;
+    }
+
+    private static void CheckSpacing(LevelData level, Board board, List<LevelProblem> problems)
+    {
+        for (int i = 0; i < board.Sites.Count; i++)
+        {
+            for (int j = i + 1; j < board.Sites.Count; j++)
+            {
+                float d = Vector2.Distance(board.Sites[i].At, board.Sites[j].At);
+                if (d < BoardGeometry.MinSiteSpacing)
+                {
+                    problems.Add(new($"$.planets[{j}].at", $"'{board.Sites[j].Data.Id}' is {F(d)} from '{board.Sites[i].Data.Id}'; sites need {F(BoardGeometry.MinSiteSpacing)} between centres so a tap finds one"));
+                }
+            }
+        }
+
+        for (int i = 0; i < board.Lines.Count; i++)
+        {
+            foreach (var site in board.Sites)
+            {
+                float d = Vector2.Distance(board.Lines[i].Centre, site.At);
+                if (d < BoardGeometry.SiteRadius + (BoardGeometry.LineWidth / 2))
+                {
+                    problems.Add(new($"$.fuelLines[{i}]", $"its volume touches '{site.Data.Id}' ({F(d)} from its centre); move the line's centre further out"));
+                }
+            }
+
+            for (int j = i + 1; j < board.Lines.Count; j++)
+            {
+                float d = Vector2.Distance(board.Lines[i].Centre, board.Lines[j].Centre);
+                if (d < BoardGeometry.LineWidth)
+                {
+                    problems.Add(new($"$.fuelLines[{j}]", $"its centre is {F(d)} from the centre of '{level.FuelLines[i].Id}'; the two volumes overlap"));
+                }
+            }
+        }
+    }
+
+    private static void CheckFlight(Board board, int lineIndex, Site from, Site to, List<LevelProblem> problems)
+    {
+        var line = board.Lines[lineIndex];
+        string path = $"$.fuelLines[{lineIndex}]";
+        string name = $"from '{from.Data.Id}' to '{to.Data.Id}'";
+        var dir = Vector2.Normalize(to.At - from.At);
+
+        float toCentre = Vector2.Distance(from.At, line.Centre);
+        if (toCentre > BoardGeometry.ShortRay + Slack)
+        {
+            problems.Add(new(path, $"the move {name} fails: the line's centre is {F(toCentre)} away, beyond the ship's {F(BoardGeometry.ShortRay)}-unit fuel-line ray"));
+        }
+
+        // Long ray: whatever stands first within reach must be this line.
+        var first = board.FirstOnGeneralLayer(from.At, dir, BoardGeometry.LongRay);
+        if (first is Line other && other != line)
+        {
+            problems.Add(new(path, $"the move {name} fails: the fuel line '{other.Data.Id}' stands in front of this one"));
+        }
+        else if (first is Site site)
+        {
+            problems.Add(new(path, $"the move {name} fails: '{site.Data.Id}' stands between the ship and this line"));
+        }
+        else if (first is null)
+        {
+            problems.Add(new(path, $"the move {name} fails: the ship's long ray does not reach this line"));
+        }
+
+        // Middle ray: the first site within reach must be the far end, or the occupancy test looks at the wrong planet.
+        var (firstSite, distance) = board.FirstSite(from.At, dir, BoardGeometry.MiddleRay);
+        if (firstSite != to)
+        {
+            problems.Add(new(path, firstSite is null
+                ? $"the move {name} fails: '{to.Data.Id}' is beyond the ship's {F(BoardGeometry.MiddleRay)}-unit planet ray"
+                : $"the move {name} fails: '{firstSite.Data.Id}' is the first planet the ship sees, at {F(distance)}"));
+        }
+
+        // The flight itself: nothing but this line and the two ends may touch the ship on its way.
+        float length = Vector2.Distance(from.At, to.At);
+        foreach (var s in board.Sites)
+        {
+            if (s != from && s != to && Geometry2D.PointSegment(s.At, from.At, to.At) < BoardGeometry.SiteRadius + BoardGeometry.ShipRadius)
+            {
+                problems.Add(new(path, $"the flight {name} passes through '{s.Data.Id}' and would park there"));
+            }
+        }
+
+        foreach (var l in board.Lines)
+        {
+            if (l != line && l.Hit(from.At, dir, inflate: BoardGeometry.ShipRadius) is { } t && t < length)
+            {
+                problems.Add(new(path, $"the flight {name} crosses the fuel line '{l.Data.Id}' and would pay for it too"));
+            }
+        }
+
+        if (to.Data.Kind == PlanetKind.Portal && board.Partner(to) is { } partner)
+        {
+            var (beyond, _) = board.FirstSite(partner.At, dir, 2 * LevelLoader.BoardLimit, except: partner);
+            if (beyond is null)
+            {
+                problems.Add(new(path, $"the flight {name} comes out of '{partner.Data.Id}' into empty space and never lands"));
+            }
+        }
+    }
+
+    private static void CheckPassengers(LevelData level, List<LevelProblem> problems)
+    {
+        var accepted = level.Planets.Where(p => p.Accepts is not null).Select(p => p.Accepts!.Value).ToHashSet();
+        for (int i = 0; i < level.Planets.Count; i++)
+        {
+            foreach (var kind in level.Planets[i].Waiting.Distinct().Where(k => !accepted.Contains(k)))
+            {
+                problems.Add(new($"$.planets[{i}].waiting", $"a {JsonCursor.Camel(kind.ToString())} passenger waits but no planet accepts that kind"));
+            }
+        }
+    }
+
+    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private sealed record Site(PlanetData Data, Vector2 At);
+
+    private sealed record Line(FuelLineData Data, Site A, Site B, Vector2 Centre, Vector2 Axis)
+    {
+        public float? Hit(Vector2 origin, Vector2 dir, float inflate = 0f) =>
+            Geometry2D.RayBox(origin, dir, Centre, Axis, (BoardGeometry.LineDepth / 2) + inflate, (BoardGeometry.LineWidth / 2) + inflate);
+    }
+
+    private sealed class Board
+    {
+        private readonly Dictionary<string, Site> _byId = new(StringComparer.Ordinal);
+        private readonly Dictionary<Site, Site> _partners = [];
+
+        public Board(LevelData level)
+        {
+            foreach (var p in level.Planets)
+            {
+                var site = new Site(p, p.Position);
+                Sites.Add(site);
+                _byId[p.Id] = site;
+            }
+
+            foreach (var l in level.FuelLines)
+            {
+                var a = _byId[l.A];
+                var b = _byId[l.B];
+                var centre = b.At + ((a.At - b.At) * (1f - l.At));
+                Lines.Add(new Line(l, a, b, centre, Vector2.Normalize(a.At - b.At)));
+            }
+
+            foreach (var pair in level.Portals)
+            {
+                _partners[_byId[pair.A]] = _byId[pair.B];
+                _partners[_byId[pair.B]] = _byId[pair.A];
+            }
+        }
+
+        public List<Site> Sites { get; } = [];
+
+        public List<Line> Lines { get; } = [];
+
+        public Site? Partner(Site portal) => _partners.GetValueOrDefault(portal);
+
+        public (Site? Site, float Distance) FirstSite(Vector2 origin, Vector2 dir, float reach, Site? except = null)
+        {
+            Site? best = null;
+            float bestT = reach;
+            foreach (var s in Sites)
+            {
+                if (s != except && Geometry2D.RayCircle(origin, dir, s.At, BoardGeometry.SiteRadius) is { } t && t <= bestT)
+                {
+                    best = s;
+                    bestT = t;
+                }
+            }
+
+            return (best, bestT);
+        }
+
+        public object? FirstOnGeneralLayer(Vector2 origin, Vector2 dir, float reach)
+        {
+            var (site, siteT) = FirstSite(origin, dir, reach);
+            object? best = site;
+            float bestT = site is null ? reach : siteT;
+            foreach (var l in Lines)
+            {
+                if (l.Hit(origin, dir) is { } t && t <= bestT)
+                {
+                    best = l;
+                    bestT = t;
+                }
+            }
+
+            return best;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Starfare.Levels;
+
+namespace Starfare.Levels.Tests;
+
+public sealed class LevelValidatorTests
+{
+    private const string Triangle = """
+        {
+          "planets": [
+            { "id": "a", "at": [0, 0], "accepts": "red", "waiting": ["blue"] },
+            { "id": "b", "at": [4, 0], "accepts": "blue" },
+            { "id": "c", "at": [2, 3.5], "accepts": "green" }
+          ],
+          "fuelLines": [ { "a": "a", "b": "b" }, { "a": "b", "b": "c" }, { "a": "c", "b": "a" } ],
+          "ships": [ { "type": "taxi", "start": "a" } ]
+        }
+        """;
+
+    [Fact]
+    public void AClearTriangleOfLinesIsValid() =>
+        Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(Triangle)));
+
+    [Theory]
+    [InlineData("$.planets[1].at", "[11, 0]", "the line's centre is 5.5 away, beyond the ship's 5-unit fuel-line ray")]
+    [InlineData("$.planets[2].at", "[2, 0.3]", "passes through 'c' and would park there")]
+    [InlineData("$.planets[2].at", "[2, 0.3]", "'c' is the first planet the ship sees, at 1.6")]
+    [InlineData("$.planets[2].at", "[1.2, 0]", "'c' is 1.2 from 'a'; sites need 2 between centres so a tap finds one")]
+    [InlineData("$.fuelLines[0].at", "0.1", "its volume touches 'a' (0.4 from its centre)")]
+    [InlineData("$.planets[0].waiting", "[\"purple\"]", "a purple passenger waits but no planet accepts that kind")]
+    public void EachGeometricFaultIsOneClearMessage(string path, string json, string expected)
+    {
+        var level = LevelLoader.Parse(LevelLoaderTests.Edit(Triangle, path, json));
+        var problems = LevelValidator.Validate(level);
+        Assert.True(problems.Any(p => p.Message.Contains(expected, StringComparison.Ordinal)), string.Join("\n", problems));
+        Assert.Contains(problems, p => p.Message.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFlightThatCrossesAnotherLineIsRefused()
+    {
+        var crossing = """
+            {
+              "planets": [
+                { "id": "w", "at": [0, 0] }, { "id": "e", "at": [6, 0] },
+                { "id": "s", "at": [3, -3] }, { "id": "n", "at": [3, 3] }
+              ],
+              "fuelLines": [ { "a": "w", "b": "e" }, { "a": "s", "b": "n", "at": 0.4 } ],
+              "ships": [ { "type": "taxi", "start": "w" } ]
+            }
+            """;
+        var problems = LevelValidator.Validate(LevelLoader.Parse(crossing));
+        Assert.Contains(problems, p => p.Path == "$.fuelLines[1]" && p.Message.Contains("crosses the fuel line 'w-e'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APortalFlightMustLandSomewhereBeyondThePartner()
+    {
+        var portals = """
+            {
+              "planets": [
+                { "id": "home", "at": [0, 0] }, { "id": "in", "at": [4, 0], "kind": "portal" },
+                { "id": "out", "at": [0, 8], "kind": "portal" }, { "id": "far", "at": [4, 8] }
+              ],
+              "fuelLines": [ { "a": "home", "b": "in" } ],
+              "portals": [ { "a": "in", "b": "out" } ],
+              "ships": [ { "type": "taxi", "start": "home" } ]
+            }
+            """;
+        Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(portals)));
+
+        var lost = LevelLoaderTests.Edit(portals, "$.planets[3].at", "[4, 12]");
+        Assert.Contains(LevelValidator.Validate(LevelLoader.Parse(lost)), p => p.Message.Contains("comes out of 'out' into empty space", StringComparison.Ordinal));
+    }
+}
