@@ -47,6 +47,7 @@ public sealed class RaylibWindow
         _screen.SetResolution(placement.Width, placement.Height, placement.FullScreen);
         var renderer = new SceneRenderer(_world, _options.FontPath);
         Measurer = renderer.Measurer;
+        _world.Ui.TextMeasurer = renderer.Measurer;
         renderer.PrepareFont();
         var build = Task.Run(() =>
         {

@@ -14,11 +14,15 @@ internal static class ConvexClip
     /// <summary>Corner segments for a radius in plane units: smooth, but few for small corners.</summary>
     public static int CornerSegments(float radius) => Math.Clamp((int)(radius / 3f), 2, 16);
 
-    /// <summary>The outline of a rounded rectangle, counter-clockwise from the right end of the top edge.</summary>
-    public static int RoundedRect(RectF rect, float radius, Span<Vector2> into)
+    /// <summary>
+    /// The outline of a rounded rectangle, counter-clockwise from the right end of the top edge.
+    /// A square corner (radius 0) with <paramref name="segments"/> set repeats its point so that
+    /// the outline has as many points as a rounded one.
+    /// </summary>
+    public static int RoundedRect(RectF rect, float radius, Span<Vector2> into, int segments = -1)
     {
         float r = MathX.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
-        if (r <= 0.01f)
+        if (r <= 0.01f && segments <= 0)
         {
             into[0] = new Vector2(rect.XMax, rect.YMax);
             into[1] = new Vector2(rect.X, rect.YMax);
@@ -27,7 +31,7 @@ internal static class ConvexClip
             return 4;
         }
 
-        int seg = CornerSegments(r);
+        int seg = segments > 0 ? segments : CornerSegments(r);
         Span<Vector2> centres =
         [
             new(rect.XMax - r, rect.YMax - r), new(rect.X + r, rect.YMax - r),

@@ -8,13 +8,15 @@ namespace Starfare.Engine.Raylib;
 /// <summary>
 /// Draws a world each rendered frame through its main camera: opaque meshes lit by the scene's
 /// light; then transparent meshes, sprites, lines, particles and world text back to front (by
-/// sorting order first); then world-space UI; then screen-space UI on top. GPU resources are
+/// sorting order first); then the UI kit's world-space canvases; then its screen-space ones on top. GPU resources are
 /// made on first use and cached; a steady frame allocates no managed memory.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    private static readonly FontMetrics FallbackMetrics = FixedMetrics();
 
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.6f, -0.75f, 0.3f));
 
@@ -25,7 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiDrawer _uiDrawer;
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
-    private readonly List<UiDrawCommand> _ui = [];
+    private IReadOnlyList<UiDrawCommand> _ui = [];
     private readonly string _fontPath;
     private LitShader? _shader;
     private FontAtlas? _font;
@@ -40,12 +42,31 @@ internal sealed class SceneRenderer : IDisposable
         _text = new TextDrawer(() => Font);
         _flat = new FlatDrawer(_cache, _text);
         _uiDrawer = new UiDrawer(_cache, _text);
-        Measurer = new TextMeasurer(() => Font.Metrics);
+        Measurer = new TextMeasurer(() => Metrics);
         world.Scenes.SceneLoaded += _ => _cache.OnSceneChanged();
     }
 
     /// <summary>Measures text exactly as it is drawn (for the UI kit's layout).</summary>
     public TextMeasurer Measurer { get; }
+
+    /// <summary>
+    /// The font's metrics: from the rasterised TTF (waiting for it if it is still being made),
+    /// else from the built-in font once the window is open, else a fixed advance.
+    /// </summary>
+    internal FontMetrics Metrics
+    {
+        get
+        {
+            if (_font is not null)
+            {
+                return _font.Metrics;
+            }
+
+            PrepareFont();
+            var (raster, _) = _fontRaster!.GetAwaiter().GetResult();
+            return raster?.Metrics ?? (IsWindowReady() ? Font.Metrics : FallbackMetrics);
+        }
+    }
 
     internal GpuCache Cache => _cache;
 
@@ -68,7 +89,6 @@ internal sealed class SceneRenderer : IDisposable
     public Task PrefetchContent()
     {
         var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance) { BuiltinSprites.Dot };
-        var ui = new List<UiDrawCommand>();
         foreach (var c in _world.AllComponents)
         {
             var sprite = c switch
@@ -76,24 +96,12 @@ internal sealed class SceneRenderer : IDisposable
                 SpriteRenderer sr => sr.Sprite,
                 MeshRenderer mr => Touch(mr.Mesh) ?? mr.Material?.Texture,
                 ParticleEffect pe => pe.Sprite,
+                Image image => image.Sprite,
                 _ => null,
             };
             if (sprite is not null)
             {
                 sprites.Add(sprite);
-            }
-
-            if (c is IUiDrawSource source && c.IsActiveAndEnabled)
-            {
-                source.CollectUiDraws(ui);
-            }
-        }
-
-        foreach (var cmd in ui)
-        {
-            if (cmd.Sprite is { } s)
-            {
-                sprites.Add(s);
             }
         }
 
@@ -147,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
-        _ui.Clear();
+        _ui = _world.Ui.CollectDrawCommands();
         _light = null;
         var view = camera is null ? default : ViewContext.Of(camera);
         var all = _world.AllComponents;
@@ -187,11 +195,6 @@ internal sealed class SceneRenderer : IDisposable
                 case Light l when _light is null:
                     _light = l;
                     break;
-            }
-
-            if (c is IUiDrawSource source)
-            {
-                source.CollectUiDraws(_ui);
             }
         }
 
@@ -341,8 +344,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var cmd in _ui)
+        for (int i = 0; i < _ui.Count; i++)
         {
+            var cmd = _ui[i];
             if (cmd.ToWorld is { } m)
             {
                 _uiDrawer.Draw(cmd, PlaneMapping.FromMatrix(m));
@@ -364,8 +368,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        foreach (var cmd in _ui)
+        for (int i = 0; i < _ui.Count; i++)
         {
+            var cmd = _ui[i];
             if (cmd.ToWorld is null)
             {
                 _uiDrawer.Draw(cmd, PlaneMapping.Identity);
@@ -379,6 +384,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Half-em advances for every printable character: only for a missing font before the window opens.</summary>
+    private static FontMetrics FixedMetrics()
+    {
+        var m = new FontMetrics(FontAtlas.RasterSize);
+        for (int c = 32; c < 256; c++)
+        {
+            m.Add(c, new Glyph(FontAtlas.RasterSize * 0.5f, 0, 0, 0, 0, 0, 0));
+        }
+
+        return m;
     }
 
     private static Texture2D DefaultTexture() => new()

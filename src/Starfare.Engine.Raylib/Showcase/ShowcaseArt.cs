@@ -55,6 +55,17 @@ internal static class ShowcaseArt
         return new Color(1f, 1f, 1f, a);
     }));
 
+    /// <summary>
+    /// An atmosphere ring for a planet drawn at <paramref name="inner"/> of the sprite's radius:
+    /// full inside (hidden by the planet), then a glow fading outwards.
+    /// </summary>
+    public static Sprite Atmosphere(float inner) => new("Atmosphere", 128, 128, () => Paint(128, 128, (x, y) =>
+    {
+        float r = MathF.Sqrt((x * x) + (y * y));
+        float t = MathF.Max(0f, r - inner) / (1f - inner);
+        return new Color(1f, 1f, 1f, MathF.Exp(-t * t * 9f) * (1f - Smoothstep(0.97f, 1f, r)));
+    }));
+
     /// <summary>A round passenger badge: white disc, coloured ring, a diamond that names the destination.</summary>
     public static Sprite Badge(Color ring) => new("Badge", 128, 128, () => Paint(128, 128, (x, y) =>
     {

@@ -48,7 +48,8 @@ public static class ShowcaseScene
             .Transform.LookAt(new Vector3(1f, -0.9f, 0.35f));
 
         Backdrop(world);
-        Planet(world, "Vela", OceanPlanet, OceanRadius, ShowcaseArt.Planet("Vela Surface", ShowcaseArt.Ocean), Color.FromHex(0x5AA9FF), 14f);
+        var vela = ShowcaseArt.Planet("Vela Surface", ShowcaseArt.Ocean);
+        Planet(world, "Vela", OceanPlanet, OceanRadius, vela, Color.FromHex(0x5AA9FF), 14f);
         Planet(world, "Cinder", EmberPlanet, EmberRadius, ShowcaseArt.Planet("Cinder Surface", ShowcaseArt.Ember), Color.FromHex(0xFF8A3D), -22f);
         Planet(world, "Moss", MossMoon, MossRadius, ShowcaseArt.Planet("Moss Surface", ShowcaseArt.Moss, 128, 64), Color.FromHex(0x8CFF6A), 30f);
         FuelLine(world);
@@ -62,18 +63,18 @@ public static class ShowcaseScene
             SortingOrder = 2,
         }).Transform.Position = OceanPlanet + new Vector3(1.15f, 1.2f, 1.1f);
 
-        world.CreateObject("Overlay").AddComponent<ShowcaseOverlay>();
+        ShowcaseUi.Build(world, vela, EmberPlanet + new Vector3(0.2f, 1.6f, 1.3f), camera.Transform.Rotation);
     }
 
     private static void Backdrop(World world)
     {
         var stars = world.CreateObject("Star Field").AddComponent(new ParticleEffect
         {
-            MaxParticles = 900,
-            EmissionRate = 90f,
+            MaxParticles = 1400,
+            EmissionRate = 140f,
             Lifetime = new FloatRange(6f, 14f),
             Speed = new FloatRange(0f, 0.04f),
-            Size = new FloatRange(0.025f, 0.1f),
+            Size = new FloatRange(0.03f, 0.13f),
             StartColor = Color.FromHex(0xFFFFFF),
             StartColorAlt = Color.FromHex(0x9CC8FF),
             EndColor = Color.White.WithAlpha(0f),
@@ -122,18 +123,29 @@ public static class ShowcaseScene
         world.CreateObject(name + " Halo", root.Transform).AddComponent(new SpriteRenderer
         {
             Sprite = HaloSprite,
-            Size = new Vector2(radius * 2.9f),
+            Size = new Vector2(radius * 2f / AtmosphereInner),
             Billboard = true,
             Additive = true,
-            Color = halo.WithAlpha(0.55f),
+            Color = halo.WithAlpha(0.6f),
         });
 
+        // Labels hang under a planet, or beside it when it sits high on the board.
+        bool beside = at.Z > 2f;
         var label = world.CreateObject(name + " Label");
-        label.Transform.Position = at + new Vector3(0f, -radius - 0.25f, -radius * 0.6f);
-        label.AddComponent(new TextMesh { Text = name.ToUpperInvariant(), Size = 0.36f, Alignment = TextAlign.Top, Billboard = true, Color = halo.WithAlpha(0.9f) });
+        label.Transform.Position = beside ? at + new Vector3(radius + 0.25f, 0f, 0f) : at + new Vector3(0f, -radius - 0.25f, -radius * 0.6f);
+        label.AddComponent(new TextMesh
+        {
+            Text = name.ToUpperInvariant(),
+            Size = 0.36f,
+            Alignment = beside ? TextAlign.Left : TextAlign.Top,
+            Billboard = true,
+            Color = halo.WithAlpha(0.9f),
+        });
     }
 
-    private static readonly Sprite HaloSprite = ShowcaseArt.Glow("Halo", 3f);
+    private const float AtmosphereInner = 0.62f;
+
+    private static readonly Sprite HaloSprite = ShowcaseArt.Atmosphere(AtmosphereInner);
 
     private static void FuelLine(World world)
     {
@@ -155,7 +167,7 @@ public static class ShowcaseScene
         core.SetPoints(points);
 
         var icon = world.CreateObject("Fuel Can", line.Transform);
-        icon.Transform.Position = points[points.Length / 2] + new Vector3(0f, 0.45f, 0f);
+        icon.Transform.Position = points[6] + new Vector3(0f, 0.45f, 0f);
         icon.AddComponent(new SpriteRenderer { Sprite = ShowcaseArt.FuelCan(), Size = new Vector2(0.62f), Billboard = true, SortingOrder = 2 });
         icon.AddComponent(new Bob { Height = 0.06f, Period = 2f });
     }

@@ -1,30 +1,30 @@
-using System.Numerics;
+using System.Text;
 
 namespace Starfare.Engine.Raylib;
 
 /// <summary>
-/// Measures text as the window will draw it, for the UI kit's layout: the size of the block a
-/// string takes at a font size, wrapped at a width when one is given. The font is read when
-/// first needed, after the window opened.
+/// The UI kit's text metrics from the font the window draws with, so laid-out lines fit what is
+/// drawn. It needs only the rasterised font, not the GPU, so it works while the window opens.
 /// </summary>
-public sealed class TextMeasurer
+public sealed class TextMeasurer : ITextMeasurer
 {
     private readonly Func<FontMetrics> _metrics;
-    private readonly TextLayout _layout = new();
 
     internal TextMeasurer(Func<FontMetrics> metrics) => _metrics = metrics;
 
-    /// <summary>Width and height in the units of <paramref name="fontSize"/> (pixels for a pixel size).</summary>
-    public Vector2 Measure(string text, float fontSize, float wrapWidth = 0f)
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
-        _layout.Layout(text, fontSize, wrapWidth, _metrics());
-        return new Vector2(_layout.Width, _layout.Height);
+        var m = _metrics();
+        float width = 0f;
+        for (int i = 0; i < text.Length;)
+        {
+            Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
+            width += m.Get(rune.Value).AdvanceX;
+            i += used;
+        }
+
+        return width * fontSize / m.BaseSize;
     }
 
-    /// <summary>How many lines the text breaks into at that width.</summary>
-    public int CountLines(string text, float fontSize, float wrapWidth)
-    {
-        _layout.Layout(text, fontSize, wrapWidth, _metrics());
-        return _layout.LineCount;
-    }
+    public float LineHeight(float fontSize) => fontSize * FontMetrics.LineSpacing;
 }
