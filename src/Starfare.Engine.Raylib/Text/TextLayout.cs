@@ -49,8 +49,12 @@ internal sealed class TextLayout
             float advance = metrics.Get(cp).AdvanceX * scale;
             if (cp == ' ')
             {
-                lastSpace = i;
-                inkedAtSpace = inked;
+                // A line broken here ends before the first space of the run.
+                if (lastSpace < start || i == 0 || text[i - 1] != ' ')
+                {
+                    lastSpace = i;
+                    inkedAtSpace = inked;
+                }
             }
             else if (wrapWidth > 0f && width + advance > wrapWidth && i > start)
             {
