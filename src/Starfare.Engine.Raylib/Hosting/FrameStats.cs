@@ -7,7 +7,7 @@ namespace Starfare.Engine.Raylib;
 /// The window's own frame statistics over the last <see cref="Capacity"/> rendered frames: the
 /// main thread's work per frame (simulation, drawing and presenting, not the frame-rate wait),
 /// managed bytes allocated by it, and process CPU time (the GL rasteriser's threads included).
-/// Recording allocates nothing.
+/// The bytes are read before the CPU time is sampled, so the measuring is not counted.
 /// </summary>
 public sealed class FrameStats(int capacity = 300)
 {
@@ -28,13 +28,13 @@ public sealed class FrameStats(int capacity = 300)
         _frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Ends the frame's measured work; <paramref name="processCpu"/> is sampled only when asked for.</summary>
-    public void EndFrame(TimeSpan processCpu)
+    /// <summary>Ends the frame's measured work.</summary>
+    public void EndFrame()
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _frameStartAllocated;
         _workMs[_next] = Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds;
         _allocated[_next] = allocated;
-        _cpu[_next] = processCpu;
+        _cpu[_next] = Environment.CpuUsage.TotalTime;
         _next = (_next + 1) % Capacity;
         FramesRecorded++;
     }

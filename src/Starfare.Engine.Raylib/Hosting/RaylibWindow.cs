@@ -156,7 +156,7 @@ public sealed class RaylibWindow
                 report(StartupLine(sinceMain));
             }
 
-            stats?.EndFrame(Environment.CpuUsage.TotalTime);
+            stats?.EndFrame();
             if (lastFrame)
             {
                 break;

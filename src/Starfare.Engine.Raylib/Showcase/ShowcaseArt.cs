@@ -47,12 +47,22 @@ internal static class ShowcaseArt
         return Color.Lerp(c, Color.FromHex(0x1C3A12), MathX.Clamp01((crater - 0.66f) * 5f));
     }
 
-    /// <summary>A soft radial glow, white, alpha falling to zero at the rim.</summary>
-    public static Sprite Glow(string name, float falloff) => new(name, 128, 128, () => Paint(128, 128, (x, y) =>
+    /// <summary>
+    /// The sky behind the board: deep navy with a violet nebula low on the left and a teal one on
+    /// the right, broken up by noise. One opaque picture is far cheaper to fill than layered glows.
+    /// </summary>
+    public static Sprite Sky() => new("Sky", 320, 180, () => Paint(320, 180, (x, y) =>
     {
-        float r = MathF.Sqrt((x * x) + (y * y));
-        float a = MathF.Pow(MathX.Clamp01(1f - r), falloff);
-        return new Color(1f, 1f, 1f, a);
+        var p = new Vector3(x * 1.78f, y, 0f);
+        float clouds = Noise.Fractal((p * 1.6f) + new Vector3(3f, 1f, 0.5f), 5, 77);
+        float wisps = Noise.Fractal((p * 4f) + new Vector3(9f, 2f, 0f), 3, 91);
+        float violet = MathF.Exp(-(((x + 0.55f) * (x + 0.55f) * 1.6f) + ((y + 0.35f) * (y + 0.35f) * 3f)));
+        float teal = MathF.Exp(-(((x - 0.6f) * (x - 0.6f) * 2f) + ((y - 0.05f) * (y - 0.05f) * 3f)));
+        float shape = MathX.Clamp01((clouds - 0.35f) * 2.2f) * (0.75f + (0.5f * wisps));
+        var c = Color.FromHex(0x04050E);
+        c = Color.Lerp(c, Color.FromHex(0x4A2378), violet * shape * 0.85f);
+        c = Color.Lerp(c, Color.FromHex(0x15506A), teal * shape * 0.8f);
+        return c;
     }));
 
     /// <summary>

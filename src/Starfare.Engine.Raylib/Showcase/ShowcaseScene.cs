@@ -47,7 +47,7 @@ public static class ShowcaseScene
         world.CreateObject("Sun").AddComponent(new Light { Color = Color.FromHex(0xFFF3E0), Intensity = 1.05f, Ambient = 0.16f })
             .Transform.LookAt(new Vector3(1f, -0.9f, 0.35f));
 
-        Backdrop(world);
+        Backdrop(world, camera);
         var vela = ShowcaseArt.Planet("Vela Surface", ShowcaseArt.Ocean);
         Planet(world, "Vela", OceanPlanet, OceanRadius, vela, Color.FromHex(0x5AA9FF), 14f);
         Planet(world, "Cinder", EmberPlanet, EmberRadius, ShowcaseArt.Planet("Cinder Surface", ShowcaseArt.Ember), Color.FromHex(0xFF8A3D), -22f);
@@ -66,7 +66,7 @@ public static class ShowcaseScene
         ShowcaseUi.Build(world, vela, EmberPlanet + new Vector3(0.2f, 1.6f, 1.3f), camera.Transform.Rotation);
     }
 
-    private static void Backdrop(World world)
+    private static void Backdrop(World world, Camera camera)
     {
         var stars = world.CreateObject("Star Field").AddComponent(new ParticleEffect
         {
@@ -89,25 +89,15 @@ public static class ShowcaseScene
         stars.Transform.Rotation = MathX.Euler(50f, 0f, 0f);
         stars.Transform.Position = stars.Transform.Forward * 12f;
 
-        Span<(Vector3 At, uint Hex, float Size)> clouds =
-        [
-            (new Vector3(-6f, -6f, 4f), 0x5B2A86, 16f),
-            (new Vector3(5.5f, -6f, 6f), 0x1F5F7A, 14f),
-            (new Vector3(1f, -7f, -4f), 0x3A1F6B, 12f),
-        ];
-        var glow = ShowcaseArt.Glow("Nebula", 2.2f);
-        foreach (var (at, hex, size) in clouds)
+        // The sky fills the view from far behind everything else, in one layer.
+        var sky = world.CreateObject("Sky").AddComponent(new SpriteRenderer
         {
-            world.CreateObject("Nebula").AddComponent(new SpriteRenderer
-            {
-                Sprite = glow,
-                Size = new Vector2(size),
-                Billboard = true,
-                Additive = true,
-                Color = Color.FromHex(hex, 0.5f),
-                SortingOrder = -20,
-            }).Transform.Position = at;
-        }
+            Sprite = ShowcaseArt.Sky(),
+            Size = new Vector2(19.6f, 11f),
+            Billboard = true,
+            SortingOrder = -20,
+        });
+        sky.Transform.Position = camera.Transform.Forward * 40f;
     }
 
     private static void Planet(World world, string name, Vector3 at, float radius, Sprite surface, Color halo, float spin)

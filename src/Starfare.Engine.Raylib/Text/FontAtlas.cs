@@ -70,9 +70,7 @@ internal sealed class FontAtlas : IDisposable
         var metrics = new FontMetrics(RasterSize, Padding);
         for (int i = 0; i < codepoints.Length; i++)
         {
-            var g = glyphs[i];
-            var r = recs[i];
-            metrics.Add(g.Value, new Glyph(g.AdvanceX > 0 ? g.AdvanceX : r.Width, g.OffsetX, g.OffsetY, r.X, r.Y, r.Width, r.Height));
+            Add(metrics, glyphs[i], recs[i]);
         }
 
         // The atlas holds coverage (alone or after a grey byte); drawing wants white RGBA with it in alpha.
@@ -139,13 +137,14 @@ internal sealed class FontAtlas : IDisposable
         var metrics = new FontMetrics(font.BaseSize, font.GlyphPadding);
         for (int i = 0; i < font.GlyphCount; i++)
         {
-            var g = font.Glyphs[i];
-            var r = font.Recs[i];
-            metrics.Add(g.Value, new Glyph(g.AdvanceX > 0 ? g.AdvanceX : r.Width, g.OffsetX, g.OffsetY, r.X, r.Y, r.Width, r.Height));
+            Add(metrics, font.Glyphs[i], font.Recs[i]);
         }
 
         return metrics;
     }
+
+    private static void Add(FontMetrics metrics, GlyphInfo g, Rectangle r) =>
+        metrics.Add(g.Value, new Glyph(g.AdvanceX > 0 ? g.AdvanceX : r.Width, g.OffsetX, g.OffsetY, r.X, r.Y, r.Width, r.Height));
 
     /// <summary>A rasterised font in CPU memory.</summary>
     public sealed record Raster(TexturePrep.Prepared Pixels, int Width, int Height, FontMetrics Metrics);
