@@ -7,12 +7,12 @@ namespace Starfare;
 
 /// <summary>
 /// The one place where the game is put together for a real run: which backends plug into the
-/// world (the Raylib screen, the system browser opener, the user's settings and log files,
-/// errors logged rather than thrown), which scenes make the build list, and the window.
+/// world (the Raylib screen and sound, the system browser opener, the user's settings and log
+/// files, errors logged rather than thrown), which scenes make the build list, and the window.
 /// </summary>
 internal static class Composition
 {
-    public static World CreateWorld(LaunchOptions options, RaylibScreen screen, UserPaths paths) => new(new WorldOptions
+    public static World CreateWorld(LaunchOptions options, RaylibScreen screen, IAudioBackend? audio, UserPaths paths) => new(new WorldOptions
     {
         Seed = options.Seed ?? (ulong)Environment.TickCount64,
         SettingsPath = paths.SettingsFile,
@@ -21,6 +21,7 @@ internal static class Composition
         RethrowErrors = false,
         UrlOpener = new SystemUrlOpener(),
         ScreenBackend = screen,
+        AudioBackend = audio,
     });
 
     /// <summary>The build list. Until the game registers its own scenes, the showcase comes first.</summary>
@@ -47,7 +48,16 @@ internal static class Composition
     public static int Run(LaunchOptions options, Stopwatch sinceMain, TextWriter output, TextWriter errors)
     {
         var screen = new RaylibScreen();
-        var world = CreateWorld(options, screen, UserPaths.ForCurrentUser());
+
+        // --mute plays through the silent backend: no device is opened at all.
+        using var audio = options.Mute ? null : new RaylibAudioBackend();
+        audio?.Open();
+        var world = CreateWorld(options, screen, audio, UserPaths.ForCurrentUser());
+        if (audio is not null)
+        {
+            audio.Log = world.Log;
+        }
+
         AddScenes(world);
         if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
         {

@@ -84,6 +84,36 @@ public class ShowcaseWindowTests(Display display)
     }
 
     [WindowFact]
+    public void The_showcase_sounds_through_a_device_and_runs_silently_without_one()
+    {
+        using var run = GameRun.NewPlayer();
+        string log = Path.Combine(run.StateHome, "starfare", "starfare.log");
+        string nullCard = Path.Combine(run.Root, "null-card");
+        Directory.CreateDirectory(nullCard);
+        File.WriteAllText(Path.Combine(nullCard, ".asoundrc"), "pcm.!default { type null }\n");
+        string noCards = Path.Combine(run.Root, "no-cards.conf");
+        File.WriteAllText(noCards, "");
+
+        // A second of play: the drone loops and the chime rings at 0.6 s.
+        run.Environment["PULSE_SERVER"] = "unix:/nonexistent";
+        run.Environment["HOME"] = nullCard;
+        run.Start(display.Name, "--frames", "30", "--windowed");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains("Sound device ready.", File.ReadAllText(log));
+
+        File.Delete(log);
+        run.Environment["ALSA_CONFIG_PATH"] = noCards;
+        run.Start(display.Name, "--frames", "30", "--windowed");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains("No sound device; the game plays silently.", File.ReadAllText(log));
+
+        File.Delete(log);
+        run.Start(display.Name, "--frames", "3", "--windowed", "--mute");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.DoesNotContain("sound device", File.ReadAllText(log), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [WindowFact]
     public void The_window_remembers_its_size_and_full_screen_between_runs()
     {
         using var run = GameRun.NewPlayer();

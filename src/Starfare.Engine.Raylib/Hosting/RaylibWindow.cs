@@ -10,6 +10,7 @@ namespace Starfare.Engine.Raylib;
 /// focus; the input report fed to the world once; as many fixed simulation steps as real time
 /// asks for (at most ten); the draw; then a wait for the target frame rate. Quits when the
 /// window is closed or the game asks to; the window's placement and the settings are saved then.
+/// Sounds pause while the window does not have the focus.
 /// </summary>
 public sealed class RaylibWindow
 {
@@ -143,6 +144,7 @@ public sealed class RaylibWindow
 
             frame++;
             bool lastFrame = _options.Frames is { } n && frame >= n;
+            (_world.Audio.Backend as RaylibAudioBackend)?.Update();
             BeginDrawing();
             renderer.Draw();
             if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path))
@@ -204,6 +206,14 @@ public sealed class RaylibWindow
         {
             _focused = focused;
             _world.Log.Info(focused ? "Window focused." : "Window lost focus.");
+            if (focused)
+            {
+                _world.Audio.ResumeAll();
+            }
+            else
+            {
+                _world.Audio.PauseAll();
+            }
         }
 
         int vsync = _world.Application.VSyncCount;

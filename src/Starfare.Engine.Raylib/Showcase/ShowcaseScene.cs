@@ -63,6 +63,7 @@ public static class ShowcaseScene
             SortingOrder = 2,
         }).Transform.Position = OceanPlanet + new Vector3(1.15f, 1.2f, 1.1f);
 
+        world.CreateObject("Sounds").AddComponent<ShowcaseSounds>();
         ShowcaseUi.Build(world, vela, EmberPlanet + new Vector3(0.2f, 1.6f, 1.3f), camera.Transform.Rotation);
     }
 

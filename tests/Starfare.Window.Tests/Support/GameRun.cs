@@ -19,6 +19,9 @@ internal sealed class GameRun : IDisposable
 
     public string WorkingDirectory => Path.Combine(Root, "cwd");
 
+    /// <summary>Extra environment for the following runs.</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     public int ExitCode { get; private set; }
 
     public string Output { get; private set; } = "";
@@ -73,6 +76,11 @@ internal sealed class GameRun : IDisposable
         start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
         start.Environment["XDG_STATE_HOME"] = StateHome;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in Environment)
+        {
+            start.Environment[name] = value;
+        }
+
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");
@@ -111,7 +119,7 @@ internal sealed class GameRun : IDisposable
     }
 
     private static string DotnetHost =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host
-        : Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self
+        System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host
+        : System.Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self
         : "dotnet";
 }
