@@ -12,17 +12,25 @@ namespace Starfare;
 /// </summary>
 internal static class Composition
 {
-    public static World CreateWorld(LaunchOptions options, RaylibScreen screen, IAudioBackend? audio, UserPaths paths) => new(new WorldOptions
+    /// <summary>The game renders 30 frames a second (the simulation steps at 60 regardless).</summary>
+    public const int TargetFrameRate = 30;
+
+    public static World CreateWorld(LaunchOptions options, RaylibScreen screen, IAudioBackend? audio, UserPaths paths)
     {
-        Seed = options.Seed ?? (ulong)Environment.TickCount64,
-        SettingsPath = paths.SettingsFile,
-        LogPath = paths.LogFile,
-        LogToStandardError = true,
-        RethrowErrors = false,
-        UrlOpener = new SystemUrlOpener(),
-        ScreenBackend = screen,
-        AudioBackend = audio,
-    });
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            SettingsPath = paths.SettingsFile,
+            LogPath = paths.LogFile,
+            LogToStandardError = true,
+            RethrowErrors = false,
+            UrlOpener = new SystemUrlOpener(),
+            ScreenBackend = screen,
+            AudioBackend = audio,
+        });
+        world.Application.TargetFrameRate = TargetFrameRate;
+        return world;
+    }
 
     /// <summary>The build list. Until the game registers its own scenes, the showcase comes first.</summary>
     public static void AddScenes(World world) => world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);

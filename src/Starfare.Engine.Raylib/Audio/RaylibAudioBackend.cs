@@ -43,6 +43,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Open() => _device ??= Task.Run(() =>
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        AlsaQuiet.Apply();
         InitAudioDevice();
         return (bool)IsAudioDeviceReady();
     });

@@ -32,14 +32,11 @@ public sealed class RaylibWindow
         screen.Changed += RememberPlacement;
     }
 
-    /// <summary>Text measurement matching what is drawn; valid once <see cref="Run"/> has opened the window.</summary>
-    public TextMeasurer? Measurer { get; private set; }
-
     /// <summary>
     /// Opens the window and runs until quit; returns the exit code. <paramref name="start"/> (load
-    /// the first scene) runs on a worker thread while the window opens, and the scene's pictures
-    /// and the font are prepared there too, so the first frame only has to upload them. The world
-    /// is touched by nothing else until it returns.
+    /// the first scene) runs on a worker thread while the window opens, followed by the first
+    /// simulation step, and the scene's pictures and the font are prepared there too, so the first
+    /// frame only has to upload and draw. The world is touched by nothing else until they are done.
     /// </summary>
     public int Run(Action start, Stopwatch? sinceMain = null)
     {
@@ -47,13 +44,15 @@ public sealed class RaylibWindow
         var placement = Requested();
         _screen.SetResolution(placement.Width, placement.Height, placement.FullScreen);
         var renderer = new SceneRenderer(_world, _options.FontPath);
-        Measurer = renderer.Measurer;
         _world.Ui.TextMeasurer = renderer.Measurer;
         renderer.PrepareFont();
         var build = Task.Run(() =>
         {
             start();
             renderer.PrefetchContent();
+
+            // The first frame's simulation step (start-ups, first layout) needs no GPU either.
+            _world.Step();
         });
         try
         {
@@ -63,8 +62,16 @@ public sealed class RaylibWindow
         }
         finally
         {
-            // A failed build must not leave its thread touching the world while we close.
-            build.Wait(TimeSpan.FromSeconds(10));
+            // A failed build must not leave its thread touching the world while we close, nor
+            // hide the error already on its way out.
+            try
+            {
+                build.Wait(TimeSpan.FromSeconds(10));
+            }
+            catch (AggregateException)
+            {
+            }
+
             Close(renderer);
         }
     }
@@ -135,7 +142,7 @@ public sealed class RaylibWindow
             WindowChores();
 
             _world.Input.Feed(_input.Read(fed));
-            int steps = frame == 0 ? 1 : _options.FixedTime ? FixedSteps() : _clock.Advance(real);
+            int steps = frame == 0 ? 0 : _options.FixedTime ? FixedSteps() : _clock.Advance(real);
             fed = steps > 0;
             for (int i = 0; i < steps && !_world.Application.QuitRequested; i++)
             {

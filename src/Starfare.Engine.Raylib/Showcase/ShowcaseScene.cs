@@ -29,7 +29,6 @@ public static class ShowcaseScene
 
     public static void Build(World world)
     {
-        world.Application.TargetFrameRate = 30;
         var camera = world.CreateObject("Main Camera").AddComponent(new Camera
         {
             Orthographic = true,
