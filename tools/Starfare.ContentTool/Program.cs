@@ -1,0 +1,29 @@
+using Starfare.ContentTool;
+using Starfare.Game;
+
+string command = args.Length > 0 ? args[0] : "sheet";
+switch (command)
+{
+    case "sheet":
+    {
+        string path = args.Length > 1 ? args[1] : "/tmp/starfare-sheet.png";
+        string? group = args.Length > 2 ? args[2] : null;
+        var (w, h, rgba) = ContactSheet.Compose(ArtCatalog.All(), 1600, 192, group is null ? null : g => g.Contains(group, StringComparison.Ordinal));
+        PngFile.Write(path, w, h, rgba);
+        Console.WriteLine($"{path} {w}x{h}");
+        break;
+    }
+
+    case "one":
+    {
+        var sprite = ArtCatalog.All().First(x => x.Sprite.Name == args[1]).Sprite;
+        string path = args.Length > 2 ? args[2] : $"/tmp/{sprite.Name}.png";
+        PngFile.Write(path, sprite.Width, sprite.Height, sprite.Pixels);
+        Console.WriteLine($"{path} {sprite.Width}x{sprite.Height}");
+        break;
+    }
+
+    default:
+        Console.WriteLine("commands: sheet [path] [group]");
+        break;
+}
