@@ -5,7 +5,7 @@ namespace Starfare.Engine;
 /// <summary>
 /// The host of one running game: scene objects, the clock, timers and the engine services.
 /// <see cref="Step(float)"/> runs one simulation frame in the fixed order:
-/// input, pending start-ups, physics, updates, timers, tweens, late updates, end of frame.
+/// input, pending start-ups, UI input routing, physics, updates, timers, tweens, late updates, end of frame.
 /// </summary>
 public sealed class World
 {
@@ -33,7 +33,8 @@ public sealed class World
         Input = new Input(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem(this, Options.AudioBackend ?? new SilentAudioBackend());
+        Ui = new UiSystem(this);
     }
 
     public WorldOptions Options { get; }
@@ -61,6 +62,8 @@ public sealed class World
     public TweenEngine Tweens { get; }
 
     public AudioSystem Audio { get; }
+
+    public UiSystem Ui { get; }
 
     /// <summary>Live objects in creation order (destroyed ones until the end of their frame).</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -116,6 +119,7 @@ public sealed class World
         Time.Advance(deltaTime);
         Input.BeginFrame();
         RunStarts();
+        Ui.ProcessInput();
         Physics.Step(deltaTime);
         for (int i = 0; i < _components.Count; i++)
         {

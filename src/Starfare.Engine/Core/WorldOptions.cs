@@ -24,5 +24,8 @@ public sealed class WorldOptions
 
     public IScreenBackend? ScreenBackend { get; init; }
 
+    /// <summary>The sound device; null plays nothing (<see cref="SilentAudioBackend"/>).</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+
     public RuntimePlatform? Platform { get; init; }
 }

@@ -181,7 +181,7 @@ public sealed class Input
     private void ReadRealTouches(bool fresh)
     {
         // A touch screen reports the same finger as the mouse too; it must not become a second touch.
-        _mouse.Suppress();
+        _mouse.Suppress(_buttons[0]);
         _pinch.Abandon();
         if (!fresh)
         {

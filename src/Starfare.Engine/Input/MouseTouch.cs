@@ -38,11 +38,11 @@ internal sealed class MouseTouch
         _last = position;
     }
 
-    /// <summary>Drops the touch and ignores the button until it has been released.</summary>
-    public void Suppress()
+    /// <summary>Drops the touch; a button held now is ignored until it has been released.</summary>
+    public void Suppress(bool buttonHeld)
     {
         Active = false;
-        _suppressed = true;
+        _suppressed = _suppressed || buttonHeld;
     }
 
     public void Reset()

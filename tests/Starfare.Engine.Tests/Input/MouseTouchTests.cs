@@ -134,6 +134,15 @@ public class MouseTouchTests
     }
 
     [Fact]
+    public void APressAfterRealTouchesEnded_IsATouchAgain()
+    {
+        _script.Pinch(new Vector2(400, 300), 100, 140, frames: 3);
+        _world.RunFrames(5);
+        _script.Press(new Vector2(50, 60)).Release();
+        Assert.Equal(["0:Began down", "0:Ended up"], _recorder.Frames[^2..]);
+    }
+
+    [Fact]
     public void LosingFocus_ReleasesEverything_WithoutAClick()
     {
         var at = new Vector2(400, 400);

@@ -1,0 +1,84 @@
+namespace Starfare.Engine;
+
+/// <summary>
+/// A sound as PCM: interleaved float samples in −1..1, <see cref="Channels"/> per frame, at
+/// <see cref="SampleRate"/> frames a second. Made from a ready array (kept as it is, not copied
+/// or scanned) or from code that makes the samples on first use. The length is known without
+/// making the samples, so a run without an audio device never generates sound.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly Func<float[]>? _makeSamples;
+    private float[]? _samples;
+
+    /// <summary>A clip over <paramref name="samples"/>; the array is used in place.</summary>
+    public AudioClip(string name, int sampleRate, int channels, float[] samples)
+        : this(name, sampleRate, channels, FramesOf(samples, channels)) => _samples = samples;
+
+    /// <summary>A clip of <paramref name="frames"/> frames whose samples are made on first use.</summary>
+    public AudioClip(string name, int sampleRate, int channels, int frames, Func<float[]> makeSamples)
+        : this(name, sampleRate, channels, frames)
+    {
+        ArgumentNullException.ThrowIfNull(makeSamples);
+        _makeSamples = makeSamples;
+    }
+
+    private AudioClip(string name, int sampleRate, int channels, int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        Frames = frames;
+        LengthPrecise = (double)frames / sampleRate;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Frames a second.</summary>
+    public int SampleRate { get; }
+
+    public int Channels { get; }
+
+    /// <summary>Sample frames: one sample for each channel.</summary>
+    public int Frames { get; }
+
+    /// <summary>Seconds the clip lasts at pitch 1.</summary>
+    public float Length => (float)LengthPrecise;
+
+    /// <summary>True once the samples exist (always for a clip made from an array).</summary>
+    public bool HasSamples => _samples is not null;
+
+    /// <summary>Interleaved samples, <see cref="Frames"/> × <see cref="Channels"/> long; made on first use.</summary>
+    public float[] Samples
+    {
+        get
+        {
+            if (_samples is not null)
+            {
+                return _samples;
+            }
+
+            var made = _makeSamples!();
+            return made is not null && made.Length == (long)Frames * Channels
+                ? _samples = made
+                : throw new InvalidOperationException(
+                    $"Audio clip '{Name}' made {made?.Length ?? 0} samples, not {Frames}×{Channels}.");
+        }
+    }
+
+    internal double LengthPrecise { get; }
+
+    public override string ToString() => Name;
+
+    private static int FramesOf(float[] samples, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        return samples.Length % channels == 0
+            ? samples.Length / channels
+            : throw new ArgumentException($"{samples.Length} samples do not make whole frames of {channels} channels.", nameof(samples));
+    }
+}

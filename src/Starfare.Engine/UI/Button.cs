@@ -1,0 +1,20 @@
+namespace Starfare.Engine;
+
+/// <summary>
+/// A push button: <see cref="OnClick"/> runs when a press and its release both land on it, or on
+/// Enter / Space while it has the keyboard focus. A non-interactable button takes neither.
+/// </summary>
+public sealed class Button : Selectable
+{
+    public UiEvent OnClick { get; } = new();
+
+    internal override void Click()
+    {
+        if (IsInteractable)
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    internal override void Submit() => Click();
+}

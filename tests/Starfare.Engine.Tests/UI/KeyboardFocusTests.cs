@@ -1,0 +1,111 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Engine.Tests.UI;
+
+public sealed class KeyboardFocusTests
+{
+    private static readonly Vector2 Size = new(200, 100);
+    private readonly UiRig _rig = new();
+
+    [Fact]
+    public void TabStepsThroughInteractableElementsInOrderAndEnterOrSpacePressesTheFocusedOne()
+    {
+        var buttons = new Dictionary<string, Button>
+        {
+            ["A"] = _rig.Button("A", new Vector2(-600, 0), Size),
+            ["B"] = _rig.Button("B", new Vector2(-300, 0), Size),
+            ["Locked"] = _rig.Button("Locked", new Vector2(0, 0), Size),
+            ["C"] = _rig.Button("C", new Vector2(300, 0), Size),
+        };
+        buttons["Locked"].Interactable = false;
+        var steps = new (Key Key, Key[] Held, string Focused, string Clicked)[]
+        {
+            (Key.Tab, [], "A", ""),
+            (Key.Tab, [], "B", ""),
+            (Key.Tab, [], "C", ""),
+            (Key.Tab, [], "A", ""),
+            (Key.Tab, [Key.LeftShift], "C", ""),
+            (Key.Enter, [], "C", "C.click"),
+            (Key.Tab, [Key.RightShift], "B", ""),
+            (Key.Space, [], "B", "B.click"),
+            (Key.Escape, [], "B", ""),
+        };
+
+        foreach (var step in steps)
+        {
+            _rig.Tap(step.Key, step.Held);
+            Assert.Same(buttons[step.Focused], _rig.Ui.Focused);
+            Assert.Equal(step.Clicked.Length == 0 ? [] : [step.Clicked], _rig.TakeJournal());
+        }
+    }
+
+    [Theory]
+    [InlineData("C", Key.Up, "N")]
+    [InlineData("C", Key.Down, "S")]
+    [InlineData("C", Key.Left, "W")]
+    [InlineData("C", Key.Right, "E")]
+    [InlineData("W", Key.Right, "C")]
+    [InlineData("NW", Key.Down, "W")]
+    [InlineData("SE", Key.Left, "S")]
+    [InlineData("N", Key.Up, "N")]
+    public void ArrowKeysMoveTheFocusToTheNearestElementThatWay(string from, Key key, string expected)
+    {
+        string[] names = ["NW", "N", "NE", "W", "C", "E", "SW", "S", "SE"];
+        var grid = new Dictionary<string, Button>();
+        for (int i = 0; i < names.Length; i++)
+        {
+            grid[names[i]] = _rig.Button(names[i], new Vector2(((i % 3) - 1) * 300, (1 - (i / 3)) * 200), Size);
+        }
+
+        _rig.Frame();
+        _rig.Ui.SetFocus(grid[from]);
+        _rig.Tap(key);
+
+        Assert.Same(grid[expected], _rig.Ui.Focused);
+    }
+
+    [Fact]
+    public void LeftAndRightChangeAFocusedSliderWhileUpAndDownLeaveIt()
+    {
+        var above = _rig.Button("Above", new Vector2(0, 200), Size);
+        var slider = UiFactory.CreateSlider(_rig.Root, "Music", Vector2.Zero, new Vector2(400, 40), 0, 1, 0.5f);
+        _rig.Frame();
+        _rig.Ui.SetFocus(slider);
+
+        _rig.Tap(Key.Right);
+        _rig.Tap(Key.Right);
+        _rig.Tap(Key.Left);
+        Assert.Equal(0.6f, slider.Value, 1e-5f);
+
+        slider.WholeNumbers = true;
+        slider.Max = 10;
+        _rig.Tap(Key.Right);
+        Assert.Equal(2f, slider.Value);
+
+        _rig.Tap(Key.Up);
+        Assert.Same(above, _rig.Ui.Focused);
+    }
+
+    [Fact]
+    public void TheFocusRingIsDrawnOverTheCanvasAndHidesWhileTheMouseIsInUse()
+    {
+        var rig = new UiRig(1280, 720);
+        var button = rig.Button("Play", Vector2.Zero, Size);
+        rig.Button("Quit", new Vector2(0, -200), Size);
+        rig.Tap(Key.Tab);
+
+        var last = rig.Ui.CollectDrawCommands()[^1];
+        Assert.Equal(UiDrawKind.Outline, last.Kind);
+        Assert.Equal(rig.Ui.FocusRingColor, last.Color);
+        CanvasLayoutTests.AssertRect(button.RectTransform.ScreenRect.Inflate(4), last.Rect);
+        Assert.Equal(4f * 2 / 3, last.Thickness, 1e-4f);
+
+        rig.ClickAt(new Vector2(100, 100));
+        Assert.DoesNotContain(rig.Ui.CollectDrawCommands(), c => c.Kind == UiDrawKind.Outline);
+
+        rig.Tap(Key.Tab);
+        Assert.Same(button, rig.Ui.Focused);
+        Assert.Equal(UiDrawKind.Outline, rig.Ui.CollectDrawCommands()[^1].Kind);
+    }
+}
