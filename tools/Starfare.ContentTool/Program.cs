@@ -23,6 +23,24 @@ switch (command)
         break;
     }
 
+    case "wav":
+    {
+        string dir = args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "starfare-sounds");
+        Directory.CreateDirectory(dir);
+        foreach (var clip in SoundBank.All.Select(SoundBank.Clip).Concat(Enum.GetValues<SongId>().Select(SongBank.Song)))
+        {
+            string path = Path.Combine(dir, clip.Name + ".wav");
+            WavFile.Write(path, clip.SampleRate, clip.Channels, clip.Samples);
+            Console.WriteLine(path);
+        }
+
+        break;
+    }
+
+    case "time":
+        Timings.Run();
+        break;
+
     default:
         Console.WriteLine("commands: sheet [path] [group]");
         break;

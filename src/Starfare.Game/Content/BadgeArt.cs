@@ -31,7 +31,7 @@ public static class BadgeArt
     public static Sprite Outline(BadgeShape shape) =>
         ArtCache.Cached($"badge-outline.{shape}", BadgeSize, BadgeSize, () =>
         {
-            var c = Canvas.Square(BadgeSize, Units);
+            var c = Raster.Square(BadgeSize, Units);
             c.Fill(Outer(shape), Color.White);
             return c;
         }, BadgeSize);
@@ -39,7 +39,7 @@ public static class BadgeArt
     /// <summary>White rounded square behind a seat's icon; the taxi tints it (white when taken, faint black when free).</summary>
     public static Sprite SeatBackground => ArtCache.Cached("seat.background", IconSize, IconSize, () =>
     {
-        var c = Canvas.Square(IconSize, 64f);
+        var c = Raster.Square(IconSize, 64f);
         var body = Shape.RoundRect(4, 4, 56, 56, 14);
         c.Fill(body, Color.White);
         c.Fill(Shape.RoundRect(4, 4, 56, 56, 14).Outline(3f).Intersect(body), new Color(0.86f, 0.88f, 0.94f));
@@ -49,7 +49,7 @@ public static class BadgeArt
     /// <summary>Soft shadow dropped under an occupied seat.</summary>
     public static Sprite SeatShadow => ArtCache.Cached("seat.shadow", IconSize, IconSize, () =>
     {
-        var c = Canvas.Square(IconSize, 64f);
+        var c = Raster.Square(IconSize, 64f);
         c.Fill(Shape.RoundRect(10, 10, 44, 44, 12), _ => Palette.Shadow.WithAlpha(0.5f), 6f);
         return c;
     }, IconSize);
@@ -57,10 +57,10 @@ public static class BadgeArt
     /// <summary>One unit of fuel: an amber drop with a highlight.</summary>
     public static Sprite FuelDrop => ArtCache.Cached("fuel.drop", IconSize, IconSize, () =>
     {
-        var c = Canvas.Square(IconSize, 64f);
+        var c = Raster.Square(IconSize, 64f);
         var drop = Drop();
         c.Fill(drop.Grow(3f), Palette.Ink);
-        c.Fill(drop, p => Color.Lerp(Palette.FuelLineCore, Palette.FuelDark, Canvas.SmoothStep(14f, 58f, p.Y + (p.X * 0.3f))));
+        c.Fill(drop, p => Color.Lerp(Palette.FuelLineCore, Palette.FuelDark, Raster.SmoothStep(14f, 58f, p.Y + (p.X * 0.3f))));
         c.Fill(Shape.Ellipse(24, 38, 5, 9).Rotate(new Vector2(24, 38), 20f), Color.White.WithAlpha(0.7f));
         return c;
     }, IconSize);
@@ -68,7 +68,7 @@ public static class BadgeArt
     /// <summary>The shadow under a fuel drop, drawn slightly below it.</summary>
     public static Sprite FuelDropShadow => ArtCache.Cached("fuel.drop-shadow", IconSize, IconSize, () =>
     {
-        var c = Canvas.Square(IconSize, 64f);
+        var c = Raster.Square(IconSize, 64f);
         c.Fill(Drop().Grow(2f), _ => Palette.Shadow, 3f);
         return c;
     }, IconSize);
@@ -76,20 +76,20 @@ public static class BadgeArt
     /// <summary>Shown over a ship with unlimited fuel: a glowing infinity sign on a crystal-blue pill.</summary>
     public static Sprite InfiniteFuel => ArtCache.Cached("fuel.infinite", 128, 64, () =>
     {
-        var c = new Canvas(128, 64, 1f);
+        var c = new Raster(128, 64, 1f);
         var pill = Shape.RoundRect(6, 8, 116, 48, 24);
         c.Shadow(pill, new Vector2(0, 3), 3f, Palette.Shadow);
         c.Fill(pill.Grow(2.5f), Palette.Ink);
-        c.Fill(pill, p => Color.Lerp(Color.Lerp(Palette.CrystalGlow, Color.White, 0.3f), Palette.CrystalDeep, Canvas.SmoothStep(8f, 56f, p.Y)));
+        c.Fill(pill, p => Color.Lerp(Color.Lerp(Palette.CrystalGlow, Color.White, 0.3f), Palette.CrystalDeep, Raster.SmoothStep(8f, 56f, p.Y)));
         var loop = Infinity(new Vector2(64, 32), 22f, 11f, 4.5f);
         c.Glow(loop, Color.White.WithAlpha(0.5f), 6f);
         c.Fill(loop, Color.White);
         return c;
     });
 
-    private static Canvas PaintBadge(PassengerKind kind, int variant, int size)
+    private static Raster PaintBadge(PassengerKind kind, int variant, int size)
     {
-        var c = Canvas.Square(size, Units);
+        var c = Raster.Square(size, Units);
         var shape = ShapeOf(kind);
         var outer = Outer(shape);
         var family = Palette.Family(kind);
@@ -114,12 +114,12 @@ public static class BadgeArt
         const float corner = 8f;
         return shape switch
         {
-            BadgeShape.Circle => Shape.Circle(mid, 58f),
+            BadgeShape.Circle => Shape.Circle(mid, 52f),
             BadgeShape.Triangle => Shape.RegularPolygon(new Vector2(64, 78), 62f, 3).Grow(corner - 1f),
             BadgeShape.Square => Shape.RoundRect(new Vector2(10, 10), new Vector2(118, 118), 16f),
             BadgeShape.Diamond => Shape.RegularPolygon(mid, 63f - corner, 4).Grow(corner),
             BadgeShape.Star => Shape.Star(new Vector2(64, 67), 64f - corner, 36f, 5).Grow(corner * 0.75f),
-            _ => Shape.RegularPolygon(mid, 60f - corner, 6, 30f).Grow(corner),
+            _ => Shape.RegularPolygon(mid, 62f - 3f, 6, 30f).Grow(3f),
         };
     }
 
@@ -130,6 +130,7 @@ public static class BadgeArt
         BadgeShape.Star => (new Vector2(64, 68), 80f),
         BadgeShape.Diamond => (new Vector2(64, 64), 84f),
         BadgeShape.Hexagon => (new Vector2(64, 64), 94f),
+        BadgeShape.Circle => (new Vector2(64, 64), 84f),
         _ => (new Vector2(64, 64), 98f),
     };
 

@@ -9,11 +9,11 @@ public static class BoardArt
     /// <summary>A soft white round glow, full at the centre and clear at the edge; tint it.</summary>
     public static Sprite Glow => ArtCache.Cached("board.glow", 64, 64, () =>
     {
-        var c = Canvas.Square(64, 64f);
+        var c = Raster.Square(64, 64f);
         c.Paint(p =>
         {
             float r = Vector2.Distance(p, new Vector2(32)) / 32f;
-            float g = MathF.Exp(-r * r * 5f) * Canvas.SmoothStep(1f, 0.85f, r);
+            float g = MathF.Exp(-r * r * 5f) * Raster.SmoothStep(1f, 0.85f, r);
             return Color.White.WithAlpha(g);
         });
         return c;
@@ -25,13 +25,13 @@ public static class BoardArt
     /// </summary>
     public static Sprite LineGlow => ArtCache.Cached("board.line", 16, 64, () =>
     {
-        var c = new Canvas(16, 64, 1f);
+        var c = new Raster(16, 64, 1f);
         c.Paint(p =>
         {
             float d = MathF.Abs(p.Y - 32f) / 32f;
-            float core = Canvas.SmoothStep(0.16f, 0.08f, d);
+            float core = Raster.SmoothStep(0.16f, 0.08f, d);
             float glow = MathF.Exp(-d * d * 9f) * 0.75f;
-            return Color.White.WithAlpha(MathF.Max(core, glow) * Canvas.SmoothStep(1f, 0.9f, d));
+            return Color.White.WithAlpha(MathF.Max(core, glow) * Raster.SmoothStep(1f, 0.9f, d));
         });
         return c;
     });
@@ -39,7 +39,7 @@ public static class BoardArt
     /// <summary>The fuel can shown at a line's centre.</summary>
     public static Sprite FuelCan => ArtCache.Cached("board.fuel-can", 96, 96, () =>
     {
-        var c = Canvas.Square(96, 96f);
+        var c = Raster.Square(96, 96f);
         var pivot = new Vector2(48, 52);
         var body = Shape.RoundRect(22, 26, 52, 60, 9).Rotate(pivot, -8f);
         var spout = Shape.RoundRect(58, 14, 12, 20, 3).Rotate(new Vector2(64, 24), 35f).Rotate(pivot, -8f);
@@ -48,7 +48,7 @@ public static class BoardArt
         c.Shadow(all, new Vector2(2, 4), 3f, Palette.Shadow);
         c.Fill(all.Grow(3f), Palette.Ink);
         c.Fill(spout.Union(handle), Palette.HullDark);
-        c.Fill(body, p => Color.Lerp(Color.Lerp(Palette.Fuel, Color.White, 0.25f), Palette.FuelDark, Canvas.SmoothStep(26f, 86f, p.Y + ((p.X - 48f) * 0.4f))));
+        c.Fill(body, p => Color.Lerp(Color.Lerp(Palette.Fuel, Color.White, 0.25f), Palette.FuelDark, Raster.SmoothStep(26f, 86f, p.Y + ((p.X - 48f) * 0.4f))));
         var drop = Shape.Circle(48, 62, 10).Union(Shape.Polygon(new Vector2(48, 38), new Vector2(57.2f, 57.5f), new Vector2(38.8f, 57.5f))).Rotate(pivot, -8f);
         c.Fill(drop.Grow(2.5f), Palette.FuelDark.WithAlpha(0.5f));
         c.Fill(drop, Palette.Paper);
@@ -59,7 +59,7 @@ public static class BoardArt
     /// <summary>The spinning ring round the selected ship: white dashes on a faint band; tint it.</summary>
     public static Sprite SelectorRing => ArtCache.Cached("board.selector", 128, 128, () =>
     {
-        var c = Canvas.Square(128, 128f);
+        var c = Raster.Square(128, 128f);
         var mid = new Vector2(64);
         c.Fill(Shape.Circle(mid, 56f).Outline(3f), Color.White.WithAlpha(0.35f));
         var dashes = new Shape(
@@ -82,23 +82,23 @@ public static class BoardArt
     /// <summary>The thruster flame, pointing down from the top edge: white-hot core to orange, clear at the tip.</summary>
     public static Sprite ThrusterFlame => ArtCache.Cached("board.flame", 64, 128, () =>
     {
-        var c = new Canvas(64, 128, 1f);
+        var c = new Raster(64, 128, 1f);
         var outer = Shape.Circle(32, 30, 22).Union(Shape.Polygon(new Vector2(10, 32), new Vector2(54, 32), new Vector2(32, 124))).Grow(-1f);
         var inner = Shape.Circle(32, 26, 11).Union(Shape.Polygon(new Vector2(21, 27), new Vector2(43, 27), new Vector2(32, 80)));
         c.Glow(outer, Palette.Thruster.WithAlpha(0.35f), 8f);
-        c.Fill(outer, p => Palette.Thruster.WithAlpha(Canvas.SmoothStep(124f, 30f, p.Y)), 3f);
-        c.Fill(inner, p => Color.Lerp(Palette.ThrusterCore, Palette.Thruster, Canvas.SmoothStep(20f, 80f, p.Y)), 2f);
+        c.Fill(outer, p => Palette.Thruster.WithAlpha(Raster.SmoothStep(124f, 30f, p.Y)), 3f);
+        c.Fill(inner, p => Color.Lerp(Palette.ThrusterCore, Palette.Thruster, Raster.SmoothStep(20f, 80f, p.Y)), 2f);
         return c;
     }, 128f);
 
     /// <summary>Scanlines for holograms (the blocker's projected barrier): white bands to tint with <see cref="Palette.Hologram"/>.</summary>
     public static Sprite HologramLines => ArtCache.Cached("board.hologram", 64, 64, () =>
     {
-        var c = Canvas.Square(64, 64f);
+        var c = Raster.Square(64, 64f);
         c.Paint(p =>
         {
             float band = 0.5f + (0.5f * MathF.Sin(p.Y * MathF.Tau / 8f));
-            float grid = Canvas.SmoothStep(1.6f, 0.6f, MathF.Min(p.X % 16f, 16f - (p.X % 16f)));
+            float grid = Raster.SmoothStep(1.6f, 0.6f, MathF.Min(p.X % 16f, 16f - (p.X % 16f)));
             return Color.White.WithAlpha(0.25f + (0.55f * band * band) + (0.2f * grid));
         });
         return c;
@@ -107,7 +107,7 @@ public static class BoardArt
     /// <summary>The light fan of a sun, as a falloff from its centre (left edge) to its reach (right edge); tint with <see cref="Palette.SunWedge"/>.</summary>
     public static Sprite SunFalloff => ArtCache.Cached("board.sun-falloff", 128, 8, () =>
     {
-        var c = new Canvas(128, 8, 1f);
+        var c = new Raster(128, 8, 1f);
         c.Paint(p => Color.White.WithAlpha(MathF.Pow(1f - (p.X / 128f), 1.6f)));
         return c;
     });

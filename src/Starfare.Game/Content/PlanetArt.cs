@@ -51,7 +51,7 @@ public static class PlanetArt
     public static Sprite MakePicture(Sprite surface, Color atmosphere, int size) =>
         ArtCache.Make($"{surface.Name}.picture.{size}", size, size, () =>
         {
-            var canvas = Canvas.Square(size, 1f);
+            var canvas = Raster.Square(size, 1f);
             PlanetPicture.Draw(canvas, surface, new Vector2(0.5f), 0.86f, atmosphere.WithAlpha(0.8f));
             return canvas;
         });
@@ -105,21 +105,21 @@ public static class PlanetArt
             float tone = 0.82f + (Noise.Unit(Noise.Mix(cu, cv, 0, s)) * 0.18f);
             var c = Scale(Palette.StationMetal, tone);
             float seam = MathF.Min(MathF.Min(fu, 1f - fu) * MathF.Cos(lat * MathF.PI / 2f) * 3f, MathF.Min(fv, 1f - fv));
-            c = Color.Lerp(Scale(Palette.HullDark, 0.7f), c, Canvas.SmoothStep(0.02f, 0.07f, seam));
+            c = Color.Lerp(Scale(Palette.HullDark, 0.7f), c, Raster.SmoothStep(0.02f, 0.07f, seam));
             float bolt = MathF.Min(Dist(fu, 0.12f), Dist(fu, 0.88f)) + MathF.Min(Dist(fv, 0.15f), Dist(fv, 0.85f));
-            c = Color.Lerp(Palette.HullDark, c, Canvas.SmoothStep(0.03f, 0.06f, bolt));
+            c = Color.Lerp(Palette.HullDark, c, Raster.SmoothStep(0.03f, 0.06f, bolt));
             if (MathF.Abs(lat) < 0.14f)
             {
                 float stripe = (lon * 48f) + (lat * 6f);
                 bool yellow = (stripe - MathF.Floor(stripe)) < 0.5f;
                 c = yellow ? Palette.StationStripe : Palette.TaxiChecker;
-                c = Color.Lerp(c, Scale(c, 0.6f), Canvas.SmoothStep(0.1f, 0.14f, MathF.Abs(lat)));
+                c = Color.Lerp(c, Scale(c, 0.6f), Raster.SmoothStep(0.1f, 0.14f, MathF.Abs(lat)));
             }
             else if (MathF.Abs(MathF.Abs(lat) - 0.4f) < 0.05f)
             {
                 float wu = (lon * 36f) - MathF.Floor(lon * 36f);
                 bool lit = Noise.Unit(Noise.Mix((int)(lon * 36f), lat > 0 ? 1 : 2, 5, s)) > 0.3f;
-                float win = Canvas.SmoothStep(0.3f, 0.22f, MathF.Abs(wu - 0.5f));
+                float win = Raster.SmoothStep(0.3f, 0.22f, MathF.Abs(wu - 0.5f));
                 c = Color.Lerp(c, lit ? Palette.FuelLineCore : Palette.HullDark, win);
             }
 
@@ -140,9 +140,9 @@ public static class PlanetArt
             float lit = 0.5f + (0.5f * Vector3.Dot(tilt, light));
             var c = Color.Lerp(Color.Lerp(Palette.CrystalDeep, f.Dark, 0.5f), f.Light, lit);
             c = Color.Lerp(c, f.Glow, MathF.Pow(lit, 5f) * 0.7f);
-            float core = Canvas.SmoothStep(0.45f, 0.05f, f1);
+            float core = Raster.SmoothStep(0.45f, 0.05f, f1);
             c = Color.Lerp(c, Color.Lerp(f.Base, f.Glow, 0.5f), core * 0.25f);
-            float edge = Canvas.SmoothStep(0.07f, 0.0f, f2 - f1);
+            float edge = Raster.SmoothStep(0.07f, 0.0f, f2 - f1);
             return Color.Lerp(c, Color.Lerp(f.Glow, Palette.CrystalGlow, 0.4f), edge * 0.9f);
         };
     }
@@ -167,13 +167,13 @@ public static class PlanetArt
             if (!painted && Noise.Unit(h * 69621u) > 0.6f)
             {
                 float vent = (fv * 7f) - MathF.Floor(fv * 7f);
-                c = Color.Lerp(c, Palette.MechMetalDark, Canvas.SmoothStep(0.35f, 0.5f, vent) * Canvas.SmoothStep(0.2f, 0.3f, MathF.Min(fu, 1f - fu)) * 0.8f);
+                c = Color.Lerp(c, Palette.MechMetalDark, Raster.SmoothStep(0.35f, 0.5f, vent) * Raster.SmoothStep(0.2f, 0.3f, MathF.Min(fu, 1f - fu)) * 0.8f);
             }
 
             float cosLat = MathF.Max(0.1f, MathF.Cos(lat * MathF.PI / 2f));
             float seam = MathF.Min(MathF.Min(fu, 1f - fu) * cosLat * across / 4f, MathF.Min(fv, 1f - fv));
-            c = Color.Lerp(Palette.MechMetalDark, c, Canvas.SmoothStep(0.03f, 0.08f, seam));
-            c = Color.Lerp(c, Scale(c, 1.2f), Canvas.SmoothStep(0.08f, 0.11f, seam) * Canvas.SmoothStep(0.16f, 0.11f, seam) * 0.6f);
+            c = Color.Lerp(Palette.MechMetalDark, c, Raster.SmoothStep(0.03f, 0.08f, seam));
+            c = Color.Lerp(c, Scale(c, 1.2f), Raster.SmoothStep(0.08f, 0.11f, seam) * Raster.SmoothStep(0.16f, 0.11f, seam) * 0.6f);
             if (lit is { } light)
             {
                 float w = CircuitWire(p, (uint)Palette.Seed);
@@ -194,7 +194,7 @@ public static class PlanetArt
         foreach (float ring in (ReadOnlySpan<float>)[-0.55f, -0.2f, 0.2f, 0.55f])
         {
             float d = MathF.Abs(lat - ring);
-            best = MathF.Max(best, Canvas.SmoothStep(width * 1.6f, width * 0.6f, d));
+            best = MathF.Max(best, Raster.SmoothStep(width * 1.6f, width * 0.6f, d));
         }
 
         float cells = 12f;
@@ -206,7 +206,7 @@ public static class PlanetArt
         if (lat > lo && lat < hi)
         {
             float d = MathF.Abs(fu - 0.5f) / cells * MathF.Tau * cosLat;
-            best = MathF.Max(best, Canvas.SmoothStep(width * 1.6f * 1.6f, width * 0.6f * 1.6f, d));
+            best = MathF.Max(best, Raster.SmoothStep(width * 1.6f * 1.6f, width * 0.6f * 1.6f, d));
         }
 
         foreach (float ring in (ReadOnlySpan<float>)[lo, hi])
@@ -214,15 +214,15 @@ public static class PlanetArt
             float du = (fu - 0.5f) / cells * MathF.Tau * cosLat;
             float dv = (lat - ring) * MathF.PI / 2f;
             float r = MathF.Sqrt((du * du) + (dv * dv));
-            best = MathF.Max(best, Canvas.SmoothStep(0.06f, 0.045f, r));
+            best = MathF.Max(best, Raster.SmoothStep(0.06f, 0.045f, r));
         }
 
         return best;
     }
 
-    private static Canvas PaintPortal()
+    private static Raster PaintPortal()
     {
-        var canvas = Canvas.Square(256, 2f);
+        var canvas = Raster.Square(256, 2f);
         uint s = (uint)Palette.Seed;
         canvas.Paint(p =>
         {
@@ -232,12 +232,12 @@ public static class PlanetArt
             float arms = 0.5f + (0.5f * MathF.Sin((a * 4f) + (MathF.Log(r + 0.05f) * 7f)));
             float grain = Noise.Fbm(new Vector3(q * 3f, 0.5f), s, 3) * 0.5f;
             float swirl = Math.Clamp(arms + grain, 0f, 1f);
-            var c = Color.Lerp(Palette.PortalInner, Palette.PortalOuter, Canvas.SmoothStep(0.25f, 0.9f, r));
+            var c = Color.Lerp(Palette.PortalInner, Palette.PortalOuter, Raster.SmoothStep(0.25f, 0.9f, r));
             c = Color.Lerp(Scale(c, 0.5f), Color.Lerp(c, Color.White, 0.35f), swirl);
-            float ring = Canvas.SmoothStep(0.12f, 0.45f, r) * Canvas.SmoothStep(1f, 0.82f, r);
-            float lip = Canvas.SmoothStep(0.1f, 0f, MathF.Abs(r - 0.86f));
+            float ring = Raster.SmoothStep(0.12f, 0.45f, r) * Raster.SmoothStep(1f, 0.82f, r);
+            float lip = Raster.SmoothStep(0.1f, 0f, MathF.Abs(r - 0.86f));
             c = Color.Lerp(c, Color.White, lip * 0.6f);
-            return c.WithAlpha(Math.Clamp((ring * (0.55f + (0.45f * swirl))) + (lip * 0.5f), 0f, 1f) * Canvas.SmoothStep(1f, 0.95f, r));
+            return c.WithAlpha(Math.Clamp((ring * (0.55f + (0.45f * swirl))) + (lip * 0.5f), 0f, 1f) * Raster.SmoothStep(1f, 0.95f, r));
         });
         return canvas;
     }

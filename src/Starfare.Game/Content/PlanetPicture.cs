@@ -12,7 +12,7 @@ internal static class PlanetPicture
     /// A ball of diameter <paramref name="diameter"/> units centred at <paramref name="center"/>,
     /// drawn into <paramref name="canvas"/>; the halo reaches 8 % beyond the ball.
     /// </summary>
-    public static void Draw(Canvas canvas, Sprite surface, Vector2 center, float diameter, Color atmosphere, float spinDegrees = 200f, float tiltDegrees = 18f)
+    public static void Draw(Raster canvas, Sprite surface, Vector2 center, float diameter, Color atmosphere, float spinDegrees = 200f, float tiltDegrees = 18f)
     {
         var tex = surface.Pixels;
         int tw = surface.Width, th = surface.Height;
@@ -39,7 +39,7 @@ internal static class PlanetPicture
             var d = new Vector3((t.X * cs) + (t.Z * ss), t.Y, (-t.X * ss) + (t.Z * cs));
             float u = (MathF.Atan2(d.X, d.Z) / MathF.Tau) + 1f;
             float v = 0.5f - (MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) / MathF.PI);
-            var c = Canvas.Sample(tex, tw, th, u - MathF.Floor(u), v, wrapX: true);
+            var c = Raster.Sample(tex, tw, th, u - MathF.Floor(u), v, wrapX: true);
             float diffuse = MathF.Max(0f, Vector3.Dot(n, Light));
             float shade = 0.3f + (0.85f * diffuse);
             float rim = MathF.Pow(1f - n.Z, 2.5f) * 0.75f;

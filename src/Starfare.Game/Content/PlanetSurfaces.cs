@@ -50,14 +50,14 @@ internal static class PlanetSurfaces
     private static Color Lava(ColorFamily f, Vector3 p, uint s)
     {
         float crust = Noise.Fbm(p * 2.2f, s, 5);
-        var rock = Color.Lerp(f.Deep, Color.Lerp(f.Deep, f.Dark, 0.7f), Canvas.SmoothStep(-0.5f, 0.6f, crust));
+        var rock = Color.Lerp(f.Deep, Color.Lerp(f.Deep, f.Dark, 0.7f), Raster.SmoothStep(-0.5f, 0.6f, crust));
         float cracks = Noise.Ridged((p * 2.6f) + new Vector3(crust * 0.6f), s + 11, 4);
-        float glow = Canvas.SmoothStep(0.7f, 0.92f, cracks);
-        float pools = Canvas.SmoothStep(0.18f, 0.34f, Noise.Fbm(p * 1.4f, s + 23, 3));
-        var hot = Color.Lerp(f.Light, f.Glow, Canvas.SmoothStep(0.88f, 0.99f, cracks));
+        float glow = Raster.SmoothStep(0.7f, 0.92f, cracks);
+        float pools = Raster.SmoothStep(0.18f, 0.34f, Noise.Fbm(p * 1.4f, s + 23, 3));
+        var hot = Color.Lerp(f.Light, f.Glow, Raster.SmoothStep(0.88f, 0.99f, cracks));
         var c = Color.Lerp(rock, f.Base, glow * 0.7f);
         c = Color.Lerp(c, hot, glow * glow);
-        var pool = Color.Lerp(f.Base, f.Light, Canvas.SmoothStep(-0.3f, 0.4f, Noise.Fbm(p * 6f, s + 5, 3)));
+        var pool = Color.Lerp(f.Base, f.Light, Raster.SmoothStep(-0.3f, 0.4f, Noise.Fbm(p * 6f, s + 5, 3)));
         return Color.Lerp(c, pool, pools * 0.9f);
     }
 
@@ -67,22 +67,22 @@ internal static class PlanetSurfaces
         Color c;
         if (h < 0f)
         {
-            c = Color.Lerp(f.Base, f.Dark, Canvas.SmoothStep(-0.02f, -0.3f, h));
-            c = Color.Lerp(c, Color.Lerp(f.Dark, f.Deep, 0.5f), Canvas.SmoothStep(-0.25f, -0.5f, h));
+            c = Color.Lerp(f.Base, f.Dark, Raster.SmoothStep(-0.02f, -0.3f, h));
+            c = Color.Lerp(c, Color.Lerp(f.Dark, f.Deep, 0.5f), Raster.SmoothStep(-0.25f, -0.5f, h));
         }
         else
         {
-            float hill = Canvas.SmoothStep(0f, 0.3f, h);
+            float hill = Raster.SmoothStep(0f, 0.3f, h);
             float grit = Noise.Fbm(p * 9f, s + 17, 3);
             c = Color.Lerp(Color.Lerp(f.Light, f.Glow, 0.25f), Color.Lerp(f.Base, f.Light, 0.3f), hill);
-            c = Color.Lerp(c, Color.Lerp(f.Dark, f.Base, 0.6f), Canvas.SmoothStep(0.05f, 0.4f, grit) * 0.5f);
-            c = Color.Lerp(c, f.Glow, Canvas.SmoothStep(0.3f, 0.42f, h));
+            c = Color.Lerp(c, Color.Lerp(f.Dark, f.Base, 0.6f), Raster.SmoothStep(0.05f, 0.4f, grit) * 0.5f);
+            c = Color.Lerp(c, f.Glow, Raster.SmoothStep(0.3f, 0.42f, h));
         }
 
-        float ice = Canvas.SmoothStep(0.88f, 0.93f, MathF.Abs(p.Y) + (Noise.Gradient(p * 5f, s + 3) * 0.05f));
+        float ice = Raster.SmoothStep(0.88f, 0.93f, MathF.Abs(p.Y) + (Noise.Gradient(p * 5f, s + 3) * 0.05f));
         c = Color.Lerp(c, f.Glow, ice);
         var q = p + (new Vector3(Noise.Gradient(p * 2f, s + 7), 0f, Noise.Gradient(p * 2f, s + 9)) * 0.6f);
-        float cloud = Canvas.SmoothStep(0.2f, 0.55f, Noise.Fbm(new Vector3(q.X * 3f, q.Y * 8f, q.Z * 3f), s + 13, 4));
+        float cloud = Raster.SmoothStep(0.2f, 0.55f, Noise.Fbm(new Vector3(q.X * 3f, q.Y * 8f, q.Z * 3f), s + 13, 4));
         return Color.Lerp(c, Color.Lerp(f.Glow, Color.White, 0.6f), cloud * 0.7f);
     }
 
@@ -97,7 +97,7 @@ internal static class PlanetSurfaces
         float band = MathF.Sin((p.Y * 9f) + (q.X * 4f)) * 0.15f;
         float t = Math.Clamp(0.5f + (v * 0.9f) + band, 0f, 1f);
         var c = f.Ramp(0.12f + (t * 0.8f));
-        return Color.Lerp(c, f.Glow, Canvas.SmoothStep(0.55f, 0.8f, q.Length()) * 0.35f);
+        return Color.Lerp(c, f.Glow, Raster.SmoothStep(0.55f, 0.8f, q.Length()) * 0.35f);
     }
 
     private static Func<Vector3, Color> Bands(ColorFamily f, ulong seed)
@@ -123,8 +123,8 @@ internal static class PlanetSurfaces
             {
                 float swirl = MathF.Sin((MathF.Atan2(dy * 2.1f, dl) * 2f) + (r * 9f));
                 var eye = Color.Lerp(f.Dark, f.Light, 0.5f + (swirl * 0.3f));
-                eye = Color.Lerp(eye, f.Deep, Canvas.SmoothStep(0.5f, 0f, r) * 0.6f);
-                c = Color.Lerp(c, eye, Canvas.SmoothStep(1.4f, 0.8f, r));
+                eye = Color.Lerp(eye, f.Deep, Raster.SmoothStep(0.5f, 0f, r) * 0.6f);
+                c = Color.Lerp(c, eye, Raster.SmoothStep(1.4f, 0.8f, r));
             }
 
             return c;
@@ -150,7 +150,7 @@ internal static class PlanetSurfaces
         {
             float ground = Noise.Fbm(p * 2f, s, 5);
             var c = f.Ramp(0.35f + (ground * 0.35f));
-            c = Color.Lerp(c, f.Dark, Canvas.SmoothStep(0.1f, 0.4f, Noise.Fbm(p * 1.2f, s + 4, 3)) * 0.5f);
+            c = Color.Lerp(c, f.Dark, Raster.SmoothStep(0.1f, 0.4f, Noise.Fbm(p * 1.2f, s + 4, 3)) * 0.5f);
             for (int i = 0; i < n; i++)
             {
                 float d = MathF.Acos(Math.Clamp(Vector3.Dot(p, centers[i]), -1f, 1f)) / radii[i];
@@ -165,11 +165,11 @@ internal static class PlanetSurfaces
                 if (d < 0.85f)
                 {
                     var bowl = Color.Lerp(f.Dark, f.Base, 0.35f + (side * 0.3f * d));
-                    c = Color.Lerp(c, bowl, Canvas.SmoothStep(0.85f, 0.65f, d));
+                    c = Color.Lerp(c, bowl, Raster.SmoothStep(0.85f, 0.65f, d));
                 }
                 else
                 {
-                    float rim = Canvas.SmoothStep(1.35f, 1f, d) * Canvas.SmoothStep(0.8f, 0.95f, d);
+                    float rim = Raster.SmoothStep(1.35f, 1f, d) * Raster.SmoothStep(0.8f, 0.95f, d);
                     c = Color.Lerp(c, Color.Lerp(f.Light, f.Dark, 0.5f - (side * 0.5f)), rim * 0.7f);
                 }
             }
@@ -181,11 +181,11 @@ internal static class PlanetSurfaces
     private static Color Ice(ColorFamily f, Vector3 p, uint s)
     {
         float n = Noise.Fbm(p * 2.4f, s, 5);
-        var c = Color.Lerp(f.Base, f.Light, Canvas.SmoothStep(-0.4f, 0.3f, n));
-        c = Color.Lerp(c, f.Glow, Canvas.SmoothStep(0.15f, 0.5f, Noise.Fbm(p * 1.3f, s + 2, 3)) * 0.6f);
+        var c = Color.Lerp(f.Base, f.Light, Raster.SmoothStep(-0.4f, 0.3f, n));
+        c = Color.Lerp(c, f.Glow, Raster.SmoothStep(0.15f, 0.5f, Noise.Fbm(p * 1.3f, s + 2, 3)) * 0.6f);
         float cracks = Noise.Ridged(p * 3.2f, s + 5, 3);
-        c = Color.Lerp(c, f.Dark, Canvas.SmoothStep(0.84f, 0.96f, cracks) * 0.8f);
-        float caps = Canvas.SmoothStep(0.8f, 0.88f, MathF.Abs(p.Y) + (n * 0.08f));
+        c = Color.Lerp(c, f.Dark, Raster.SmoothStep(0.84f, 0.96f, cracks) * 0.8f);
+        float caps = Raster.SmoothStep(0.8f, 0.88f, MathF.Abs(p.Y) + (n * 0.08f));
         return Color.Lerp(c, Color.Lerp(f.Glow, Color.White, 0.5f), caps);
     }
 }

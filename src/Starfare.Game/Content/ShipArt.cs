@@ -15,14 +15,14 @@ public static class ShipArt
     /// <summary>The blocker saucer: brushed metal with a ring of warning lights.</summary>
     public static Sprite Saucer => ArtCache.Cached("ship.saucer", 256, 128, () =>
     {
-        var c = new Canvas(256, 128, 1f);
+        var c = new Raster(256, 128, 1f);
         uint s = (uint)Palette.Seed;
         c.Paint(p =>
         {
             float brushed = Noise.Fbm(new Vector3(p.X / 64f, p.Y / 3f, 1.7f), s, 3) * 0.12f;
-            var metal = Color.Lerp(Palette.Hull, Palette.BlockerBody, Canvas.SmoothStep(20f, 110f, p.Y));
+            var metal = Color.Lerp(Palette.Hull, Palette.BlockerBody, Raster.SmoothStep(20f, 110f, p.Y));
             metal = new Color(metal.R + brushed, metal.G + brushed, metal.B + brushed);
-            float rim = Canvas.SmoothStep(3f, 1f, MathF.Abs(p.Y - 64f));
+            float rim = Raster.SmoothStep(3f, 1f, MathF.Abs(p.Y - 64f));
             return Color.Lerp(metal, Palette.HullDark, rim);
         });
         for (int i = 0; i < 8; i++)
@@ -35,12 +35,12 @@ public static class ShipArt
         return c;
     });
 
-    private static Canvas Hull(Color paint, Color shade, bool checker)
+    private static Raster Hull(Color paint, Color shade, bool checker)
     {
-        var c = new Canvas(256, 128, 1f);
+        var c = new Raster(256, 128, 1f);
         c.Paint(p =>
         {
-            var col = Color.Lerp(Color.Lerp(paint, Color.White, 0.15f), shade, Canvas.SmoothStep(30f, 120f, p.Y));
+            var col = Color.Lerp(Color.Lerp(paint, Color.White, 0.15f), shade, Raster.SmoothStep(30f, 120f, p.Y));
             if (checker && p.Y is > 56f and < 72f)
             {
                 bool dark = ((int)(p.X / 8f) + (int)((p.Y - 56f) / 8f)) % 2 == 0;

@@ -16,7 +16,7 @@ public static class SpaceArt
     public static Sprite MakeBackground(ulong seed) =>
         ArtCache.Make("space.background", BackgroundWidth, BackgroundHeight, () =>
         {
-            var c = new Canvas(BackgroundWidth, BackgroundHeight, 1f);
+            var c = new Raster(BackgroundWidth, BackgroundHeight, 1f);
             uint s = (uint)seed;
             var rng = new GameRandom(seed);
             var stars = new List<(Vector2 P, float R, Color C)>();
@@ -28,16 +28,16 @@ public static class SpaceArt
             }
 
             // Nebulae are soft, so they are painted at a quarter of the size and stretched.
-            var haze = new Canvas(BackgroundWidth / 4, BackgroundHeight / 4, 0.25f);
+            var haze = new Raster(BackgroundWidth / 4, BackgroundHeight / 4, 0.25f);
             haze.Paint(p =>
             {
                 float t = p.Y / BackgroundHeight;
-                var sky = Color.Lerp(Palette.SpaceTop, Palette.SpaceBottom, Canvas.SmoothStep(0f, 1f, t));
+                var sky = Color.Lerp(Palette.SpaceTop, Palette.SpaceBottom, Raster.SmoothStep(0f, 1f, t));
                 var q = new Vector3(p.X / 300f, p.Y / 300f, 0.37f);
                 var warp = new Vector3(Noise.Fbm(q, s, 3), Noise.Fbm(q + new Vector3(3.1f, 7.7f, 0), s + 1, 3), 0f) * 1.2f;
-                float a = Canvas.SmoothStep(0.0f, 0.55f, Noise.Fbm((q * 1.3f) + warp, s + 2, 5));
-                float b = Canvas.SmoothStep(0.05f, 0.6f, Noise.Fbm((q * 1.1f) + warp + new Vector3(9f, 2f, 0), s + 3, 5));
-                float r = Canvas.SmoothStep(0.15f, 0.6f, Noise.Fbm((q * 0.9f) - warp + new Vector3(4f, 11f, 0), s + 4, 4));
+                float a = Raster.SmoothStep(0.0f, 0.55f, Noise.Fbm((q * 1.3f) + warp, s + 2, 5));
+                float b = Raster.SmoothStep(0.05f, 0.6f, Noise.Fbm((q * 1.1f) + warp + new Vector3(9f, 2f, 0), s + 3, 5));
+                float r = Raster.SmoothStep(0.15f, 0.6f, Noise.Fbm((q * 0.9f) - warp + new Vector3(4f, 11f, 0), s + 4, 4));
                 sky = Mix(sky, Palette.NebulaViolet, a * 0.55f);
                 sky = Mix(sky, Palette.NebulaTeal, b * 0.5f);
                 return Mix(sky, Palette.NebulaRose, r * 0.35f);
@@ -54,7 +54,7 @@ public static class SpaceArt
     /// <summary>A soft round star to draw each <see cref="StarPoint"/> with (white; tint by the star's colour).</summary>
     public static Sprite StarSprite => ArtCache.Cached("space.star", 32, 32, () =>
     {
-        var c = Canvas.Square(32, 32f);
+        var c = Raster.Square(32, 32f);
         c.Glow(Shape.Circle(16, 16, 2.2f), Color.White.WithAlpha(0.9f), 13f, 2.5f);
         c.Fill(Shape.Circle(16, 16, 2.5f), Color.White);
         c.Fill(Shape.Capsule(new Vector2(16, 5), new Vector2(16, 27), 0.6f), _ => Color.White.WithAlpha(0.5f), 0.6f);

@@ -8,11 +8,11 @@ namespace Starfare.Game;
 /// anti-aliased shapes, gradients, glows and other pictures, in design units scaled by
 /// <see cref="Scale"/> pixels a unit. Rows run from the top; y grows downwards.
 /// </summary>
-internal sealed class Canvas
+internal sealed class Raster
 {
     private readonly float[] _px;
 
-    public Canvas(int width, int height, float scale = 1f)
+    public Raster(int width, int height, float scale = 1f)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
@@ -30,7 +30,7 @@ internal sealed class Canvas
     public float Scale { get; }
 
     /// <summary>A canvas that measures <paramref name="units"/> design units across at <paramref name="size"/> pixels.</summary>
-    public static Canvas Square(int size, float units) => new(size, size, size / units);
+    public static Raster Square(int size, float units) => new(size, size, size / units);
 
     public void Clear(Color c)
     {
@@ -142,7 +142,7 @@ internal sealed class Canvas
     }
 
     /// <summary>Draws another canvas over this one with its top-left corner at pixel (x, y).</summary>
-    public void DrawCanvas(Canvas other, int x, int y, float opacity = 1f)
+    public void DrawCanvas(Raster other, int x, int y, float opacity = 1f)
     {
         for (int sy = 0; sy < other.Height; sy++)
         {
