@@ -8,7 +8,8 @@ switch (command)
     {
         string path = args.Length > 1 ? args[1] : "/tmp/starfare-sheet.png";
         string? group = args.Length > 2 ? args[2] : null;
-        var (w, h, rgba) = ContactSheet.Compose(ArtCatalog.All(), 1600, 192, group is null ? null : g => g.Contains(group, StringComparison.Ordinal));
+        var groups = group?.Split(',');
+        var (w, h, rgba) = ContactSheet.Compose(ArtCatalog.All(), 1600, 192, groups is null ? null : g => groups.Contains(g));
         PngFile.Write(path, w, h, rgba);
         Console.WriteLine($"{path} {w}x{h}");
         break;

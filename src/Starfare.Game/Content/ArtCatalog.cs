@@ -63,6 +63,39 @@ public static class ArtCatalog
         yield return ("board", ShipArt.BusHull);
         yield return ("board", ShipArt.Saucer);
         yield return ("space", SpaceArt.Background);
+        foreach (var s in CharacterArt.Robots.Concat(CharacterArt.Aliens))
+        {
+            yield return ("characters", s);
+        }
+
+        yield return ("characters", CharacterArt.Trixie);
+        yield return ("characters", CharacterArt.BusLady);
+        yield return ("characters", ShipArt.TaxiIcon);
+        foreach (var s in ReviewArt.Robots().Concat(ReviewArt.Aliens()).Concat(ReviewArt.Shared()))
+        {
+            yield return ("reviews", s);
+        }
+
+        foreach (var s in DialogueArt.Congrats())
+        {
+            yield return ("dialogue", s);
+        }
+
+        yield return ("dialogue", DialogueArt.Bubble("Welcome aboard! Tap me, then tap a planet to fly there.", tailLeft: true));
+        yield return ("dialogue", DialogueArt.Bubble("Mind your fuel, dear. Every line you cross costs one drop.", tailLeft: false));
+        yield return ("signs", SignArt.Idle(1));
+        yield return ("signs", SignArt.Idle(2));
+        yield return ("signs", SignArt.Covered);
+        yield return ("signs", SignArt.Cover);
+        foreach (var s in UiSkin.All)
+        {
+            yield return ("interface", s);
+        }
+
+        foreach (var s in CreditsArt.Pictures)
+        {
+            yield return ("credits", s);
+        }
 
         yield return ("site pictures", PlanetArt.PictureOf(PlanetArt.Station, Palette.StationStripe));
         foreach (var kind in Enum.GetValues<PassengerKind>())
