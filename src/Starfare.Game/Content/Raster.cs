@@ -51,42 +51,14 @@ internal sealed class Raster
     public void Fill(Shape shape, Func<Vector2, Color> paint, float blur)
     {
         float blurPx = MathF.Max(blur * Scale, 0f);
-        var (x0, y0, x1, y1) = PixelBox(shape.Min, shape.Max, blurPx + 1f);
-        var distance = shape.Distance;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                var p = new Vector2((x + 0.5f) / Scale, (y + 0.5f) / Scale);
-                float d = distance(p) * Scale;
-                float cover = blurPx > 0.5f ? SmoothStep(blurPx, -blurPx, d) : Math.Clamp(0.5f - d, 0f, 1f);
-                if (cover > 0f)
-                {
-                    Blend((y * Width) + x, paint(p), cover);
-                }
-            }
-        }
+        Cover(shape, blurPx + 1f, paint, d => blurPx > 0.5f ? SmoothStep(blurPx, -blurPx, d) : Math.Clamp(0.5f - d, 0f, 1f));
     }
 
     /// <summary>Paints <paramref name="color"/> fading out from the shape's edge over <paramref name="radius"/>; inside is full.</summary>
     public void Glow(Shape shape, Color color, float radius, float power = 2f)
     {
         float r = radius * Scale;
-        var (x0, y0, x1, y1) = PixelBox(shape.Min, shape.Max, r + 1f);
-        var distance = shape.Distance;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                var p = new Vector2((x + 0.5f) / Scale, (y + 0.5f) / Scale);
-                float d = distance(p) * Scale;
-                float cover = d <= 0f ? 1f : MathF.Pow(MathF.Max(0f, 1f - (d / r)), power);
-                if (cover > 0f)
-                {
-                    Blend((y * Width) + x, color, cover);
-                }
-            }
-        }
+        Cover(shape, r + 1f, _ => color, d => d <= 0f ? 1f : MathF.Pow(MathF.Max(0f, 1f - (d / r)), power));
     }
 
     /// <summary>A soft drop shadow of the shape, moved by <paramref name="offset"/> units.</summary>
@@ -241,6 +213,25 @@ internal sealed class Raster
     private static int Mod(int a, int n) => ((a % n) + n) % n;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Blends paint over the shape's box grown by <paramref name="padPx"/>, weighted by a cover for each pixel's distance (pixels) to the edge.</summary>
+    private void Cover(Shape shape, float padPx, Func<Vector2, Color> paint, Func<float, float> cover)
+    {
+        var (x0, y0, x1, y1) = PixelBox(shape.Min, shape.Max, padPx);
+        var distance = shape.Distance;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var p = new Vector2((x + 0.5f) / Scale, (y + 0.5f) / Scale);
+                float c = cover(distance(p) * Scale);
+                if (c > 0f)
+                {
+                    Blend((y * Width) + x, paint(p), c);
+                }
+            }
+        }
+    }
 
     private (int X0, int Y0, int X1, int Y1) PixelBox(Vector2 min, Vector2 max, float padPx) => (
         Math.Max(0, (int)MathF.Floor((min.X * Scale) - padPx)),

@@ -124,12 +124,12 @@ public static class Synth
             case Waveform.Saw:
                 return (2f * phase) - 1f - Blep(phase, step);
             case Waveform.Pulse:
-            {
-                float v = phase < duty ? 1f : -1f;
-                float down = phase - duty;
-                down -= MathF.Floor(down);
-                return v + Blep(phase, step) - Blep(down, step) - ((2f * duty) - 1f);
-            }
+                {
+                    float v = phase < duty ? 1f : -1f;
+                    float down = phase - duty;
+                    down -= MathF.Floor(down);
+                    return v + Blep(phase, step) - Blep(down, step) - ((2f * duty) - 1f);
+                }
 
             default:
                 return 0f;
