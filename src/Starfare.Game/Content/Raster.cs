@@ -10,6 +10,9 @@ namespace Starfare.Game;
 /// </summary>
 internal sealed class Raster
 {
+    /// <summary>Shapes covering at least this many pixels are painted a row a thread.</summary>
+    private const int ParallelPixels = 16384;
+
     private readonly float[] _px;
 
     public Raster(int width, int height, float scale = 1f)
@@ -219,7 +222,7 @@ internal sealed class Raster
     {
         var (x0, y0, x1, y1) = PixelBox(shape.Min, shape.Max, padPx);
         var distance = shape.Distance;
-        for (int y = y0; y < y1; y++)
+        void Row(int y)
         {
             for (int x = x0; x < x1; x++)
             {
@@ -229,6 +232,19 @@ internal sealed class Raster
                 {
                     Blend((y * Width) + x, paint(p), c);
                 }
+            }
+        }
+
+        // Each pixel belongs to one row, so rows may run in parallel without changing the result.
+        if ((long)(x1 - x0) * (y1 - y0) >= ParallelPixels)
+        {
+            Parallel.For(y0, y1, Row);
+        }
+        else
+        {
+            for (int y = y0; y < y1; y++)
+            {
+                Row(y);
             }
         }
     }
