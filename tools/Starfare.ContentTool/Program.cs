@@ -9,7 +9,9 @@ switch (command)
             string path = args.Length > 1 ? args[1] : "/tmp/starfare-sheet.png";
             string? group = args.Length > 2 ? args[2] : null;
             var groups = group?.Split(',');
-            var items = ArtCatalog.All().Concat(SampleLevels.All().Select(l => ("thumbnails", ThumbnailArt.Level(l))));
+            var items = ArtCatalog.All()
+            .Concat(SampleLevels.Bubbles().Select(b => ("dialogue", b)))
+            .Concat(SampleLevels.All().Select(l => ("thumbnails", ThumbnailArt.Level(l))));
             var (w, h, rgba) = ContactSheet.Compose(items, 1600, 192, groups is null ? null : g => groups.Contains(g));
             PngFile.Write(path, w, h, rgba);
             Console.WriteLine($"{path} {w}x{h}");

@@ -3,9 +3,15 @@ using Starfare.Levels;
 
 namespace Starfare.ContentTool;
 
-/// <summary>Hand-made boards for previewing thumbnails.</summary>
+/// <summary>Hand-made boards and tutorial lines for previewing thumbnails and bubbles.</summary>
 internal static class SampleLevels
 {
+    public static IEnumerable<Starfare.Engine.Sprite> Bubbles()
+    {
+        yield return Starfare.Game.DialogueArt.Step(new TutorialStep(Speaker.Trixie, "Welcome aboard! Tap me, then tap a planet to fly there."));
+        yield return Starfare.Game.DialogueArt.Step(new TutorialStep(Speaker.BusLady, "Mind your fuel, dear. Every line you cross costs one drop."));
+    }
+
     public static IEnumerable<LevelData> All()
     {
         yield return new LevelData

@@ -81,8 +81,6 @@ public static class ArtCatalog
             yield return ("dialogue", s);
         }
 
-        yield return ("dialogue", DialogueArt.Bubble("Welcome aboard! Tap me, then tap a planet to fly there.", tailLeft: true));
-        yield return ("dialogue", DialogueArt.Bubble("Mind your fuel, dear. Every line you cross costs one drop.", tailLeft: false));
         yield return ("signs", SignArt.Idle(1));
         yield return ("signs", SignArt.Idle(2));
         yield return ("signs", SignArt.Covered);

@@ -25,7 +25,7 @@ public static class DialogueArt
     public static Sprite Bubble(string text, bool tailLeft, FontFace? font = null)
     {
         font ??= FontFace.Default;
-        string key = $"bubble.{(tailLeft ? "left" : "right")}.{Key(text)}{(font is null ? ".blank" : "")}";
+        string key = $"bubble.{(tailLeft ? "left" : "right")}.{Key(text)}.{FontKey(font)}";
         return ArtCache.Cached(key, Width, Height, () => Paint(text, tailLeft, font), 200f);
     }
 
@@ -46,6 +46,9 @@ public static class DialogueArt
 
         return h.ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Which font a picture was drawn with, for its cache name ("blank" for none).</summary>
+    internal static string FontKey(FontFace? font) => font is null ? "blank" : font.Checksum.ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
 
     private static Raster Paint(string text, bool tailLeft, FontFace? font)
     {

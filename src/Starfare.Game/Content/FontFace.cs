@@ -25,6 +25,13 @@ public sealed class FontFace
     private FontFace(byte[] data)
     {
         _data = data;
+        uint h = 2166136261;
+        foreach (byte b in data)
+        {
+            h = (h ^ b) * 16777619;
+        }
+
+        Checksum = h;
         var tables = new Dictionary<string, int>(StringComparer.Ordinal);
         int count = U16(4);
         for (int i = 0; i < count; i++)
@@ -50,6 +57,9 @@ public sealed class FontFace
 
     /// <summary>The font shipped with the game (the first .ttf under an assets/fonts folder next to the program or above it), or null.</summary>
     public static FontFace? Default => Found.Value;
+
+    /// <summary>A checksum of the font's bytes: pictures drawn with different fonts are told apart by it.</summary>
+    public uint Checksum { get; }
 
     public int UnitsPerEm { get; }
 

@@ -46,7 +46,7 @@ public static class ReviewArt
         ArgumentOutOfRangeException.ThrowIfLessThan(review.Stars, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(review.Stars, 5);
         font ??= FontFace.Default;
-        string key = $"review.{review.Stars}.{DialogueArt.Key(review.Text)}{(font is null ? ".blank" : "")}";
+        string key = $"review.{review.Stars}.{DialogueArt.Key(review.Text)}.{DialogueArt.FontKey(font)}";
         return ArtCache.Cached(key, Width, Height, () => Paint(review, font), 200f);
     }
 

@@ -19,7 +19,7 @@ public static class SignArt
         ArgumentOutOfRangeException.ThrowIfLessThan(look, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(look, 2);
         font ??= FontFace.Default;
-        return ArtCache.Cached($"sign.idle{look}{(font is null ? ".blank" : "")}", Width, Height, () => Paint(look, font, covered: false), 128f);
+        return ArtCache.Cached($"sign.idle{look}.{DialogueArt.FontKey(font)}", Width, Height, () => Paint(look, font, covered: false), 128f);
     }
 
     /// <summary>The used-up look: the billboard under a tied-down cover.</summary>

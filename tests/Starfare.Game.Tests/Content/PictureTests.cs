@@ -25,6 +25,24 @@ public sealed class PictureTests
     }
 
     [Fact]
+    public void TheSameWordsInAnotherFontMakeAnotherPicture()
+    {
+        // The same glyphs at 500 units to the em: twice as large.
+        var bytes = TinyFont.Build();
+        int head = Enumerable.Range(0, 10).Select(i => 12 + (i * 16)).First(at => bytes[at] == 'h' && bytes[at + 1] == 'e');
+        int table = (bytes[head + 8] << 24) | (bytes[head + 9] << 16) | (bytes[head + 10] << 8) | bytes[head + 11];
+        bytes[table + 18] = 500 >> 8;
+        bytes[table + 19] = 500 & 0xFF;
+        var big = FontFace.Parse(bytes);
+        Assert.Equal(500, big.UnitsPerEm);
+
+        var small = DialogueArt.Bubble("AA", tailLeft: false, Tiny);
+        var large = DialogueArt.Bubble("AA", tailLeft: false, big);
+        Assert.NotSame(small, large);
+        Assert.NotEqual(small.Pixels, large.Pixels);
+    }
+
+    [Fact]
     public void TheGasSignHasTwoIdleLooksAndACoveredOne()
     {
         var looks = new[] { SignArt.Idle(1, Tiny), SignArt.Idle(2, Tiny), SignArt.Covered };
