@@ -73,7 +73,11 @@ public sealed class Mesh
 
     public ReadOnlySpan<int> Triangles => Build()._triangles.AsSpan(0, _indexCount);
 
-    /// <summary>A UV sphere centred on the origin; u runs with the heading, v from the top pole down.</summary>
+    /// <summary>
+    /// A UV sphere centred on the origin. v runs from the top pole (0) down; u = 1 − heading/360°,
+    /// so a picture reads unmirrored from outside. A surface painted from directions should give
+    /// texel u the direction at heading (1 − u) × 360°.
+    /// </summary>
     public static Mesh Sphere(float radius = 0.5f, int rings = 16, int segments = 32) =>
         new("Sphere", MeshShape.Sphere, new Vector3(Positive(radius)), AtLeast(segments, 3), AtLeast(rings, 2));
 
