@@ -1,0 +1,43 @@
+namespace Starfare.Levels;
+
+/// <summary>What a slot of the level curve asks the generator for, and how hard it may search.</summary>
+public sealed record GeneratorSlot
+{
+    public ulong Seed { get; init; } = 1;
+
+    public int Sites { get; init; } = 6;
+
+    public int Lines { get; init; } = 7;
+
+    public int Passengers { get; init; } = 2;
+
+    /// <summary>Passenger kinds in play, 1 to 6; each has a planet that accepts it.</summary>
+    public int Kinds { get; init; } = 2;
+
+    /// <summary>Mechanics the layout may use; <see cref="Teaches"/> is always among them.</summary>
+    public Mechanic Mechanics { get; init; } = Mechanic.None;
+
+    /// <summary>A teaching level is kept only when its mechanic matters (see <see cref="LevelGenerator"/>).</summary>
+    public Mechanic Teaches { get; init; } = Mechanic.None;
+
+    public double MinDifficulty { get; init; }
+
+    public double MaxDifficulty { get; init; } = double.MaxValue;
+
+    public int MinTank { get; init; } = 2;
+
+    public int MaxTank { get; init; } = 5;
+
+    /// <summary>How many levels to return at most.</summary>
+    public int Keep { get; init; } = 3;
+
+    public int Population { get; init; } = 8;
+
+    /// <summary>Mutations tried before the generator returns what it has.</summary>
+    public int Rounds { get; init; } = 300;
+
+    /// <summary>The solver's state cap per candidate; no time cap, so results repeat under a seed.</summary>
+    public int MaxStates { get; init; } = 200_000;
+
+    public Mechanic Allowed => Mechanics | Teaches;
+}

@@ -1,0 +1,8 @@
+namespace Starfare.Levels;
+
+public enum GameStatus : byte
+{
+    Playing,
+    Won,
+    Lost,
+}
