@@ -48,13 +48,16 @@ public static class ModelBuilder
     private static Mesh MeshOf(ModelPart part)
     {
         var key = (part.Shape, part.Size);
-        if (!Meshes.TryGetValue(key, out var mesh))
+        lock (Meshes)
         {
-            mesh = Make(part);
-            Meshes[key] = mesh;
-        }
+            if (!Meshes.TryGetValue(key, out var mesh))
+            {
+                mesh = Make(part);
+                Meshes[key] = mesh;
+            }
 
-        return mesh;
+            return mesh;
+        }
     }
 
     private static Mesh Make(ModelPart part) => part.Shape switch
