@@ -1,0 +1,144 @@
+using System.Collections;
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// Turns a release of the pointer into a tap, then acts on what lies around the cursor:
+/// props first, then a ship to select, else a site to which the selected ship should fly.
+/// </summary>
+public sealed class PlanetSelect : Component
+{
+    private const float NearRadius = 0.4f;
+    private const float WideRadius = 0.9f;
+
+    public LayerMask LayersToCheck = Layers.TapMask;
+    internal Ship _selectedShip = null!;
+    public GameEvent DisableHint = null!;
+    internal bool _allowHint = true;
+    internal bool _isPaused;
+    internal bool _canClick;
+    internal bool _isMoving;
+    internal float _moveDelay;
+    internal float _tapCooldown;
+
+    private readonly List<Collider> _near = [];
+    private readonly List<Collider> _wide = [];
+
+    public void SelectedShip(Ship ship) => _selectedShip = ship;
+
+    public void TogglePause() => _isPaused = !_isPaused;
+
+    public void DisableClick() => _canClick = false;
+
+    protected override void Start() => StartCoroutine(EnableClick());
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        int touches = Input.TouchCount;
+        if (touches == 2)
+        {
+            _tapCooldown = 0f;
+            return;
+        }
+
+        _tapCooldown = _isPaused ? 0f : _tapCooldown + dt;
+
+        if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Moved && !_isMoving)
+        {
+            _moveDelay += dt;
+            if (_moveDelay >= 0.1f)
+            {
+                _isMoving = true;
+                _moveDelay = 0f;
+            }
+        }
+
+        if (Input.GetMouseButtonUp(0) && !_isPaused && touches == 1 && _tapCooldown > 0.2f
+            && _canClick && !_isMoving && !_selectedShip.CheckMovement())
+        {
+            CheckOverlap();
+        }
+
+        if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Ended && _isMoving)
+        {
+            _isMoving = false;
+        }
+    }
+
+    private IEnumerator EnableClick()
+    {
+        yield return new WaitForSeconds(0.5f);
+        _canClick = true;
+    }
+
+    private void CheckOverlap()
+    {
+        Physics.OverlapSphere(Transform.Position, NearRadius, LayersToCheck, _near);
+        foreach (var volume in _near)
+        {
+            if (volume.GameObject.CompareTag(Tags.Hint) && _allowHint && _canClick)
+            {
+                volume.GameObject.GetComponent<HintsLightBulb>()?.ClickHint();
+            }
+        }
+
+        foreach (var volume in _near)
+        {
+            if (volume.GameObject.CompareTag(Tags.Reset))
+            {
+                volume.GameObject.GetComponent<ResetLevel>()?.ClickReset();
+            }
+        }
+
+        foreach (var volume in _near)
+        {
+            if (volume.GameObject.CompareTag(Tags.Sun))
+            {
+                volume.GameObject.GetComponent<Juice>()?.SunSwell();
+            }
+        }
+
+        Physics.OverlapSphere(Transform.Position, WideRadius, LayersToCheck, _wide);
+        bool foundShip = false;
+        foreach (var volume in _wide)
+        {
+            if (!volume.GameObject.CompareTag(Tags.Ship) || volume.GameObject.GetComponent<Ship>() is not { } ship)
+            {
+                continue;
+            }
+
+            foundShip = true;
+            _selectedShip.DeselectShip();
+            _selectedShip = ship;
+            _selectedShip.SelectShip();
+            _selectedShip.ShipAudio.PlayHooterSound(ship.Name.Contains("Taxi", StringComparison.Ordinal) ? 1.0f : 0.8f);
+        }
+
+        if (foundShip || !_canClick)
+        {
+            return;
+        }
+
+        foreach (var volume in _wide)
+        {
+            var target = volume.GameObject;
+            if (!target.CompareTag(Tags.Planet) && !target.CompareTag(Tags.FuelStation)
+                && !target.CompareTag(Tags.Portal) && !target.CompareTag(Tags.MechPlanet))
+            {
+                continue;
+            }
+
+            _allowHint = false;
+            DisableHint.Raise();
+            var direction = MathX.NormalizeSafe(target.Transform.Position - _selectedShip.Transform.Position);
+            var planet = target.GetComponent<Planet>();
+            if (_selectedShip.CheckValidDirection(direction, planet))
+            {
+                _selectedShip.Launch(target.Transform.Position);
+                _selectedShip.SetDestinationPlanet(planet);
+            }
+        }
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// A vessel the player moves: it settles on its starting planet, launches towards a point,
+/// flies ahead (homing on an ordinary destination planet), parks on the first site it enters,
+/// owns its fuel tank and decides whether a direction is a valid move.
+/// </summary>
+public sealed class Ship : Component
+{
+    public float Speed = 10f;
+    internal bool _isMoving;
+    public Planet StartingPlanet = null!;
+    internal Planet? _originPlanet;
+    internal Planet? _destinationPlanet;
+    public GameObject ShipBody = null!;
+    public GameObject Thruster = null!;
+    public GameObject Lights = null!;
+    public GameObject ShipSelector = null!;
+    public bool UsesFuel = true;
+    public int MaxFuel = 3;
+    internal int _currentFuel;
+    public GameObject[] FuelIcons = [];
+    public GameObject[] DropShadows = [];
+    internal bool _firstContact;
+    public LayerMask FuelLayer = Layers.FuelMask;
+    public LayerMask CheckLayer = Layers.CheckMask;
+    public LayerMask GeneralLayer = Layers.GeneralMask;
+    public GameEvent ArrivalEvent = null!;
+    public GameEvent LoseEvent = null!;
+    internal bool _infiniteFuel;
+    public GameObject? InfiniteFuelImage;
+    public AudioManager ShipAudio = null!;
+
+    public void Launch(Vector3 destination)
+    {
+        if (_currentFuel <= 0 && _currentFuel != -1 && !_infiniteFuel)
+        {
+            return;
+        }
+
+        Transform.LookAt(destination);
+        Transform.SetParent(null, keepWorld: true);
+        _isMoving = true;
+        IncreaseThruster();
+        ShipSelector.SetActive(false);
+    }
+
+    public bool CheckValidDirection(Vector3 direction, Planet? target)
+    {
+        if (!UsesFuel)
+        {
+            return true;
+        }
+
+        var origin = Transform.Position;
+        // Anything but a line joining the target in front of the ship refuses the move;
+        // a joining line lets the test go on to what stands at the far end.
+        if (Physics.Raycast(origin, direction, 20f, GeneralLayer, out var longHit)
+            && !(longHit.GameObject.CompareTag(Tags.FuelLine)
+                && longHit.GameObject.GetComponent<FuelUse>() is { } line
+                && line.CheckPlanet(target)))
+        {
+            return false;
+        }
+
+        if (Physics.Raycast(origin, direction, 10f, CheckLayer, out var middleHit))
+        {
+            var hit = middleHit.GameObject;
+            if (hit.CompareTag(Tags.Blocker))
+            {
+                return false;
+            }
+
+            if (hit.CompareTag(Tags.Planet) || hit.CompareTag(Tags.MechPlanet))
+            {
+                return hit.GetComponent<Planet>() is { } planet && !planet.CheckForTaxi();
+            }
+        }
+
+        return Physics.Raycast(origin, direction, 5f, FuelLayer, out var shortHit) && shortHit.GameObject.CompareTag(Tags.FuelLine);
+    }
+
+    public void SetDestinationPlanet(Planet? planet) => _destinationPlanet = planet;
+
+    public Planet? GetDestinationPlanet() => _destinationPlanet;
+
+    public Planet? GetOriginPlanet() => _originPlanet;
+
+    public int GetRemainingFuel() => _currentFuel;
+
+    public void UseFuel()
+    {
+        if (_currentFuel >= 1)
+        {
+            _currentFuel--;
+            ShowFuelUnit(_currentFuel, false);
+        }
+        else if (_currentFuel == 0)
+        {
+            // Run dry in mid-flight: stranded where it is, unparked.
+            _isMoving = false;
+            Thruster.SetActive(false);
+            if (!_infiniteFuel)
+            {
+                LoseEvent.Raise();
+            }
+        }
+    }
+
+    public void ReFuelToMax()
+    {
+        _currentFuel = MaxFuel;
+        for (int i = 0; i < FuelIcons.Length; i++)
+        {
+            ShowFuelUnit(i, true);
+        }
+    }
+
+    public void ActivateInfiniteFuel()
+    {
+        _infiniteFuel = true;
+        InfiniteFuelImage?.SetActive(true);
+    }
+
+    public bool CheckInfinteFuel() => _infiniteFuel;
+
+    public bool CheckfirstContact() => _firstContact;
+
+    public bool CheckMovement() => _isMoving;
+
+    public bool CheckIfStuck() => !_infiniteFuel && _currentFuel <= 0;
+
+    public void TeleportShipBody() => ShipBody.Transform.Position = Transform.Position + new Vector3(0f, 0.6f, 0f);
+
+    public void ScaleShip(float scale) => Tweens.Scale(ShipBody.Transform, scale, 0.1f).Ease(Ease.InSine);
+
+    public void SelectShip() => Lights.SetActive(true);
+
+    public void DeselectShip() => Lights.SetActive(false);
+
+    public void ActivateSelector() => ShipSelector.SetActive(true);
+
+    protected override void Start()
+    {
+        _currentFuel = MaxFuel;
+        _originPlanet = StartingPlanet;
+        InfiniteFuelImage?.SetActive(false);
+        Launch(StartingPlanet.Transform.Position);
+    }
+
+    protected override void Update()
+    {
+        if (!_isMoving)
+        {
+            return;
+        }
+
+        Transform.Position += Transform.Forward * (Speed * Time.DeltaTime);
+        if (_destinationPlanet is { } destination && !destination.IsDestroyed && destination.CompareTag(Tags.Planet))
+        {
+            Transform.LookAt(destination.Transform.Position);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var site = other.GameObject;
+        if (!site.CompareTag(Tags.Planet) && !site.CompareTag(Tags.FuelStation) && !site.CompareTag(Tags.MechPlanet))
+        {
+            return;
+        }
+
+        _isMoving = false;
+        _firstContact = true;
+        LowerThruster();
+        Invoke(nameof(ActivateSelector), 0.1f);
+        _infiniteFuel = false;
+        InfiniteFuelImage?.SetActive(false);
+        Transform.SetParent(site.Transform, keepWorld: true);
+        Transform.LocalPosition = Vector3.Zero;
+        _originPlanet = site.GetComponent<Planet>();
+        _originPlanet?.TaxiArrived();
+        _destinationPlanet = null;
+        ArrivalEvent.Raise();
+    }
+
+    private void ShowFuelUnit(int index, bool shown)
+    {
+        if (index < FuelIcons.Length)
+        {
+            FuelIcons[index].SetActive(shown);
+        }
+
+        if (index < DropShadows.Length)
+        {
+            DropShadows[index].SetActive(shown);
+        }
+    }
+
+    private void IncreaseThruster() => Tweens.Scale(Thruster.Transform, 0.3f, 0.1f).Ease(Ease.InSine);
+
+    private void LowerThruster() => Tweens.Scale(Thruster.Transform, 0.1f, 0.3f).Ease(Ease.InSine);
+}

@@ -1,0 +1,8 @@
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>An achievement hook at scene start; it does nothing.</summary>
+public sealed class AchievementStart : Component
+{
+}

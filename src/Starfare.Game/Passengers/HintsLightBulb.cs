@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// The hint bulb: lights up under the pointer, refuses while any ship flies, and otherwise wobbles,
+/// plays its sound and raises the hint channel.
+/// </summary>
+public sealed class HintsLightBulb : Component
+{
+    public GameEvent HintEvent = null!;
+    internal bool _canClickHint = true;
+    public Sprite? Bulb;
+    public Sprite? BulbLines;
+    private SpriteRenderer? _holder;
+    private AudioSource? _sound;
+    internal GameObject[] _myShips = [];
+
+    public void ClickHint()
+    {
+        foreach (var ship in _myShips)
+        {
+            if (ship.GetComponent<Ship>()!.CheckMovement())
+            {
+                _canClickHint = false;
+                Log.Info("CANNOT CLICK HINT");
+                break;
+            }
+
+            _canClickHint = true;
+        }
+
+        if (!_canClickHint)
+        {
+            return;
+        }
+
+        _canClickHint = false;
+        Tweens.ShakeRotation(Transform, 0.5f, new Vector3(0f, 10f, 0f), vibrato: 10, randomness: 0f, fadeOut: true);
+        HintEvent.Raise();
+        _sound?.Play();
+    }
+
+    public void EnableClick() => StartCoroutine(HintDelay());
+
+    public void DisableBulb() => Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
+
+    protected override void Start()
+    {
+        _holder = GetComponentInChildren<SpriteRenderer>();
+        _sound = GetComponent<AudioSource>();
+        _myShips = World.FindGameObjectsWithTag(Tags.Ship).ToArray();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag(Tags.Mouse))
+        {
+            Show(BulbLines);
+            Tweens.ScaleXY(Transform, 0.06f, 0.1f).Ease(Ease.Flash);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.CompareTag(Tags.Mouse))
+        {
+            Show(Bulb);
+            Tweens.ScaleXY(Transform, 0.05f, 0.2f).Ease(Ease.OutSine);
+        }
+    }
+
+    private void Show(Sprite? sprite)
+    {
+        if (_holder is not null)
+        {
+            _holder.Sprite = sprite;
+        }
+    }
+
+    private IEnumerator HintDelay()
+    {
+        yield return new WaitForSeconds(1f);
+        _canClickHint = true;
+    }
+}

@@ -1,0 +1,95 @@
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// Raises and stores the unlocked level when a level starts and when its win screen opens, and
+/// moves on: next level, level select, or quit.
+/// </summary>
+public sealed class LoadLevel : Component
+{
+    public const string UnlockedLevelKey = "UnlockedLevel";
+
+    public GameEvent FadeOutEvent = null!;
+    public RestartAchievementSO ResetCounter = null!;
+    public LevelSO UnlockedLevelSO = null!;
+    private AudioSource? _click;
+
+    public void LoadNextLevel()
+    {
+        ResetCounter.RestartCounter = 0;
+        FadeOutEvent.Raise();
+        _click?.Play();
+        Invoke(nameof(LoadNextLevelDelay), 0.5f);
+    }
+
+    public void LoadLevelSelection()
+    {
+        ResetCounter.RestartCounter = 0;
+        FadeOutEvent.Raise();
+        _click?.Play();
+        Invoke(nameof(LoadLevelSelectionDelay), 0.5f);
+    }
+
+    public void QuitGame()
+    {
+        _click?.Play();
+        Application.Quit();
+    }
+
+    public void WinUpdateUnlockedLevel()
+    {
+        int b = Scenes.ActiveScene.BuildIndex;
+        if (UnlockedLevelSO.Level < b)
+        {
+            Unlock(b);
+        }
+    }
+
+    protected override void Start()
+    {
+        _click = GetComponent<AudioSource>();
+        UpdateUnlockedLevel();
+        if (Name == "WinCanvas")
+        {
+            WinUpdateUnlockedLevel();
+        }
+    }
+
+    private void UpdateUnlockedLevel()
+    {
+        int b = Scenes.ActiveScene.BuildIndex;
+        if (UnlockedLevelSO.Level < b - 1)
+        {
+            Unlock(b - 1);
+        }
+
+        if (UnlockedLevelSO.Level >= 101)
+        {
+            UnlockedLevelSO.Level = 101;
+        }
+    }
+
+    private void Unlock(int level)
+    {
+        UnlockedLevelSO.Level = level;
+        Settings.SetInt(UnlockedLevelKey, level);
+        Achievements.IncrementStat("STAT_UNLOCKED_LEVEL");
+    }
+
+    private void LoadNextLevelDelay()
+    {
+        Settings.Save();
+        int b = Scenes.ActiveScene.BuildIndex;
+        if (GameBuild.LeadsOn(Scenes, b))
+        {
+            Scenes.LoadScene(b + 1);
+        }
+        else
+        {
+            Scenes.LoadScene(GameBuild.LevelSelect);
+        }
+    }
+
+    private void LoadLevelSelectionDelay() => Scenes.LoadScene(GameBuild.LevelSelect);
+}

@@ -1,0 +1,17 @@
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// Asks for a loss check 0.4 s after every arrival, once that stop's drop-off (0.3 s) has had its
+/// chance: a taxi parked with an empty tank and passengers left is lost, while a final arrival
+/// that empties the tank and delivers the last passenger is won, never both.
+/// </summary>
+public sealed class LossCheckRelay : Component
+{
+    public CheckLose Target = null!;
+
+    public void Relay() => Invoke(nameof(Check), 0.4f);
+
+    private void Check() => Target.LossCheck();
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Levels;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// The build list: 0 the loading scene, 1 "LoadAssets", then one scene per level file at build
+/// index level + 1 (only levels that exist).
+/// </summary>
+public static class GameBuild
+{
+    public const string Loading = "Loading";
+    public const string LoadAssets = "LoadAssets";
+    public const string LevelSelect = "LevelSelect";
+    public const int LastLevel = 100;
+
+    public static void Register(World world, GameAssets assets, string? levelsDirectory = null)
+    {
+        var scenes = world.Scenes;
+        scenes.Add(Loading, w => w.CreateObject("Loader").AddComponent(new SceneJump { Target = LoadAssets }));
+        scenes.Add(LoadAssets, w => w.CreateObject("Loader").AddComponent(new SceneJump { Target = LevelName(1) }));
+        foreach (var file in LevelFiles.All(levelsDirectory))
+        {
+            int number = LevelFiles.NumberOf(file);
+            if (scenes.SceneCountInBuild != number + 1)
+            {
+                world.Log.Error($"Level files must be numbered without gaps; {Path.GetFileName(file)} is skipped.");
+                continue;
+            }
+
+            scenes.Add(LevelName(number), w => BuildLevel(w, file, assets));
+        }
+    }
+
+    public static string LevelName(int level) => $"Level {level}";
+
+    /// <summary>
+    /// Whether the scene after build index <paramref name="buildIndex"/> is where play goes on: the
+    /// next level, or after the last of all levels whatever the build places there. Until every
+    /// level exists, the last existing one leads back to level select instead.
+    /// </summary>
+    public static bool LeadsOn(SceneManager scenes, int buildIndex) =>
+        scenes.Find(buildIndex + 1) is { } next
+        && (next.Name.StartsWith("Level ", StringComparison.Ordinal) || buildIndex == LastLevel + 1);
+
+    /// <summary>Builds a level, or a scene that says what is wrong with its file.</summary>
+    private static void BuildLevel(World w, string file, GameAssets assets)
+    {
+        LevelData level;
+        try
+        {
+            level = LevelLoader.Load(file);
+        }
+        catch (LevelFileException e)
+        {
+            w.Log.Error(e.Message);
+            BuildProblem(w, $"{Path.GetFileName(file)} cannot be played:\n{e.Problems[0]}");
+            return;
+        }
+
+        LevelScene.Build(w, level, assets);
+    }
+
+    private static void BuildProblem(World w, string message)
+    {
+        var camera = w.CreateObject("Main Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 3f, BackgroundColor = LevelVisuals.Space });
+        w.CreateObject("Problem").AddComponent(new TextMesh { Text = message, Size = 0.3f, Color = Color.White });
+    }
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Levels;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// The parts of a level scene around the board: delivery counting, loss check, reset button,
+/// hint bulb, win screen, fader and HUD, and every channel's wiring.
+/// </summary>
+public static class LevelOutcome
+{
+    public static void Build(World w, LevelData level, GameAssets assets, IReadOnlyList<Ship> ships, IReadOnlyDictionary<string, GameObject> sites, Camera camera)
+    {
+        var controller = w.CreateObject("Level");
+        controller.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        controller.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
+        var passengers = controller.AddComponent(new PassengerManager { WinEvent = assets.WinEvent });
+        var checkLose = controller.AddComponent(new CheckLose { LoseEvent = assets.LevelLoseEvent });
+        var relay = controller.AddComponent(new LossCheckRelay { Target = checkLose });
+        var hints = controller.AddComponent(new Hints
+        {
+            Taxi = ships.First(s => s.Name == "Taxi"),
+            Bus = ships.FirstOrDefault(s => s.Name == "Bus"),
+            LevelHints = level.Hints.Select(h => new Move(sites[h.To].GetComponent<Planet>()!, h.Ship == ShipType.Taxi)).ToArray(),
+        });
+
+        var (resetPoint, hintPoint) = CornerPoints(level);
+        var reset = BuildReset(w, assets, resetPoint);
+        var bulb = BuildBulb(w, assets, hintPoint);
+        var fader = BuildFader(w);
+        var win = BuildWinScreen(w, assets);
+        var manager = controller.AddComponent(new GameManager { WinCanvas = win, PauseEvent = assets.PauseEvent });
+        BuildHud(w, manager, level);
+
+        var channels = w.CreateObject("Channels");
+        Listen(channels, assets.TransferPassenger, passengers.UpdatePassengerDropOff, "PassengerManager.UpdatePassengerDropOff");
+        Listen(channels, assets.WinEvent, checkLose.AlreadyWon, "CheckLose.AlreadyWon");
+        Listen(channels, assets.WinEvent, manager.WinLevel, "GameManager.WinLevel");
+        Listen(channels, assets.ShipLoseEvent, checkLose.LossCheck, "CheckLose.LossCheck");
+        Listen(channels, assets.ArrivalEvent, relay.Relay, "LossCheckRelay.Relay");
+        Listen(channels, assets.LevelLoseEvent, reset.LoseIndicator, "ResetLevel.LoseIndicator");
+        Listen(channels, assets.HintEvent, hints.NextHint, "Hints.NextHint");
+        Listen(channels, assets.DisableHint, bulb.DisableBulb, "HintsLightBulb.DisableBulb");
+        Listen(channels, assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+        _ = camera;
+    }
+
+    private static void Listen(GameObject host, GameEvent channel, Action call, string label) =>
+        host.AddComponent(new GameEventListener { Event = channel }).Response.Add(call, label);
+
+    /// <summary>The board points under the view's top-left and top-right corners, kept clear of sites.</summary>
+    private static (Vector3 Left, Vector3 Right) CornerPoints(LevelData level)
+    {
+        float size = level.Camera.Size;
+        float halfWidth = size * 16f / 9f;
+        float halfDepth = size / MathF.Sin(LevelScene.ViewPitch * MathX.Deg2Rad);
+        var c = level.Camera.Center;
+        float x = halfWidth - 0.9f, z = halfDepth - 0.9f;
+        return (new Vector3(c.X - x, 0f, c.Y + z), new Vector3(c.X + x, 0f, c.Y + z));
+    }
+
+    private static ResetLevel BuildReset(World w, GameAssets assets, Vector3 at)
+    {
+        var button = w.CreateObject("Reset Button");
+        button.Tag = Tags.Reset;
+        button.Layer = Layers.Prop;
+        button.Transform.Position = at;
+        button.Transform.LocalScale = new Vector3(0.08f);
+        button.AddComponent(new SphereCollider { Radius = 5f });
+        button.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 10f);
+        LevelVisuals.KeyCap(w, button.Transform, "R");
+        return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter });
+    }
+
+    private static HintsLightBulb BuildBulb(World w, GameAssets assets, Vector3 at)
+    {
+        var bulb = w.CreateObject("Hint Bulb");
+        bulb.Tag = Tags.Hint;
+        bulb.Layer = Layers.Prop;
+        bulb.Transform.Position = at;
+        bulb.Transform.LocalScale = new Vector3(0.05f);
+        bulb.AddComponent(new SphereCollider { Radius = 7f });
+        bulb.AddComponent(new AudioSource { Clip = LevelSounds.Hint, OutputGroup = w.Audio.Mixer.Sounds });
+        LevelVisuals.PropSprite(w, bulb.Transform, LevelVisuals.BulbIcon, 14f);
+        return bulb.AddComponent(new HintsLightBulb { HintEvent = assets.HintEvent, Bulb = LevelVisuals.BulbIcon, BulbLines = LevelVisuals.BulbLitIcon });
+    }
+
+    private static LevelFadeInOut BuildFader(World w)
+    {
+        var canvas = UiFactory.CreateCanvas(w, "Fader", sortOrder: 100);
+        var black = UiFactory.CreateImage(canvas.Transform, "Black", Vector2.Zero, Vector2.Zero, Color.Black);
+        black.RectTransform.Stretch(0f);
+        black.RaycastTarget = false;
+        return canvas.GameObject.AddComponent(new LevelFadeInOut { Fader = black });
+    }
+
+    private static GameObject BuildWinScreen(World w, GameAssets assets)
+    {
+        var canvas = UiFactory.CreateCanvas(w, "WinCanvas", sortOrder: 50);
+        var dim = UiFactory.CreateImage(canvas.Transform, "Dim", Vector2.Zero, Vector2.Zero, Color.Black.WithAlpha(0.45f));
+        dim.RectTransform.Stretch(0f);
+        var panel = UiFactory.CreateImage(canvas.Transform, "Panel", Vector2.Zero, new Vector2(900f, 760f), UiFactory.PanelColor, 36f);
+        var headline = UiFactory.CreateText(panel.Transform, "Headline", "", 64f, new Vector2(0f, 270f), new Vector2(820f, 170f));
+        headline.Color = Color.White.WithAlpha(0f);
+        var character = UiFactory.CreateImage(panel.Transform, "Character", new Vector2(-200f, 20f), new Vector2(280f, 280f), Color.White.WithAlpha(0f));
+        var review = UiFactory.CreateImage(panel.Transform, "Review", new Vector2(160f, 20f), new Vector2(420f, 280f), Color.White.WithAlpha(0f), 18f);
+
+        canvas.GameObject.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        var load = canvas.GameObject.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
+        canvas.GameObject.AddComponent(new WinText
+        {
+            WinningText = headline,
+            Character = character,
+            Review = review,
+            Robots_Reviews = LevelVisuals.RobotReviews,
+            Aliens_Reviews = LevelVisuals.AlienReviews,
+            Both_Reviews = LevelVisuals.SharedReviews,
+            Aliens_Characters = LevelVisuals.Aliens,
+            Robots_Characters = LevelVisuals.Robots,
+        });
+
+        var next = UiFactory.CreateButton(panel.Transform, "Next Level", "Next Level", new Vector2(200f, -280f), new Vector2(360f, 100f), 40f);
+        next.OnClick.Add(load.LoadNextLevel);
+        var select = UiFactory.CreateButton(panel.Transform, "Level Select", "Levels", new Vector2(-200f, -280f), new Vector2(360f, 100f), 40f);
+        select.OnClick.Add(load.LoadLevelSelection);
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
+
+    private static void BuildHud(World w, GameManager manager, LevelData level)
+    {
+        var canvas = UiFactory.CreateCanvas(w, "HUD", sortOrder: 10);
+        var pause = UiFactory.CreateButton(canvas.Transform, "Pause", "II", Vector2.Zero, new Vector2(96f, 96f), 44f);
+        pause.RectTransform.SetAnchor(new Vector2(1f, 1f));
+        pause.RectTransform.AnchoredPosition = new Vector2(-80f, -80f);
+        pause.OnClick.Add(manager.PauseGame);
+
+        int number = w.Scenes.ActiveScene.BuildIndex - 1;
+        var label = UiFactory.CreateText(canvas.Transform, "Level Number", number.ToString(CultureInfo.InvariantCulture), 44f, Vector2.Zero, new Vector2(400f, 80f));
+        label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+        label.RectTransform.AnchoredPosition = new Vector2(0f, -64f);
+        var title = UiFactory.CreateText(canvas.Transform, "Level Name", level.Name, 28f, Vector2.Zero, new Vector2(900f, 50f));
+        title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+        title.RectTransform.AnchoredPosition = new Vector2(0f, -112f);
+        title.Color = Color.White.WithAlpha(0.7f);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game.Tests;
+
+public sealed class PlanetTests
+{
+    [Fact]
+    public void AnArrivalShakesTheBodyAndItComesBackToRest()
+    {
+        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var body = f.Planet("b").PlanetBody.Transform;
+        var rest = body.Rotation;
+
+        f.Tap("b");
+        float largest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            f.World.Step();
+            largest = MathF.Max(largest, Angle(rest, body.Rotation));
+        }
+
+        Assert.InRange(largest, 2f, 10.5f);
+        Assert.True(Angle(rest, body.Rotation) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0f, 0f, -1f)]
+    [InlineData(-1f, 0f, 0f, 0f, 0f, 1f)]
+    [InlineData(0f, 0f, 1f, 1f, 0f, 0f)]
+    public void ALineOfApproachGivesAHorizontalShakeAxisAtRightAnglesToIt(float dx, float dy, float dz, float ax, float ay, float az)
+    {
+        var axis = Planet.ShakeAxis(new Vector3(3f, 0f, 2f), new Vector3(3f, 0f, 2f) + new Vector3(dx, dy, dz));
+        Assert.True(Vector3.Distance(new Vector3(ax, ay, az), axis) < 1e-5f, $"axis {axis}");
+    }
+
+    [Fact]
+    public void SwellingTwiceInARowEndsAtRestScale()
+    {
+        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var planet = f.Planet("a");
+        planet.SwellPlanet();
+        f.World.RunFrames(5);
+        planet.SwellPlanet();
+        f.World.RunSeconds(1f);
+        Assert.Equal(1f, planet.PlanetBody.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void APlanetNamedPlanetsOneSpinsFasterEveryFrame()
+    {
+        var world = new World();
+        var spinner = world.CreateObject("Planets (1)").AddComponent(new PlanetRotation { RotY = 1 });
+        world.RunFrames(31);
+        Assert.Equal(31, spinner.RotY);
+    }
+
+    [Fact]
+    public void ARandomSpinPicksRatesOfMinusOneZeroOrOne()
+    {
+        var world = new World(new WorldOptions { Seed = 5 });
+        var spins = Enumerable.Range(0, 30).Select(i => world.CreateObject($"P{i}").AddComponent(new PlanetRotation { RandomRotation = true, RotX = 7, RotY = 9, RotZ = -4 })).ToList();
+        world.Step();
+        Assert.All(spins, s => Assert.Subset(new HashSet<int> { -1, 0, 1 }, new HashSet<int> { s.RotX, s.RotY, s.RotZ }));
+        Assert.Contains(spins, s => s.RotY != 0);
+    }
+
+    [Fact]
+    public void AnOrbitOfDirectionZeroStandsStillAndOneCirclesTheOrigin()
+    {
+        var world = new World();
+        var still = world.CreateObject("Still").AddComponent(new Orbit());
+        var moving = world.CreateObject("Moving").AddComponent(new Orbit { OrbitDirection = 1, Speed = 90 });
+        still.Transform.Position = moving.Transform.Position = new Vector3(0f, 0f, 5f);
+
+        world.RunSeconds(1f);
+
+        Assert.Equal(new Vector3(0f, 0f, 5f), still.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), moving.Transform.Position) < 0.01f, $"{moving.Transform.Position}");
+    }
+
+    private static float Angle(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * MathX.Rad2Deg;
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game.Tests;
+
+public sealed class TapSelectionTests
+{
+    private const string TwoShips = """
+        {
+          "planets": [
+            { "id": "a", "at": [-3, 0] }, { "id": "b", "at": [1, 0] }, { "id": "c", "at": [-3, -3.5] },
+            { "id": "d", "at": [1, -3.5] }
+          ],
+          "fuelLines": [ { "a": "a", "b": "b" }, { "a": "a", "b": "c" }, { "a": "b", "b": "d" } ],
+          "ships": [ { "type": "taxi", "start": "a" }, { "type": "bus", "start": "c" } ]
+        }
+        """;
+
+    public enum Before
+    {
+        Nothing,
+        TwoFingers,
+        Pause,
+    }
+
+    [Theory]
+    [InlineData(Before.Nothing, 0.3f, false)]
+    [InlineData(Before.Nothing, 0.6f, true)]
+    [InlineData(Before.TwoFingers, 0.15f, false)]
+    [InlineData(Before.TwoFingers, 0.3f, true)]
+    [InlineData(Before.Pause, 0.15f, false)]
+    [InlineData(Before.Pause, 0.3f, true)]
+    public void ATapNeedsTheStartDelayAndAQuietSpellAfterPinchOrPause(Before before, float wait, bool launches)
+    {
+        var f = new LevelFixture(ShipFlightTests.Pair);
+        if (before != Before.Nothing)
+        {
+            f.Settle();
+            if (before == Before.TwoFingers)
+            {
+                f.Script.Pinch(new Vector2(400, 300), 100, 120, frames: 3);
+            }
+            else
+            {
+                f.Select.TogglePause();
+                f.World.RunFrames(5);
+                f.Select.TogglePause();
+            }
+        }
+
+        f.World.RunSeconds(wait);
+        f.Tap("b");
+
+        Assert.Equal(launches, f.Taxi.CheckMovement());
+    }
+
+    [Fact]
+    public void MovementTimeAddsUpAcrossTouchesUntilItMakesADrag()
+    {
+        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var at = InputScript.ScreenOf(f.Site("b").Transform.Position, f.Camera);
+
+        // Two presses with four moving frames (≈ 0.067 s) each: the first is a tap, the second a drag.
+        f.Script.Drag(at, at + new Vector2(3, 0), frames: 4);
+        Assert.True(f.Taxi.CheckMovement());
+        f.Fly();
+        Assert.Equal(f.Planet("b"), f.Taxi.GetOriginPlanet());
+
+        var back = InputScript.ScreenOf(f.Site("a").Transform.Position, f.Camera);
+        f.Script.Drag(back, back + new Vector2(3, 0), frames: 4);
+        Assert.False(f.Taxi.CheckMovement());
+
+        // The drag is over: the next still release is a tap again.
+        f.Tap("a");
+        Assert.True(f.Taxi.CheckMovement());
+    }
+
+    [Fact]
+    public void TapsWhileTheSelectedShipFliesAreIgnoredAlsoOnAnotherShip()
+    {
+        var f = new LevelFixture(TwoShips).Settle();
+        f.Tap("b");
+        f.World.RunFrames(3);
+        Assert.True(f.Taxi.CheckMovement());
+        var taxiLights = f.Taxi.Lights.ActiveSelf;
+
+        f.TapAt(f.Ship("Bus").Transform.Position);
+
+        Assert.Equal(taxiLights, f.Taxi.Lights.ActiveSelf);
+        Assert.False(f.Ship("Bus").Lights.ActiveSelf);
+    }
+
+    [Fact]
+    public void AShipAndAPlanetInReachSelectTheShipAndLaunchNothing()
+    {
+        var f = new LevelFixture(TwoShips).Settle();
+
+        f.TapAt(f.Site("c").Transform.Position);
+
+        Assert.True(f.Ship("Bus").Lights.ActiveSelf);
+        Assert.False(f.Taxi.Lights.ActiveSelf);
+        Assert.False(f.Ship("Bus").CheckMovement());
+        Assert.Equal(0, f.HintsDisabled);
+    }
+
+    [Theory]
+    [InlineData("Taxi", 1.0f)]
+    [InlineData("Bus", 0.8f)]
+    public void SelectingAShipHootsAtThePitchOfItsName(string ship, float pitch)
+    {
+        var f = new LevelFixture(TwoShips).Settle();
+        var audio = f.Ship(ship).ShipAudio;
+
+        f.TapAt(f.Ship(ship).Transform.Position);
+
+        Assert.Equal(pitch, audio.FuelLineAudioSource.Pitch);
+        Assert.Equal(0.2f, audio.FuelLineAudioSource.Volume);
+        Assert.Contains(f.World.Audio.Voices.ToArray(), v => v.Clip == audio.HooterAudio && v.IsOneShot);
+        Assert.True(f.Ship(ship).Lights.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARefusedTargetStillEndsHintUseAndLaunchesNothing()
+    {
+        var f = new LevelFixture(TwoShips).Settle();
+        Assert.True(f.Select._allowHint);
+
+        f.Tap("d");
+
+        Assert.False(f.Select._allowHint);
+        Assert.Equal(1, f.HintsDisabled);
+        Assert.False(f.Taxi.CheckMovement());
+    }
+}

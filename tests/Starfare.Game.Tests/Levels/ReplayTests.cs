@@ -1,0 +1,31 @@
+using Starfare.Levels;
+
+namespace Starfare.Game.Tests;
+
+public sealed class ReplayTests
+{
+    public static TheoryData<string> Files => new(LevelFiles.All().Select(Path.GetFileName)!);
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void EveryLevelsRecordedSolutionPlayedByTapsWinsIt(string file)
+    {
+        var f = new LevelFixture(File.ReadAllText(Path.Combine(LevelFiles.Directory, file))).Settle();
+        var selected = f.Level.Ships[f.Level.Selected].Type;
+        foreach (var move in f.Level.Hints)
+        {
+            var ship = f.Ship(move.Ship == ShipType.Taxi ? "Taxi" : "Bus");
+            if (move.Ship != selected)
+            {
+                f.TapAt(ship.Transform.Position);
+                selected = move.Ship;
+            }
+
+            f.Tap(move.To).Fly(2f);
+            Assert.True(f.Planet(move.To) == ship.GetOriginPlanet(), $"{file}: the {move.Ship} did not reach '{move.To}'");
+        }
+
+        Assert.True(f.World.Find("WinCanvas")?.ActiveSelf, $"{file}: the win screen did not open");
+        Assert.Equal(1, f.World.Log.Count("WINNER WINNER CHICKEN DINNER"));
+    }
+}

@@ -1,0 +1,133 @@
+using Starfare.Engine;
+
+namespace Starfare.Game.Tests;
+
+public sealed class LossAndResetTests
+{
+    // One passenger to carry from home to "drop"; the taxi's single unit only reaches "dead".
+    private const string Stranded = """
+        {
+          "planets": [
+            { "id": "home", "at": [-4, 0], "waiting": ["red"] },
+            { "id": "dead", "at": [0, 0] },
+            { "id": "drop", "at": [0, 4], "accepts": "red" }
+          ],
+          "fuelLines": [ { "a": "home", "b": "dead" }, { "a": "home", "b": "drop" } ],
+          "ships": [ { "type": "taxi", "start": "home", "tank": 1 }SECOND ]
+        }
+        """;
+
+    private static LevelFixture Level(string second = "") =>
+        new LevelFixture(Stranded.Replace("SECOND", second, StringComparison.Ordinal)).Settle();
+
+    private int _losses;
+
+    private LevelFixture Counting(LevelFixture f)
+    {
+        var spy = f.World.CreateObject("Loss Spy").AddComponent(new GameEventListener { Event = f.Assets.LevelLoseEvent });
+        spy.Response.Add(() => _losses++);
+        return f;
+    }
+
+    [Fact]
+    public void ParkingWithAnEmptyTankAndPassengersLeftLosesTheLevel()
+    {
+        var f = Counting(Level());
+        f.Tap("dead").Fly();
+        Assert.Equal(1, _losses);
+        Assert.True(f.World.FindObjectsOfType<ResetLevel>()[0]._lose);
+    }
+
+    [Fact]
+    public void AFinalArrivalThatEmptiesTheTankAndDeliversTheLastPassengerIsWonNotLost()
+    {
+        var f = Counting(Level());
+        f.Tap("drop").Fly();
+        Assert.Equal(0, _losses);
+        Assert.True(f.World.Find("WinCanvas")!.ActiveSelf);
+        Assert.Equal(0, f.Taxi.GetRemainingFuel());
+    }
+
+    [Fact]
+    public void WithTwoShipsTheLevelIsLostOnlyWhenBothAreStuck()
+    {
+        var f = Counting(Level(""", { "type": "bus", "start": "dead", "tank": 1 }""".Replace("dead", "drop", StringComparison.Ordinal)));
+        f.Tap("dead").Fly();
+        Assert.Equal(0, _losses);
+
+        f.TapAt(f.Ship("Bus").Transform.Position).Tap("home").Fly();
+        Assert.Equal(1, _losses);
+    }
+
+    [Fact]
+    public void AnUnlimitedFuelChargeKeepsTheShipInPlay()
+    {
+        var f = Counting(Level());
+        f.Tap("dead");
+        while (f.Taxi.CheckMovement())
+        {
+            f.World.Step();
+        }
+
+        // As a crystal planet does 0.1 s after the arrival, before the check at 0.5 s.
+        f.World.RunSeconds(0.1f);
+        f.Taxi.ActivateInfiniteFuel();
+        f.World.RunSeconds(1f);
+        Assert.Equal(0, _losses);
+        Assert.Equal(0, f.Taxi.GetRemainingFuel());
+    }
+
+    [Fact]
+    public void TwoQuickTapsOnResetFadeOnceAndReloadOnceCountingOneRestart()
+    {
+        var f = Level();
+        int fades = 0;
+        f.World.CreateObject("Fade Spy").AddComponent(new GameEventListener { Event = f.Assets.FadeOutEvent }).Response.Add(() => fades++);
+        var reset = f.World.Find("Reset Button")!;
+
+        f.TapAt(reset.Transform.Position);
+        f.World.RunFrames(3);
+        f.TapAt(reset.Transform.Position);
+        Assert.Equal(1, fades);
+
+        f.World.RunSeconds(0.6f);
+        Assert.Equal(1, f.Assets.ResetCounter.RestartCounter);
+        Assert.NotSame(reset, f.World.Find("Reset Button"));
+    }
+
+    [Fact]
+    public void RDuringTheFadeReloadsAtOnceAndThePendingReloadDiesWithTheScene()
+    {
+        var f = Level();
+        f.TapAt(f.World.Find("Reset Button")!.Transform.Position);
+        f.Script.PressKey(Key.R);
+        var fresh = f.World.Find("Reset Button");
+        Assert.Equal(1, f.Assets.ResetCounter.RestartCounter);
+
+        f.World.RunSeconds(1f);
+        Assert.Equal(1, f.Assets.ResetCounter.RestartCounter);
+        Assert.Same(fresh, f.World.Find("Reset Button"));
+    }
+
+    [Fact]
+    public void HoveringPulsesTheButtonExceptAfterALoss()
+    {
+        var f = Level();
+        var reset = f.World.Find("Reset Button")!.Transform;
+        var cursor = f.World.Find("Cursor")!;
+        var at = InputScript.ScreenOf(reset.Position, f.Camera);
+
+        f.Script.MoveTo(at);
+        float peak = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            f.World.Step();
+            peak = MathF.Max(peak, reset.LocalScale.X);
+        }
+
+        Assert.Equal(0.1f, peak, 3);
+        Assert.Equal(0.08f + (0.02f * Easing.Evaluate(Ease.Flash, 1f)), reset.LocalScale.X, 3);
+        Assert.Equal(0.08f, reset.LocalScale.Z, 4);
+        Assert.True(cursor.Transform.Position.X < -1f);
+    }
+}

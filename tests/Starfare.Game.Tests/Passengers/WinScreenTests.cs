@@ -1,0 +1,97 @@
+using Starfare.Engine;
+
+namespace Starfare.Game.Tests;
+
+public sealed class WinScreenTests
+{
+    private static Sprite Pic(string name) => new(name, 1, 1, () => new byte[4]);
+
+    private static (World World, WinText Text) Screen(ulong seed)
+    {
+        var world = new World(new WorldOptions { Seed = seed });
+        var canvas = UiFactory.CreateCanvas(world, "WinCanvas");
+        var text = canvas.GameObject.AddComponent(new WinText
+        {
+            WinningText = UiFactory.CreateText(canvas.Transform, "H", "", 40, default, new(400, 100)),
+            Character = UiFactory.CreateImage(canvas.Transform, "C", default, new(100, 100), Color.Clear),
+            Review = UiFactory.CreateImage(canvas.Transform, "R", default, new(100, 100), Color.Clear),
+            Robots_Reviews = [Pic("rr1"), Pic("rr2")],
+            Aliens_Reviews = [Pic("ar1"), Pic("ar2"), Pic("ar3")],
+            Both_Reviews = [Pic("br1")],
+            Robots_Characters = [Pic("robot")],
+            Aliens_Characters = [Pic("alien")],
+        });
+        return (world, text);
+    }
+
+    [Fact]
+    public void ReviewGroupsAreDrawnByTheirSizeAndAGroupsReviewComesWithItsKindOfCharacter()
+    {
+        var groups = new Dictionary<char, int> { ['r'] = 0, ['a'] = 0, ['b'] = 0 };
+        for (ulong seed = 1; seed <= 3000; seed++)
+        {
+            var (world, text) = Screen(seed);
+            world.Step();
+            char group = text.Review.Sprite!.Name[0];
+            groups[group]++;
+            if (group != 'b')
+            {
+                Assert.Equal(group == 'r' ? "robot" : "alien", text.Character.Sprite!.Name);
+            }
+        }
+
+        Assert.InRange(groups['r'] / 3000.0, 2 / 6.0 - 0.03, 2 / 6.0 + 0.03);
+        Assert.InRange(groups['a'] / 3000.0, 3 / 6.0 - 0.03, 3 / 6.0 + 0.03);
+        Assert.InRange(groups['b'] / 3000.0, 1 / 6.0 - 0.03, 1 / 6.0 + 0.03);
+    }
+
+    [Fact]
+    public void TheHeadlineIsACheerAndTheFourthBreaksAfterHouston()
+    {
+        var (_, text) = Screen(1);
+        Assert.Equal("Houston,\nWe don't have a Problem!", text._possibleTexts[3]);
+        Assert.Equal(5, text._possibleTexts.Length);
+    }
+
+    [Fact]
+    public void HeadlineCharacterAndReviewFadeInOneAfterAnother()
+    {
+        var (world, text) = Screen(7);
+        world.Step();
+        Assert.Contains(text.WinningText.Value, text._possibleTexts);
+        world.RunSeconds(0.55f);
+        Assert.Equal((1f, 0f, 0f), (MathF.Round(text.WinningText.Color.A, 2), text.Character.Color.A, text.Review.Color.A));
+        world.RunSeconds(0.85f);
+        Assert.Equal((1f, 1f), (MathF.Round(text.Character.Color.A, 2), MathF.Round(text.Review.Color.A, 2)));
+    }
+
+    [Fact]
+    public void CashShowsADollarSignAndAddsUp()
+    {
+        var world = new World();
+        var canvas = UiFactory.CreateCanvas(world, "Hud");
+        var cash = canvas.GameObject.AddComponent(new Cash { CashText = UiFactory.CreateText(canvas.Transform, "Cash", "", 30, default, new(200, 60)) });
+        world.Step();
+        Assert.Equal("$100", cash.CashText.Value);
+        cash.UpdateCash(-30);
+        Assert.Equal("$70", cash.CashText.Value);
+        cash.UpdateCash(-120);
+        Assert.Equal("$-50", cash.CashText.Value);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 0.75f)]
+    [InlineData(1f, 0f)]
+    public void AScenesFaderStartsBlackAndClearsWithQuadIn(float seconds, float alpha)
+    {
+        var world = new World();
+        var canvas = UiFactory.CreateCanvas(world, "Fader");
+        var black = UiFactory.CreateImage(canvas.Transform, "Black", default, new(100, 100), Color.Black);
+        canvas.GameObject.AddComponent(new LevelFadeInOut { Fader = black });
+
+        world.RunSeconds(seconds);
+
+        Assert.Equal(alpha, black.Color.A, 2);
+    }
+}
