@@ -32,8 +32,12 @@ internal static class Composition
         return world;
     }
 
-    /// <summary>The build list. Until the game registers its own scenes, the showcase comes first.</summary>
-    public static void AddScenes(World world) => world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
+    /// <summary>The build list: the game's scenes, then the renderer showcase (a window-test fixture).</summary>
+    public static void AddScenes(World world)
+    {
+        Starfare.Game.GameBuild.Register(world, new Starfare.Game.GameAssets());
+        world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
+    }
 
     /// <summary>The build-list entry the options name (the first scene by default), or null with a sentence.</summary>
     public static SceneEntry? ChooseScene(World world, string? wanted, out string? error)

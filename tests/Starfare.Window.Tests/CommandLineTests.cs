@@ -61,8 +61,9 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, "Showcase")]
-    [InlineData("0", "Showcase")]
+    [InlineData(null, "Loading")]
+    [InlineData("0", "Loading")]
+    [InlineData("2", "Level 1")]
     [InlineData("Showcase", "Showcase")]
     public void The_scene_is_chosen_by_name_or_build_index(string? wanted, string expected)
     {
@@ -72,13 +73,14 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("3")]
+    [InlineData("999")]
     [InlineData("Nowhere")]
     public void An_unknown_scene_lists_the_ones_there_are(string wanted)
     {
         var world = new World();
         Composition.AddScenes(world);
         Assert.Null(Composition.ChooseScene(world, wanted, out var error));
-        Assert.Equal($"There is no scene '{wanted}'; choose one of: 0 {ShowcaseScene.Name}.", error);
+        Assert.StartsWith($"There is no scene '{wanted}'; choose one of: 0 Loading, 1 LoadAssets, 2 Level 1, ", error, StringComparison.Ordinal);
+        Assert.EndsWith($" {ShowcaseScene.Name}.", error, StringComparison.Ordinal);
     }
 }
