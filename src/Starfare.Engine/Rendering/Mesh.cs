@@ -20,6 +20,9 @@ public sealed class Mesh
     private Vector2[] _uvs = [];
     private int[] _triangles = [];
     private bool _built;
+    private int _version;
+    private int _vertexCount;
+    private int _indexCount;
 
     /// <summary>An empty custom mesh; fill it with <see cref="SetVertices"/> and <see cref="SetTriangles"/>.</summary>
     public Mesh(string name = "Mesh")
@@ -55,22 +58,26 @@ public sealed class Mesh
     public int Rings { get; }
 
     /// <summary>Increases whenever the vertex data changes.</summary>
-    public int Version { get; private set; }
+    public int Version => Build()._version;
 
-    public int VertexCount { get; private set; }
+    public int VertexCount => Build()._vertexCount;
 
     /// <summary>Three per triangle.</summary>
-    public int IndexCount { get; private set; }
+    public int IndexCount => Build()._indexCount;
 
-    public ReadOnlySpan<Vector3> Vertices => Build()._vertices.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector3> Vertices => Build()._vertices.AsSpan(0, _vertexCount);
 
-    public ReadOnlySpan<Vector3> Normals => Build()._normals.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector3> Normals => Build()._normals.AsSpan(0, _vertexCount);
 
-    public ReadOnlySpan<Vector2> Uvs => Build()._uvs.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Uvs => Build()._uvs.AsSpan(0, _vertexCount);
 
-    public ReadOnlySpan<int> Triangles => Build()._triangles.AsSpan(0, IndexCount);
+    public ReadOnlySpan<int> Triangles => Build()._triangles.AsSpan(0, _indexCount);
 
-    /// <summary>A UV sphere centred on the origin; u runs with the heading, v from the top pole down.</summary>
+    /// <summary>
+    /// A UV sphere centred on the origin. v runs from the top pole (0) down; u = 1 − heading/360°,
+    /// so a picture reads unmirrored from outside. A surface painted from directions should give
+    /// texel u the direction at heading (1 − u) × 360°.
+    /// </summary>
     public static Mesh Sphere(float radius = 0.5f, int rings = 16, int segments = 32) =>
         new("Sphere", MeshShape.Sphere, new Vector3(Positive(radius)), AtLeast(segments, 3), AtLeast(rings, 2));
 
@@ -95,9 +102,9 @@ public sealed class Mesh
     public void Clear()
     {
         RequireCustom();
-        VertexCount = 0;
-        IndexCount = 0;
-        Version++;
+        _vertexCount = 0;
+        _indexCount = 0;
+        _version++;
     }
 
     /// <summary>Replaces the vertices; normals and uvs of a changed count start at zero, triangles are dropped.</summary>
@@ -114,12 +121,12 @@ public sealed class Mesh
             Reserve(vertices.Length);
             _normals.AsSpan(0, vertices.Length).Clear();
             _uvs.AsSpan(0, vertices.Length).Clear();
-            IndexCount = 0;
+            _indexCount = 0;
         }
 
         vertices.CopyTo(_vertices);
-        VertexCount = vertices.Length;
-        Version++;
+        _vertexCount = vertices.Length;
+        _version++;
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> normals) => CopyPerVertex(normals, _normals, nameof(normals));
@@ -149,17 +156,17 @@ public sealed class Mesh
         }
 
         triangles.CopyTo(_triangles);
-        IndexCount = triangles.Length;
-        Version++;
+        _indexCount = triangles.Length;
+        _version++;
     }
 
     /// <summary>Smooth normals: each vertex gets the normalised sum of its triangles' front normals.</summary>
     public void RecalculateNormals()
     {
         Build();
-        var normals = _normals.AsSpan(0, VertexCount);
+        var normals = _normals.AsSpan(0, _vertexCount);
         normals.Clear();
-        for (int t = 0; t < IndexCount; t += 3)
+        for (int t = 0; t < _indexCount; t += 3)
         {
             int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
             var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
@@ -174,7 +181,7 @@ public sealed class Mesh
             n = len > 1e-12f ? n / len : Vector3.UnitY;
         }
 
-        Version++;
+        _version++;
     }
 
     public override string ToString() => Name;
@@ -184,17 +191,17 @@ public sealed class Mesh
     {
         Reserve(vertexCount);
         _triangles = new int[indexCount];
-        VertexCount = vertexCount;
-        IndexCount = indexCount;
+        _vertexCount = vertexCount;
+        _indexCount = indexCount;
     }
 
-    internal Span<Vector3> WritableVertices => _vertices.AsSpan(0, VertexCount);
+    internal Span<Vector3> WritableVertices => _vertices.AsSpan(0, _vertexCount);
 
-    internal Span<Vector3> WritableNormals => _normals.AsSpan(0, VertexCount);
+    internal Span<Vector3> WritableNormals => _normals.AsSpan(0, _vertexCount);
 
-    internal Span<Vector2> WritableUvs => _uvs.AsSpan(0, VertexCount);
+    internal Span<Vector2> WritableUvs => _uvs.AsSpan(0, _vertexCount);
 
-    internal Span<int> WritableTriangles => _triangles.AsSpan(0, IndexCount);
+    internal Span<int> WritableTriangles => _triangles.AsSpan(0, _indexCount);
 
     private Mesh Build()
     {
@@ -202,7 +209,7 @@ public sealed class Mesh
         {
             _built = true;
             PrimitiveMeshes.Build(this);
-            Version++;
+            _version++;
         }
 
         return this;
@@ -217,7 +224,7 @@ public sealed class Mesh
         }
 
         source.CopyTo(target);
-        Version++;
+        _version++;
     }
 
     private void Reserve(int count)

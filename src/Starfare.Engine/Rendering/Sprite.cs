@@ -2,12 +2,14 @@ namespace Starfare.Engine;
 
 /// <summary>
 /// A picture described by a name and the code that makes its RGBA pixels; the window backend
-/// turns it into a texture once. <see cref="Pixels"/> is computed on first use.
+/// turns it into a texture once. <see cref="Pixels"/> is computed on first use, once even when
+/// several threads ask at the same time (the window prepares pictures while it opens).
 /// </summary>
 public sealed class Sprite
 {
     private readonly Func<byte[]> _makePixels;
     private byte[]? _pixels;
+    private object? _pixelsLock;
 
     public Sprite(string name, int width, int height, Func<byte[]> makePixels)
     {
@@ -33,7 +35,7 @@ public sealed class Sprite
     {
         get
         {
-            var pixels = _pixels ??= _makePixels();
+            var pixels = LazyInitializer.EnsureInitialized(ref _pixels, ref _pixelsLock, _makePixels);
             return pixels.Length == Width * Height * 4
                 ? pixels
                 : throw new InvalidOperationException($"Sprite '{Name}' made {pixels.Length} bytes, not {Width}×{Height}×4.");

@@ -15,8 +15,8 @@ public sealed class GameAssets
             Passengers[kind] = new PassengerSO
             {
                 Name = $"{kind} Passenger",
-                DestinationPlanet = LevelVisuals.Badge(kind),
-                DestinationColor = LevelVisuals.KindColor(kind),
+                DestinationPlanet = BadgeArt.Badge(kind),
+                DestinationColor = Palette.Of(kind),
             };
         }
     }

@@ -51,7 +51,7 @@ public static class LevelOutcome
     internal static void Listen(GameObject host, GameEvent channel, Action call, string label) =>
         host.AddComponent(new GameEventListener { Event = channel }).Response.Add(call, label);
 
-    /// <summary>The board points under the view's top-left and top-right corners, kept clear of sites.</summary>
+    /// <summary>The board points under the view's top-left and bottom-right corners (the pause button holds the top right).</summary>
     private static (Vector3 Left, Vector3 Right) CornerPoints(LevelData level)
     {
         float size = level.Camera.Size;
@@ -59,7 +59,7 @@ public static class LevelOutcome
         float halfDepth = size / MathF.Sin(LevelScene.ViewPitch * MathX.Deg2Rad);
         var c = level.Camera.Center;
         float x = halfWidth - 0.9f, z = halfDepth - 0.9f;
-        return (new Vector3(c.X - x, 0f, c.Y + z), new Vector3(c.X + x, 0f, c.Y + z));
+        return (new Vector3(c.X - x, 0f, c.Y + z), new Vector3(c.X + x, 0f, c.Y - z));
     }
 
     private static ResetLevel BuildReset(World w, GameAssets assets, Vector3 at)

@@ -19,8 +19,10 @@ public static class LevelScene
     {
         Layers.ConfigureCollisions(w.Physics);
         var camera = BuildCamera(w, level);
-        w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF4E6), Intensity = 1.1f });
-        LevelVisuals.Backdrop(w);
+        // Light from the upper left, slightly from behind the view, as on the art's planet pictures.
+        w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF3E0), Intensity = 1.05f, Ambient = 0.18f })
+            .Transform.LookAt(new Vector3(1f, -0.9f, 0.35f));
+        LevelVisuals.Backdrop(w, camera);
 
         var pointerPlane = w.CreateObject("Pointer Plane");
         pointerPlane.Layer = Layers.PointerPlane;
@@ -200,7 +202,7 @@ public static class LevelScene
     private static void BuildHold(World w, Ship taxi, ShipData data, GameAssets assets)
     {
         var seats = w.CreateObject("Seats", taxi.Transform);
-        seats.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
+        seats.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         seats.AddComponent(new HudAnchor());
         var row = LevelVisuals.IconRow(w, seats.Transform, "Seat", 4, shadows: true);
         taxi.GameObject.AddComponent(new Taxi

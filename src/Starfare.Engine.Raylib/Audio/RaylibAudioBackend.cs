@@ -1,0 +1,286 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Starfare.Engine.Raylib;
+
+/// <summary>
+/// Makes the engine's sounds heard through raylib. The device opens on a worker thread while the
+/// window opens; every call waits for it. Without a device it plays nothing and loads nothing
+/// (raylib crashes aliasing a sound it could not load). A voice that does not loop plays an alias
+/// of its clip's sound (aliases are reused), a looping one a stream of the clip (gapless repeats);
+/// <see cref="Update"/> keeps streams fed and must run once per rendered frame.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly List<ClipData> _clips = [];
+    private readonly Dictionary<int, Voice> _voices = [];
+    private readonly Stack<Voice> _spare = new();
+    private readonly List<int> _ended = [];
+    private Task<bool>? _device;
+    private bool? _ready;
+
+    /// <summary>Where the device's state is reported once known (the world's log, set after the world is made).</summary>
+    public Log? Log { get; set; }
+
+    /// <summary>True when a sound device is open; waits for it to finish opening.</summary>
+    public bool IsReady
+    {
+        get
+        {
+            if (_ready is null)
+            {
+                Open();
+                _ready = _device!.GetAwaiter().GetResult();
+                Log?.Info(_ready.Value ? "Sound device ready." : "No sound device; the game plays silently.");
+            }
+
+            return _ready.Value;
+        }
+    }
+
+    /// <summary>Starts opening the sound device in the background.</summary>
+    public void Open() => _device ??= Task.Run(() =>
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        AlsaQuiet.Apply();
+        InitAudioDevice();
+        return (bool)IsAudioDeviceReady();
+    });
+
+    public int Load(AudioClip clip)
+    {
+        var data = new ClipData(clip);
+        if (IsReady)
+        {
+            var samples = clip.Samples;
+            fixed (float* p = samples)
+            {
+                // The sample count raylib wants here is frames, not samples; it copies the data.
+                data.Sound = LoadSoundFromWave(new Wave { SampleCount = (uint)clip.Frames, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = p });
+            }
+        }
+
+        _clips.Add(data);
+        return _clips.Count;
+    }
+
+    public void Play(int clip, int voice, float gain, float pitch, bool loop)
+    {
+        if (!IsReady)
+        {
+            return;
+        }
+
+        var data = _clips[clip - 1];
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        (v.Clip, v.Loop, v.Paused, v.Streamed) = (data, loop, false, loop);
+        if (loop)
+        {
+            v.Music = Stream(data);
+            v.Music.Looping = true;
+            SetMusicVolume(v.Music, gain);
+            SetMusicPitch(v.Music, pitch);
+            PlayMusicStream(v.Music);
+        }
+        else
+        {
+            v.Alias = data.Aliases.Count > 0 ? data.Aliases.Pop() : LoadSoundAlias(data.Sound);
+            SetSoundVolume(v.Alias, gain);
+            SetSoundPitch(v.Alias, pitch);
+            PlaySound(v.Alias);
+        }
+
+        _voices[voice] = v;
+    }
+
+    public void SetGain(int voice, float gain)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            if (v.Streamed)
+            {
+                SetMusicVolume(v.Music, gain);
+            }
+            else
+            {
+                SetSoundVolume(v.Alias, gain);
+            }
+        }
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            if (v.Streamed)
+            {
+                SetMusicPitch(v.Music, pitch);
+            }
+            else
+            {
+                SetSoundPitch(v.Alias, pitch);
+            }
+        }
+    }
+
+    /// <summary>A stream stops or keeps repeating at its end; a sound alias made looping restarts when it ends.</summary>
+    public void SetLoop(int voice, bool loop)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            v.Loop = loop;
+            if (v.Streamed)
+            {
+                v.Music.Looping = loop;
+            }
+        }
+    }
+
+    public void Pause(int voice) => SetPaused(voice, true);
+
+    public void Resume(int voice) => SetPaused(voice, false);
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var v))
+        {
+            return;
+        }
+
+        if (v.Streamed)
+        {
+            StopMusicStream(v.Music);
+            UnloadMusicStream(v.Music);
+        }
+        else
+        {
+            StopSound(v.Alias);
+            v.Clip.Aliases.Push(v.Alias);
+        }
+
+        v.Clip = null!;
+        _spare.Push(v);
+    }
+
+    public bool IsVoicePlaying(int voice) =>
+        _voices.TryGetValue(voice, out var v) && !v.Paused && (v.Streamed ? IsMusicStreamPlaying(v.Music) : IsSoundPlaying(v.Alias));
+
+    /// <summary>Feeds the streams and restarts aliases that were made to loop; call once per rendered frame.</summary>
+    public void Update()
+    {
+        if (_ready != true)
+        {
+            return;
+        }
+
+        foreach (var v in _voices.Values)
+        {
+            if (v.Paused)
+            {
+                continue;
+            }
+
+            if (v.Streamed)
+            {
+                UpdateMusicStream(v.Music);
+            }
+            else if (v.Loop && !IsSoundPlaying(v.Alias))
+            {
+                PlaySound(v.Alias);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _ended.Clear();
+        _ended.AddRange(_voices.Keys);
+        foreach (int id in _ended)
+        {
+            Stop(id);
+        }
+
+        if (_ready == true)
+        {
+            foreach (var c in _clips)
+            {
+                while (c.Aliases.Count > 0)
+                {
+                    UnloadSoundAlias(c.Aliases.Pop());
+                }
+
+                UnloadSound(c.Sound);
+                if (c.Wav != 0)
+                {
+                    NativeMemory.Free((void*)c.Wav);
+                }
+            }
+
+            CloseAudioDevice();
+        }
+        else if (_device is { } opening && opening.GetAwaiter().GetResult())
+        {
+            CloseAudioDevice();
+        }
+
+        _clips.Clear();
+        _ready = false;
+    }
+
+    /// <summary>A new stream over the clip as a WAVE file in native memory, which must outlive every stream of it.</summary>
+    private static Music Stream(ClipData data)
+    {
+        if (data.Wav == 0)
+        {
+            data.WavSize = WavFile.SizeOf(data.Source);
+            data.Wav = (nint)NativeMemory.Alloc((nuint)data.WavSize);
+            WavFile.Write(data.Source, new Span<byte>((void*)data.Wav, data.WavSize));
+        }
+
+        fixed (byte* type = ".wav\0"u8)
+        {
+            return LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Wav, data.WavSize);
+        }
+    }
+
+    private void SetPaused(int voice, bool paused)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Paused == paused)
+        {
+            return;
+        }
+
+        v.Paused = paused;
+        switch ((v.Streamed, paused))
+        {
+            case (true, true): PauseMusicStream(v.Music); break;
+            case (true, false): ResumeMusicStream(v.Music); break;
+            case (false, true): PauseSound(v.Alias); break;
+            default: ResumeSound(v.Alias); break;
+        }
+    }
+
+    private sealed class ClipData(AudioClip source)
+    {
+        public AudioClip Source { get; } = source;
+
+        public Sound Sound { get; set; }
+
+        public Stack<Sound> Aliases { get; } = new();
+
+        public nint Wav { get; set; }
+
+        public int WavSize { get; set; }
+    }
+
+    private sealed class Voice
+    {
+        public ClipData Clip = null!;
+        public Sound Alias;
+        public Music Music;
+        public bool Streamed;
+        public bool Loop;
+        public bool Paused;
+    }
+}

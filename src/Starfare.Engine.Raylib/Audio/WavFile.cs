@@ -1,0 +1,35 @@
+using System.Buffers.Binary;
+
+namespace Starfare.Engine.Raylib;
+
+/// <summary>A clip as the bytes of a 16-bit PCM WAVE file, for raylib's streamed (looping) playback.</summary>
+internal static class WavFile
+{
+    public const int HeaderSize = 44;
+
+    public static int SizeOf(AudioClip clip) => HeaderSize + (clip.Frames * clip.Channels * 2);
+
+    /// <summary>Writes the file into <paramref name="into"/> (exactly <see cref="SizeOf"/> bytes).</summary>
+    public static void Write(AudioClip clip, Span<byte> into)
+    {
+        var samples = clip.Samples;
+        int data = samples.Length * 2;
+        "RIFF"u8.CopyTo(into);
+        BinaryPrimitives.WriteInt32LittleEndian(into[4..], 36 + data);
+        "WAVEfmt "u8.CopyTo(into[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(into[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(into[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(into[22..], (short)clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(into[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(into[28..], clip.SampleRate * clip.Channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(into[32..], (short)(clip.Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(into[34..], 16);
+        "data"u8.CopyTo(into[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(into[40..], data);
+        var pcm = into[HeaderSize..];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
+        }
+    }
+}

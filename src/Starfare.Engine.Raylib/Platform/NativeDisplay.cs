@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Starfare.Engine.Raylib;
+
+/// <summary>
+/// Checks that a window can be opened before raylib tries: with no X server its window call
+/// crashes the process, which no handler can catch.
+/// </summary>
+public static partial class NativeDisplay
+{
+    /// <summary>Null when a display answers; otherwise one sentence saying what to do.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
+                ? "Starfare needs a graphical display: this Wayland session has no X server (DISPLAY is not set), so enable XWayland or run it under xvfb-run."
+                : "Starfare needs a graphical display: DISPLAY is not set, so start it from a desktop session or under xvfb-run.";
+        }
+
+        try
+        {
+            nint handle = XOpenDisplay(0);
+            if (handle == 0)
+            {
+                return $"Starfare needs a graphical display: no X server answers on DISPLAY={display}, so start one or point DISPLAY at a running one.";
+            }
+
+            _ = XCloseDisplay(handle);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "Starfare needs a graphical display: the X11 client library (libX11.so.6) is missing, so install it with your package manager.";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}

@@ -1,0 +1,30 @@
+using System.Collections.Concurrent;
+
+namespace Starfare.Engine.Raylib;
+
+/// <summary>
+/// Texture data made ready off the render thread: a sprite's pixels with their mip chain. Asking
+/// for one that another thread is making waits for it rather than making it twice.
+/// </summary>
+internal sealed class TexturePrep
+{
+    private readonly ConcurrentDictionary<Sprite, Lazy<Prepared>> _ready = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Makes the data for these sprites on worker threads.</summary>
+    public Task Prefetch(IReadOnlyCollection<Sprite> sprites) =>
+        sprites.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(sprites, s => _ = Get(s)));
+
+    public Prepared Get(Sprite sprite) => _ready.GetOrAdd(sprite, static s => new Lazy<Prepared>(() => Prepare(s))).Value;
+
+    /// <summary>Forgets the data once it is on the GPU.</summary>
+    public void Release(Sprite sprite) => _ready.TryRemove(sprite, out _);
+
+    private static Prepared Prepare(Sprite sprite)
+    {
+        var chain = MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, out int levels);
+        return new Prepared(chain, levels);
+    }
+
+    /// <summary>All mip levels end to end, and how many there are.</summary>
+    public readonly record struct Prepared(byte[] Chain, int Levels);
+}

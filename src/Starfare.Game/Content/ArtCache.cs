@@ -1,0 +1,36 @@
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// Shared pictures and sounds by key: each is described once (cheap) and its pixels or
+/// samples are made on first use by whoever reads them. Safe to call from any thread.
+/// </summary>
+internal static class ArtCache
+{
+    private static readonly Dictionary<string, object> Items = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
+
+    public static T Get<T>(string key, Func<T> make)
+        where T : class
+    {
+        lock (Gate)
+        {
+            if (!Items.TryGetValue(key, out var item))
+            {
+                item = make();
+                Items.Add(key, item);
+            }
+
+            return (T)item;
+        }
+    }
+
+    /// <summary>A sprite named <paramref name="name"/> whose pixels come from a canvas painted on first use.</summary>
+    public static Sprite Make(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f) =>
+        new(name, width, height, () => paint().ToRgba()) { PixelsPerUnit = pixelsPerUnit };
+
+    /// <summary>A cached sprite: <see cref="Get"/> over <see cref="Make"/>.</summary>
+    public static Sprite Cached(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f) =>
+        Get(name, () => Make(name, width, height, paint, pixelsPerUnit));
+}

@@ -1,0 +1,10 @@
+namespace Starfare.Game;
+
+/// <summary>The songs: three for the playlist and the congratulations song.</summary>
+public enum SongId
+{
+    CalmOrbit,
+    CometChase,
+    NebulaDrift,
+    StarParade,
+}

@@ -1,0 +1,4 @@
+namespace Starfare.Game;
+
+/// <summary>One instrument's part of a song.</summary>
+public sealed record Track(Instrument Instrument, IReadOnlyList<NoteEvent> Notes);

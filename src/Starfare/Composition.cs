@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using Starfare.Engine;
+using Starfare.Engine.Raylib;
+
+namespace Starfare;
+
+/// <summary>
+/// The one place where the game is put together for a real run: which backends plug into the
+/// world (the Raylib screen and sound, the system browser opener, the user's settings and log
+/// files, errors logged rather than thrown), which scenes make the build list, and the window.
+/// </summary>
+internal static class Composition
+{
+    /// <summary>The game renders 30 frames a second (the simulation steps at 60 regardless).</summary>
+    public const int TargetFrameRate = 30;
+
+    public static World CreateWorld(LaunchOptions options, RaylibScreen screen, IAudioBackend? audio, UserPaths paths)
+    {
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            SettingsPath = paths.SettingsFile,
+            LogPath = paths.LogFile,
+            LogToStandardError = true,
+            RethrowErrors = false,
+            UrlOpener = new SystemUrlOpener(),
+            ScreenBackend = screen,
+            AudioBackend = audio,
+        });
+        world.Application.TargetFrameRate = TargetFrameRate;
+        return world;
+    }
+
+    /// <summary>The build list: the game's scenes, then the renderer showcase (a window-test fixture).</summary>
+    public static void AddScenes(World world)
+    {
+        Starfare.Game.GameBuild.Register(world, new Starfare.Game.GameAssets());
+        world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+
+    /// <summary>The build-list entry the options name (the first scene by default), or null with a sentence.</summary>
+    public static SceneEntry? ChooseScene(World world, string? wanted, out string? error)
+    {
+        error = null;
+        var entry = wanted is null ? world.Scenes.Find(0)
+            : int.TryParse(wanted, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? world.Scenes.Find(index)
+            : world.Scenes.Find(wanted);
+        if (entry is null)
+        {
+            var names = string.Join(", ", world.Scenes.BuildList.Select(e => $"{e.BuildIndex} {e.Name}"));
+            error = world.Scenes.SceneCountInBuild == 0
+                ? "This build has no scenes to show; rebuild the game."
+                : $"There is no scene '{wanted}'; choose one of: {names}.";
+        }
+
+        return entry;
+    }
+
+    public static int Run(LaunchOptions options, Stopwatch sinceMain, TextWriter output, TextWriter errors)
+    {
+        var screen = new RaylibScreen();
+
+        // --mute plays through the silent backend: no device is opened at all.
+        using var audio = options.Mute ? null : new RaylibAudioBackend();
+        audio?.Open();
+        var world = CreateWorld(options, screen, audio, UserPaths.ForCurrentUser());
+        if (audio is not null)
+        {
+            audio.Log = world.Log;
+        }
+
+        AddScenes(world);
+        if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
+        {
+            errors.WriteLine(error);
+            return 2;
+        }
+
+        if (options.Mute)
+        {
+            world.Log.Info("Sound is off for this run (--mute).");
+        }
+
+        var window = new RaylibWindow(world, screen, new WindowOptions
+        {
+            Size = options.Resolution,
+            FullScreen = options.FullScreen,
+            ScreenshotPath = options.Screenshot,
+            Frames = options.Frames,
+            FixedTime = options.Screenshot is not null,
+            Stats = options.Stats ? output.WriteLine : null,
+        });
+        return window.Run(() => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);
+    }
+}

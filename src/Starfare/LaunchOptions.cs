@@ -1,0 +1,23 @@
+namespace Starfare;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public bool? FullScreen { get; init; }
+
+    public (int Width, int Height)? Resolution { get; init; }
+
+    /// <summary>A scene name or build index as typed.</summary>
+    public string? Scene { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Absolute path of the PNG to write.</summary>
+    public string? Screenshot { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool Stats { get; init; }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+
+namespace Starfare.Window.Tests;
+
+/// <summary>
+/// Runs the built game as its own process with fresh configuration and state folders and a fresh
+/// working directory, and keeps what it printed.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    private GameRun(string root) => Root = root;
+
+    /// <summary>A temporary folder holding config/, state/ and cwd/ for this run (and later runs of the same player).</summary>
+    public string Root { get; }
+
+    public string ConfigHome => Path.Combine(Root, "config");
+
+    public string StateHome => Path.Combine(Root, "state");
+
+    public string WorkingDirectory => Path.Combine(Root, "cwd");
+
+    /// <summary>Extra environment for the following runs.</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
+    public int ExitCode { get; private set; }
+
+    public string Output { get; private set; } = "";
+
+    public string Errors { get; private set; } = "";
+
+    public static GameRun NewPlayer()
+    {
+        var run = new GameRun(Directory.CreateTempSubdirectory("starfare-window-").FullName);
+        Directory.CreateDirectory(run.WorkingDirectory);
+        return run;
+    }
+
+    /// <summary>The built program: Starfare.dll beside this test's configuration, under src/Starfare/bin.</summary>
+    public static string Program
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory);
+            string configuration = here.Parent!.Name;
+            string framework = here.Name;
+            var root = here;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Starfare.slnx")))
+            {
+                root = root.Parent;
+            }
+
+            string dll = Path.Combine(root?.FullName ?? "", "src", "Starfare", "bin", configuration, framework, "Starfare.dll");
+            return File.Exists(dll)
+                ? dll
+                : throw new FileNotFoundException($"The game is not built at {dll}; build it with 'dotnet build src/Starfare -c {configuration}'.");
+        }
+    }
+
+    /// <summary>Runs the game to its end (a minute at most) with these arguments.</summary>
+    /// <param name="display">DISPLAY for the run; null leaves it unset.</param>
+    public GameRun Start(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost)
+        {
+            WorkingDirectory = WorkingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Program);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
+        start.Environment["XDG_STATE_HOME"] = StateHome;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in Environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Starfare {string.Join(' ', args)} did not finish within a minute.");
+        }
+
+        p.WaitForExit();
+        ExitCode = p.ExitCode;
+        Output = output.GetAwaiter().GetResult();
+        Errors = errors.GetAwaiter().GetResult();
+        return this;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    private static string DotnetHost =>
+        System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host
+        : System.Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self
+        : "dotnet";
+}
