@@ -122,6 +122,7 @@ public sealed class SceneManager
             _world.Log.Error($"Scene '{entry.Name}' failed to build: {e.GetType().Name}: {e.Message}");
         }
 
+        _world.Log.Info($"Scene '{entry.Name}' (build index {entry.BuildIndex}) loaded.");
         SceneLoaded?.Invoke(ActiveScene);
     }
 }

@@ -34,7 +34,7 @@ public static class GameBuild
         var catalog = new LevelCatalog(levels);
         var scenes = world.Scenes;
         scenes.Add(Loading, LoadingScenes.BuildLoading);
-        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, MenuSongs.Playlist));
+        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, [.. SongBank.Playlist, SongBank.Congratulations], FrontendPictures()));
         foreach (var (number, file) in levels)
         {
             scenes.Add(LevelName(number), w => BuildLevel(w, file, assets));
@@ -43,6 +43,9 @@ public static class GameBuild
         scenes.Add(MainMenu, w => MainMenuScene.Build(w, assets));
         scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
     }
+
+    /// <summary>The pictures of the menus, made while the loading bar shows.</summary>
+    private static Sprite[] FrontendPictures() => [SpaceArt.Background, SpaceArt.StarSprite, .. UiSkin.All, .. MainMenuScene.Pictures()];
 
     public static string LevelName(int level) => $"Level {level}";
 

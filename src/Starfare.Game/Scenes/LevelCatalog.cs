@@ -10,6 +10,10 @@ namespace Starfare.Game;
 /// </summary>
 public sealed class LevelCatalog
 {
+    /// <summary>Pixel size of a level's picture: a 16:9 board map.</summary>
+    public const int PictureWidth = 448;
+    public const int PictureHeight = 252;
+
     private readonly SortedDictionary<int, string> _files = [];
     private readonly Dictionary<int, LevelData?> _data = [];
     private readonly Dictionary<int, Sprite> _pictures = [];
@@ -30,17 +34,15 @@ public sealed class LevelCatalog
     /// <summary>The level's name from its file; empty for a level that is missing or cannot be read.</summary>
     public string NameOf(int level) => Data(level)?.Name ?? "";
 
-    /// <summary>The level's picture, or the coming-soon picture for a level that is not in the build.</summary>
+    /// <summary>The picture of a level that is not in the game yet (or whose file cannot be read): an empty sky.</summary>
+    public static Sprite ComingSoon { get; } = ThumbnailArt.Level(new LevelData { Name = "coming soon" }, PictureWidth, PictureHeight);
+
+    /// <summary>The level's picture (its board as a small map), or <see cref="ComingSoon"/>.</summary>
     public Sprite Picture(int level)
     {
-        if (!Has(level))
-        {
-            return LevelThumbnail.ComingSoon;
-        }
-
         if (!_pictures.TryGetValue(level, out var picture))
         {
-            picture = LevelThumbnail.Of($"Level {level} Picture", () => Data(level));
+            picture = Data(level) is { } data ? ThumbnailArt.Level(data, PictureWidth, PictureHeight) : ComingSoon;
             _pictures[level] = picture;
         }
 
@@ -48,15 +50,21 @@ public sealed class LevelCatalog
     }
 
     /// <summary>
-    /// Reads every level and paints its picture, loads the menus' songs into the sound device,
-    /// and makes the remaining pictures; yields the fraction done after each piece.
+    /// Reads every level and paints its picture, makes <paramref name="pictures"/>, and loads
+    /// <paramref name="songs"/> into the sound device; yields the fraction done after each piece.
     /// </summary>
-    public IEnumerable<float> Warm(World world, IReadOnlyList<AudioClip> songs)
+    public IEnumerable<float> Warm(World world, IReadOnlyList<AudioClip> songs, IReadOnlyList<Sprite> pictures)
     {
-        int total = _files.Count + songs.Count + 1, done = 0;
+        int total = _files.Count + pictures.Count + songs.Count + 1, done = 0;
         foreach (int level in _files.Keys)
         {
             _ = Picture(level).Pixels;
+            yield return (float)++done / total;
+        }
+
+        foreach (var picture in pictures)
+        {
+            _ = picture.Pixels;
             yield return (float)++done / total;
         }
 
@@ -66,7 +74,7 @@ public sealed class LevelCatalog
             yield return (float)++done / total;
         }
 
-        _ = LevelThumbnail.ComingSoon.Pixels;
+        _ = ComingSoon.Pixels;
         yield return 1f;
     }
 

@@ -134,15 +134,14 @@ public static class LevelOutcome
     private static Pause BuildHud(World w, GameAssets assets, LevelData level)
     {
         var canvas = UiFactory.CreateCanvas(w, "HUD", sortOrder: 10);
-        // Bottom right: the top corners belong to the reset button and the hint bulb.
         var button = UiFactory.CreateButton(canvas.Transform, "Pause", "II", Vector2.Zero, new Vector2(96f, 96f), 44f);
-        button.RectTransform.SetAnchor(new Vector2(1f, 0f));
-        button.RectTransform.AnchoredPosition = new Vector2(-80f, 100f);
+        button.RectTransform.SetAnchor(new Vector2(1f, 1f));
+        button.RectTransform.AnchoredPosition = new Vector2(-80f, -80f);
         var pause = button.GameObject.AddComponent(new Pause { PauseEvent = assets.PauseEvent });
         button.OnClick.Add(pause.PauseGame);
         var key = MenuLook.KeyHint(canvas.Transform, "Esc", Vector2.Zero);
-        key.RectTransform.SetAnchor(new Vector2(1f, 0f));
-        key.RectTransform.AnchoredPosition = new Vector2(-48f, 50f);
+        key.RectTransform.SetAnchor(new Vector2(1f, 1f));
+        key.RectTransform.AnchoredPosition = new Vector2(-48f, -182f);
 
         var label = UiFactory.CreateText(canvas.Transform, "Level Number", "", 44f, Vector2.Zero, new Vector2(400f, 80f));
         label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));

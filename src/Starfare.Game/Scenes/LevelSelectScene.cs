@@ -15,65 +15,49 @@ public static class LevelSelectScene
     public const string Name = GameBuild.LevelSelect;
     public const int PanelCount = GameBuild.LastLevel;
 
-    /// <summary>Panel size and spacing in carousel units (a hundred to a world unit).</summary>
-    public static readonly Vector2 PanelSize = new(480f, 300f);
-
+    /// <summary>Panel spacing in carousel units (a hundred to a world unit, a pixel of the reference screen).</summary>
     public const float PanelSpacing = 560f;
 
+    /// <summary>Panel size in carousel units.</summary>
+    public static readonly Vector2 PanelSize = new(480f, 300f);
+
     /// <summary>Where the carousel's centre stands in the world; the camera looks along +Z at it.</summary>
-    public static readonly Vector3 CarouselCentre = new(0f, 2.7f, 0f);
+    public static readonly Vector3 CarouselCentre = new(0f, 2.4f, 0f);
 
-    private static readonly Sprite LockSprite = new("Lock", 64, 64, () =>
-    {
-        var px = new byte[64 * 64 * 4];
-        for (int y = 0; y < 64; y++)
-        {
-            for (int x = 0; x < 64; x++)
-            {
-                float fx = x + 0.5f, fy = y + 0.5f;
-                float shackle = MathF.Abs(MathF.Sqrt(((fx - 32f) * (fx - 32f)) + ((fy - 26f) * (fy - 26f))) - 13f) - 3.5f;
-                bool inShackle = shackle < 0f && fy < 30f;
-                bool inBody = fx is > 14f and < 50f && fy is > 28f and < 56f && MathF.Sqrt(((fx - 32f) * (fx - 32f)) + ((fy - 40f) * (fy - 40f))) > 4.5f;
-                if (inShackle || inBody)
-                {
-                    int i = ((y * 64) + x) * 4;
-                    px[i] = px[i + 1] = px[i + 2] = px[i + 3] = 255;
-                }
-            }
-        }
-
-        return px;
-    });
+    // Canvas places (from the screen's centre) of the parts below the carousel.
+    private static readonly Vector2 SelectionRow = new(0f, 35f);
+    private static readonly Vector2 PreviewAt = new(-620f, -205f);
+    private static readonly Vector2 StartAt = new(-620f, -440f);
+    private static readonly Vector2 GridCentre = new(260f, -247f);
 
     public static void Build(World w, GameAssets assets, LevelCatalog catalog)
     {
         Layers.ConfigureCollisions(w.Physics);
-        var camera = MenuLook.MainCamera(w, new Vector3(0f, 0f, -10f), Vector3.Zero, orthographic: true, 5.4f);
+        var camera = MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
         camera.GameObject.AddComponent(new CameraBrain { BlendTime = 0.5f });
         var virtualCamera = w.CreateObject("Level Select Camera");
         virtualCamera.Transform.Position = camera.Transform.Position;
         var view = virtualCamera.AddComponent(new VirtualCamera { Priority = 10, OrthographicSize = 5.4f });
-        MenuLook.StarField(w, new Vector3(0f, 0f, 30f), new Vector3(44f, 26f, 1f), stars: 500);
 
         var canvas = MenuLook.ScreenCanvas(w, "Level Select", sortOrder: 10);
-        var title = MenuLook.Caption(canvas.Transform, "Title", "Choose a Level", MenuLook.HeadingSize + 8f, Vector2.Zero, new Vector2(900f, 90f));
+        var title = MenuLook.Caption(canvas.Transform, "Title", "Choose a Level", MenuLook.HeadingSize, Vector2.Zero, new Vector2(900f, 80f));
         title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
-        title.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
-        var back = MenuLook.SecondaryButton(canvas.Transform, "Back", "Menu", Vector2.Zero, new Vector2(220f, 80f));
+        title.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
+        var back = MenuLook.SecondaryButton(canvas.Transform, "Back", "Menu", Vector2.Zero, new Vector2(200f, 72f));
         back.RectTransform.SetAnchor(new Vector2(0f, 1f));
-        back.RectTransform.AnchoredPosition = new Vector2(50f, -50f);
-
-        var (snap, centreRay, unlockRay) = Carousel(w, assets, catalog);
-        MenuLook.Caption(canvas.Transform, "Level Caption", "LEVEL", MenuLook.SmallSize, new Vector2(0f, 92f), new Vector2(300f, 40f), MenuLook.MutedText);
-        var number = MenuLook.Caption(canvas.Transform, "Level Number", "001", MenuLook.HeadingSize, new Vector2(0f, 45f), new Vector2(300f, 70f), MenuLook.Accent);
-        var first = MenuLook.SecondaryButton(canvas.Transform, "First", "First", new Vector2(-330f, 55f), new Vector2(200f, 70f), MenuLook.SmallSize + 4f);
-        var latest = MenuLook.SecondaryButton(canvas.Transform, "Latest", "Latest", new Vector2(330f, 55f), new Vector2(200f, 70f), MenuLook.SmallSize + 4f);
-
-        var preview = Preview(canvas.Transform, catalog);
-        var start = MenuLook.PrimaryButton(canvas.Transform, "Start", "Start", new Vector2(-620f, -462f), new Vector2(480f, 96f), MenuLook.HeadingSize - 6f);
+        back.RectTransform.AnchoredPosition = new Vector2(40f, -34f);
         var keys = MenuLook.Caption(canvas.Transform, "Keys", "Arrows to browse  ·  Enter to start", MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(520f, 36f), MenuLook.MutedText, TextAlign.Right);
         keys.RectTransform.SetAnchor(new Vector2(1f, 1f));
-        keys.RectTransform.AnchoredPosition = new Vector2(-50f, -72f);
+        keys.RectTransform.AnchoredPosition = new Vector2(-40f, -52f);
+
+        var (snap, centreRay, unlockRay) = Carousel(w, assets, catalog);
+        MenuLook.Caption(canvas.Transform, "Level Caption", "LEVEL", MenuLook.BodySize, SelectionRow + new Vector2(-88f, -4f), new Vector2(160f, 60f), MenuLook.MutedText, TextAlign.Right);
+        var number = MenuLook.Caption(canvas.Transform, "Level Number", "001", MenuLook.HeadingSize, SelectionRow + new Vector2(88f, 0f), new Vector2(160f, 70f), MenuLook.Accent, TextAlign.Left);
+        var first = MenuLook.SecondaryButton(canvas.Transform, "First", "First", SelectionRow + new Vector2(-380f, 0f), new Vector2(200f, 64f), MenuLook.SmallSize + 2f);
+        var latest = MenuLook.SecondaryButton(canvas.Transform, "Latest", "Latest", SelectionRow + new Vector2(380f, 0f), new Vector2(200f, 64f), MenuLook.SmallSize + 2f);
+
+        var preview = Preview(canvas.Transform, catalog);
+        var start = MenuLook.PrimaryButton(canvas.Transform, "Start", "Start", StartAt, new Vector2(500f, 96f), MenuLook.HeadingSize - 6f);
         canvas.GameObject.AddComponent(new FirstFocus { Target = start });
 
         var host = w.CreateObject("Level Select Manager");
@@ -91,6 +75,7 @@ public static class LevelSelectScene
             CheckLayer = LayerMask.Of(Layers.LevelUI),
         });
         snap.OnPanelChanged.Add(panel => screen.UpdateLevelNum(panel + 1));
+
         // Unlock before reading, so a panel that progress opens is selectable on this settle.
         snap.OnPanelSettled.Add(reader.CheckUnlockedLevel);
         snap.OnPanelSettled.Add(reader.CheckLevelNumber);
@@ -110,7 +95,7 @@ public static class LevelSelectScene
     /// <summary>The world-space strip of panels, its scroll view and the two reference points in front of its centre.</summary>
     private static (ScrollSnap Snap, Transform CentreRay, Transform UnlockRay) Carousel(World w, GameAssets assets, LevelCatalog catalog)
     {
-        var strip = UiFactory.CreateWorldCanvas(w, "Level Carousel", new Vector2(1920f, 380f));
+        var strip = UiFactory.CreateWorldCanvas(w, "Level Carousel", new Vector2(2400f, 360f));
         strip.Transform.Position = CarouselCentre;
         var view = UiFactory.CreateRect(strip.Transform, "Carousel View", Vector2.Zero, Vector2.Zero);
         view.Stretch(0f);
@@ -140,19 +125,19 @@ public static class LevelSelectScene
         go.Layer = Layers.LevelUI;
         go.AddComponent(new BoxCollider { Size = new Vector3(PanelSize, 10f) });
 
-        var picture = UiFactory.CreateImage(frame.Transform, "Picture", new Vector2(0f, 22f), new Vector2(PanelSize.X - 36f, 216f), Color.White, 18f);
+        var picture = UiFactory.CreateImage(frame.Transform, "Picture", new Vector2(0f, 22f), new Vector2(448f, 216f), Color.White);
         picture.Sprite = catalog.Picture(n);
+        picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         MenuLook.Caption(frame.Transform, "Number", number, MenuLook.BodySize, new Vector2(-170f, -118f), new Vector2(120f, 48f), MenuLook.Accent, TextAlign.Left);
-        string name = exists ? catalog.NameOf(n) : "";
-        var caption = MenuLook.Caption(frame.Transform, "Name", name, MenuLook.SmallSize, new Vector2(50f, -118f), new Vector2(330f, 48f), MenuLook.TextColor, TextAlign.Right);
+        var caption = MenuLook.Caption(frame.Transform, "Name", exists ? catalog.NameOf(n) : "", MenuLook.SmallSize, new Vector2(50f, -118f), new Vector2(330f, 48f), MenuLook.TextColor, TextAlign.Right);
         caption.BestFit = true;
 
-        var locked = UiFactory.CreateImage(frame.Transform, "Lock", Vector2.Zero, Vector2.Zero, MenuLook.Scrim, 32f);
+        var locked = UiFactory.CreateImage(frame.Transform, "Lock", Vector2.Zero, Vector2.Zero, MenuLook.Scrim, UiSkin.PanelCorner);
         locked.RectTransform.Stretch(0f);
         locked.RaycastTarget = false;
         var icon = UiFactory.CreateImage(locked.Transform, "Lock Icon", new Vector2(0f, 40f), new Vector2(96f, 96f), exists ? Color.White : MenuLook.MutedText);
-        icon.Sprite = LockSprite;
+        icon.Sprite = UiSkin.Lock;
         icon.RaycastTarget = false;
         MenuLook.Caption(locked.Transform, "Lock Text", exists ? "Locked" : "Coming soon", MenuLook.BodySize, new Vector2(0f, -50f), new Vector2(420f, 56f), exists ? MenuLook.TextColor : MenuLook.MutedText);
 
@@ -162,10 +147,11 @@ public static class LevelSelectScene
     /// <summary>The preview screen the level buttons show their pictures on.</summary>
     private static Image Preview(Transform canvas, LevelCatalog catalog)
     {
-        var frame = MenuLook.Panel(canvas, "Preview Frame", new Vector2(-620f, -250f), new Vector2(520f, 310f));
-        MenuLook.Caption(canvas, "Preview Caption", "PREVIEW", MenuLook.SmallSize - 2f, new Vector2(-620f, -74f), new Vector2(300f, 36f), MenuLook.MutedText);
-        var screen = UiFactory.CreateImage(frame.Transform, "CRT", Vector2.Zero, new Vector2(480f, 270f), Color.White, 16f);
+        var frame = MenuLook.Panel(canvas, "Preview Frame", PreviewAt, new Vector2(500f, 300f));
+        MenuLook.Caption(canvas, "Preview Caption", "PREVIEW", MenuLook.SmallSize - 4f, PreviewAt + new Vector2(0f, 172f), new Vector2(300f, 32f), MenuLook.MutedText);
+        var screen = UiFactory.CreateImage(frame.Transform, "CRT", Vector2.Zero, new Vector2(460f, 259f), Color.White);
         screen.Sprite = catalog.Picture(1);
+        screen.PreserveAspect = true;
         screen.RaycastTarget = false;
         return screen;
     }
@@ -174,14 +160,15 @@ public static class LevelSelectScene
     private static void Grid(Transform canvas, GameAssets assets, LevelCatalog catalog, Image preview, ScrollSnap snap)
     {
         var cell = new Vector2(104f, 40f);
-        var gap = new Vector2(10f, 6f);
-        var origin = new Vector2(260f, -290f) - (4.5f * (cell + gap) * new Vector2(1f, -1f));
+        var pitch = cell + new Vector2(10f, 6f);
+        var origin = GridCentre + new Vector2(-4.5f * pitch.X, 4.5f * pitch.Y);
         var grid = UiFactory.CreateRect(canvas, "Level Buttons", Vector2.Zero, Vector2.Zero);
         for (int n = 1; n <= PanelCount; n++)
         {
             int row = (n - 1) / 10, col = (n - 1) % 10;
-            var at = origin + new Vector2(col * (cell.X + gap.X), -row * (cell.Y + gap.Y));
+            var at = origin + new Vector2(col * pitch.X, -row * pitch.Y);
             var button = MenuLook.SecondaryButton(grid.Transform, $"Level Button {n:000}", "", at, cell, MenuLook.SmallSize - 2f);
+            var label = button.GetComponentInChildren<Text>()!;
             var level = button.GameObject.AddComponent(new LevelSelectButton
             {
                 MyLevel = n,
@@ -190,8 +177,9 @@ public static class LevelSelectScene
                 LevelSelected = assets.LevelSelected,
                 LevelSelectEvent = assets.LevelSelectEvent,
                 UnlockedLevel = assets.UnlockedLevel,
-                ButtonLevelText = button.GetComponentInChildren<Text>()!,
+                ButtonLevelText = label,
             });
+            button.GameObject.AddComponent(new LabelTint { Target = button, Label = label, Normal = MenuLook.TextColor, Disabled = MenuLook.TextColor.WithAlpha(0.3f) });
             button.Interactable = catalog.Has(n);
             button.OnPointerEnter.Add(level.ChangeLevelPicture);
             button.OnPointerExit.Add(level.ChangePictureBack);

@@ -12,8 +12,7 @@ public static class LoadingScenes
 {
     public static void BuildLoading(World w)
     {
-        MenuLook.MainCamera(w, new Vector3(0f, 0f, -10f), Vector3.Zero, orthographic: true, 5.4f);
-        MenuLook.StarField(w, new Vector3(0f, 0f, 20f), new Vector3(40f, 24f, 1f), stars: 300);
+        MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
 
         var canvas = MenuLook.ScreenCanvas(w, "Loading", sortOrder: 10);
         var title = MenuLook.Caption(canvas.Transform, "Title", "Starfare", 120f, new Vector2(0f, 120f), new Vector2(1000f, 160f), MenuLook.Accent);
@@ -22,7 +21,8 @@ public static class LoadingScenes
         var bar = UiFactory.CreateSlider(canvas.Transform, "Progress Bar", new Vector2(0f, -80f), new Vector2(760f, 36f));
         bar.Interactable = false;
         bar.Tints = ColorTints.None;
-        bar.FillRect!.GameObject.GetComponent<Image>()!.Color = MenuLook.Accent;
+        bar.Transform.Find("Background")!.GameObject.GetComponent<Image>()!.Color = UiSkin.TrackColor;
+        bar.FillRect!.GameObject.GetComponent<Image>()!.Color = UiSkin.FillColor;
         bar.HandleRect!.GameObject.SetActive(false);
         var percent = MenuLook.Caption(canvas.Transform, "Percent", "0%", MenuLook.BodySize, new Vector2(0f, -150f), new Vector2(400f, 60f), MenuLook.MutedText);
         MenuLook.Caption(canvas.Transform, "Tip", "Fly the taxi along the fuel lines and carry every passenger home", MenuLook.SmallSize, new Vector2(0f, -400f), new Vector2(1400f, 40f), MenuLook.MutedText);
@@ -33,13 +33,13 @@ public static class LoadingScenes
 
     public static void BuildLoadAssets(World w, GameAssets assets)
     {
-        MenuLook.MainCamera(w, new Vector3(0f, 0f, -10f), Vector3.Zero, orthographic: true, 5.4f);
+        MenuLook.MainCamera(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
         var mixer = w.Audio.Mixer;
         w.CreateObject("Load Manager").AddComponent(new LoadManager { UnlockedLevel = assets.UnlockedLevel, MasterMixer = mixer });
 
         var music = w.CreateObject("Music Player");
         music.AddComponent(new AudioSource { OutputGroup = mixer.Music, Volume = 0.55f });
-        music.AddComponent(new MusicPlayer { Songs = MenuSongs.Playlist, CongratsSong = MenuSongs.StarParade });
+        music.AddComponent(new MusicPlayer { Songs = [.. SongBank.Playlist], CongratsSong = SongBank.Congratulations });
         music.AddComponent(new MuteKey { MasterMixer = mixer });
 
         w.CreateObject("Loader").AddComponent(new LoadAssets());

@@ -12,12 +12,23 @@ public static class MainMenuScene
 {
     public const string Name = GameBuild.MainMenu;
 
+    /// <summary>The planets of the star map: orbit radius, where they start, speed, kind and size.</summary>
+    private static readonly (float Radius, float Angle, int Speed, PassengerKind Kind, float Size)[] Planets =
+    [
+        (2.6f, 30f, 14, PassengerKind.Red, 0.8f),
+        (3.9f, 160f, 10, PassengerKind.Blue, 1.05f),
+        (5.3f, 250f, 7, PassengerKind.Green, 0.95f),
+        (6.8f, 340f, 5, PassengerKind.Purple, 1.2f),
+        (8.4f, 100f, 4, PassengerKind.Cyan, 0.9f),
+    ];
+
     public static void Build(World w, GameAssets assets)
     {
         // The sun sits right of centre; the menu column stands to its left.
-        MenuLook.MainCamera(w, new Vector3(-5.2f, 15.3f, -9.6f), new Vector3(58f, 0f, 0f), orthographic: true, 6.2f);
-        w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF4E6), Intensity = 1.1f });
-        MenuLook.StarField(w, new Vector3(0f, -6f, 4f), new Vector3(70f, 1f, 46f), stars: 600);
+        MenuLook.SpaceView(w, new Vector3(-5.2f, 15.3f, -9.6f), new Vector3(58f, 0f, 0f), 6.2f);
+        var light = w.CreateObject("Light");
+        light.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        light.AddComponent(new Light { Color = Color.FromHex(0xFFF4E6), Intensity = 1.15f });
         StarMap(w);
 
         var canvas = MenuLook.ScreenCanvas(w, "Menu", sortOrder: 10);
@@ -54,47 +65,48 @@ public static class MainMenuScene
         LevelOutcome.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
     }
 
+    /// <summary>The pictures the star map draws, for the loading screen to make ahead.</summary>
+    public static IEnumerable<Sprite> Pictures() =>
+        Planets.SelectMany((p, i) => ModelArt.Planet(p.Kind, i)).Concat(ModelArt.Taxi()).Concat(ModelArt.Sun())
+            .Select(part => part.Look.Texture).OfType<Sprite>().Append(BoardArt.Glow).Distinct();
+
     /// <summary>A sun, its orbits, and planets and the taxi circling it.</summary>
     private static void StarMap(World w)
     {
         var sun = w.CreateObject("Sun");
-        sun.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(1.1f), Material = new Material { Color = Color.FromHex(0xFFB23D), Emission = Color.FromHex(0xFF9A1F), Unlit = true } });
-        var halo = w.CreateObject("Sun Halo", sun.Transform);
-        halo.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(1.6f), Material = new Material { Color = Color.FromHex(0xFFB23D, 0.18f), Emission = Color.FromHex(0xFF9A1F, 0.18f), Unlit = true, Transparent = true, Additive = true } });
+        sun.Transform.LocalScale = new Vector3(3.2f);
+        ModelBuilder.Build(w, sun.Transform, ModelArt.Sun());
         sun.AddComponent(new PlanetRotation { RotY = 6 });
+        var halo = w.CreateObject("Sun Glow", sun.Transform);
+        halo.AddComponent(new SpriteRenderer { Sprite = BoardArt.Glow, Size = new Vector2(2.4f), Billboard = true, Additive = true, Color = Palette.SunCore.WithAlpha(0.7f) });
 
-        (float Radius, float Angle, int Speed, PassengerKind? Kind, float Size)[] planets =
-        [
-            (2.6f, 30f, 14, PassengerKind.Red, 0.42f),
-            (3.9f, 160f, 10, PassengerKind.Blue, 0.55f),
-            (5.3f, 250f, 7, PassengerKind.Green, 0.5f),
-            (6.8f, 340f, 5, PassengerKind.Purple, 0.62f),
-            (8.4f, 100f, 4, PassengerKind.Cyan, 0.48f),
-        ];
-        foreach (var (radius, angle, speed, kind, size) in planets)
+        for (int i = 0; i < Planets.Length; i++)
         {
+            var (radius, angle, speed, kind, size) = Planets[i];
             OrbitRing(w, radius);
             var planet = w.CreateObject($"Orbiting {kind} Planet");
             planet.Transform.Position = MathX.Heading(angle) * radius;
             planet.AddComponent(new Orbit { OrbitDirection = 1, Speed = speed });
             var body = w.CreateObject("Body", planet.Transform);
-            body.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(size), Material = new Material { Color = LevelVisuals.KindColor(kind) } });
+            body.Transform.LocalScale = new Vector3(size);
+            ModelBuilder.Build(w, body.Transform, ModelArt.Planet(kind, i));
             body.AddComponent(new PlanetRotation { RandomRotation = true });
         }
 
-        // The taxi flies the third orbit a little ahead of its planet, nose along its path.
+        // The taxi flies the third orbit a little behind its planet, nose along its path.
         var taxi = w.CreateObject("Taxi");
         taxi.Transform.Position = MathX.Heading(215f) * 5.3f;
         taxi.Transform.EulerAngles = new Vector3(0f, 215f + 90f, 0f);
-        taxi.Transform.LocalScale = new Vector3(1.6f);
+        taxi.Transform.LocalScale = new Vector3(2f);
         var model = LevelVisuals.ShipModel(w, taxi.Transform, ShipType.Taxi);
+        model.Body.Transform.LocalPosition = Vector3.Zero;
         model.Lights.SetActive(true);
         taxi.AddComponent(new Orbit { OrbitDirection = 1, Speed = 9 });
     }
 
     private static void OrbitRing(World w, float radius)
     {
-        var ring = w.CreateObject($"Orbit {radius}").AddComponent(new LineRenderer { Width = 0.03f, Loop = true, Additive = true, Color = Color.FromHex(0x66D9FF, 0.22f) });
+        var ring = w.CreateObject($"Orbit {radius}").AddComponent(new LineRenderer { Width = 0.03f, Loop = true, Additive = true, Color = Palette.StarBlue.WithAlpha(0.2f) });
         Span<Vector3> points = stackalloc Vector3[96];
         for (int i = 0; i < points.Length; i++)
         {

@@ -4,44 +4,54 @@ using Starfare.Engine;
 namespace Starfare.Game;
 
 /// <summary>
-/// The look of the menus: colours, button styles, panels, titles and the starry background the
-/// front-end scenes share. Canvas units are those of the 1920×1080 reference screen.
+/// The look of the menus, on the interface skin: button styles, panels, captions, the controls of
+/// the settings panel, and the cameras and deep-space backdrop the front-end scenes share. Canvas
+/// units are those of the 1920×1080 reference screen.
 /// </summary>
 public static class MenuLook
 {
-    public static readonly Color Accent = Color.FromHex(0xFFC83D);
-    public static readonly Color AccentDark = Color.FromHex(0xD99A12);
-    public static readonly Color Ink = Color.FromHex(0x151A33);
-    public static readonly Color TextColor = Color.FromHex(0xF2F5FF);
-    public static readonly Color MutedText = Color.FromHex(0x9AA6D1);
-    public static readonly Color PanelFill = Color.FromHex(0x121936, 0.94f);
-    public static readonly Color PanelBorder = Color.FromHex(0x3B4C8F);
-    public static readonly Color Raised = Color.FromHex(0x243063);
-    public static readonly Color Scrim = Color.FromHex(0x03050F, 0.72f);
+    public static readonly Color Accent = Palette.Accent;
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color TextColor = UiSkin.TextColor;
+    public static readonly Color MutedText = Palette.TextDim;
+    public static readonly Color Scrim = UiSkin.ScrimColor;
 
-    public const float TitleSize = 88f;
-    public const float HeadingSize = 56f;
-    public const float BodySize = 36f;
-    public const float SmallSize = 26f;
+    public const float TitleSize = UiSkin.TitleSize;
+    public const float HeadingSize = UiSkin.HeadingSize;
+    public const float BodySize = UiSkin.BodySize;
+    public const float SmallSize = UiSkin.SmallSize;
 
-    /// <summary>The call to action: yellow, lighter on hover, deeper when pressed, grey when off.</summary>
-    public static readonly ColorTints PrimaryTints = new(Accent, Color.Lerp(Accent, Color.White, 0.35f), AccentDark, Color.FromHex(0x6A6F86, 0.6f), 0.08f);
+    /// <summary>A small downward triangle: the mark of a dropdown.</summary>
+    private static readonly Sprite DownArrow = new("Dropdown Arrow", 32, 32, () =>
+    {
+        var px = new byte[32 * 32 * 4];
+        for (int y = 0; y < 32; y++)
+        {
+            for (int x = 0; x < 32; x++)
+            {
+                // Inside the triangle (4, 9)-(28, 9)-(16, 24), softened over a pixel at the edges.
+                float fy = y + 0.5f, half = (24f - fy) * 12f / 15f, d = MathF.Min(fy - 9f, half - MathF.Abs(x + 0.5f - 16f));
+                int i = ((y * 32) + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(Math.Clamp(d + 0.5f, 0f, 1f) * 255f);
+            }
+        }
 
-    /// <summary>Everything else: raised panel blue in the same four states.</summary>
-    public static readonly ColorTints SecondaryTints = new(Raised, Color.Lerp(Raised, PanelBorder, 0.6f), Color.Lerp(Raised, Ink, 0.5f), Raised.WithAlpha(0.4f), 0.08f);
+        return px;
+    });
 
     public static Canvas ScreenCanvas(World w, string name, int sortOrder = 0) => UiFactory.CreateCanvas(w, name, sortOrder);
 
-    /// <summary>A rounded yellow button with dark text.</summary>
+    /// <summary>A glossy yellow button with dark text.</summary>
     public static Button PrimaryButton(Transform parent, string name, string label, Vector2 position, Vector2 size, float fontSize = BodySize) =>
-        Styled(parent, name, label, position, size, fontSize, PrimaryTints, Ink);
+        Styled(parent, name, label, position, size, fontSize, UiSkin.PrimaryButton, UiSkin.TextOnAccent);
 
-    /// <summary>A rounded blue button with light text.</summary>
+    /// <summary>A glossy blue button with light text.</summary>
     public static Button SecondaryButton(Transform parent, string name, string label, Vector2 position, Vector2 size, float fontSize = BodySize) =>
-        Styled(parent, name, label, position, size, fontSize, SecondaryTints, TextColor);
+        Styled(parent, name, label, position, size, fontSize, UiSkin.SecondaryButton, TextColor);
 
     /// <summary>
-    /// A text button of a menu column: white text on a clear plate that lights up yellow, the text
+    /// A text button of a menu column: light text on a clear plate that lights up yellow, the text
     /// turning dark, while the pointer is over it.
     /// </summary>
     public static Button MenuButton(Transform parent, string name, string label, Vector2 position, Vector2 size, float fontSize = HeadingSize)
@@ -55,12 +65,13 @@ public static class MenuLook
         return button;
     }
 
-    /// <summary>A rounded panel with a thin border.</summary>
+    /// <summary>A rounded panel with the skin's face and a thin border.</summary>
     public static Image Panel(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var panel = UiFactory.CreateImage(parent, name, position, size, PanelFill, 32f);
-        panel.BorderWidth = 3f;
-        panel.BorderColor = PanelBorder;
+        var panel = UiFactory.CreateImage(parent, name, position, size, UiSkin.PanelColor, UiSkin.PanelCorner);
+        panel.Sprite = UiSkin.PanelFace;
+        panel.BorderWidth = UiSkin.BorderWidth;
+        panel.BorderColor = UiSkin.PanelBorderColor;
         return panel;
     }
 
@@ -71,7 +82,7 @@ public static class MenuLook
         return text;
     }
 
-    /// <summary>A full-screen image, behind everything else of its canvas.</summary>
+    /// <summary>A full-screen image behind the rest of its parent.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
     {
         var image = UiFactory.CreateImage(parent, name, Vector2.Zero, Vector2.Zero, color);
@@ -83,46 +94,76 @@ public static class MenuLook
     public static Text KeyHint(Transform parent, string key, Vector2 position) =>
         Caption(parent, $"Key {key}", key, SmallSize, position, new Vector2(160f, 40f), MutedText);
 
-    /// <summary>The deep-space background: a camera's colour, a field of stars and a slow far glow.</summary>
-    public static void StarField(World w, Vector3 centre, Vector3 size, int stars = 500)
+    /// <summary>A volume slider: the skin's track, yellow fill and round knob; 0.0001 to 1, at 1.</summary>
+    public static Slider VolumeSlider(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var field = w.CreateObject("Star Field");
-        field.Transform.Position = centre;
-        field.AddComponent(new ParticleEffect
-        {
-            MaxParticles = stars,
-            EmissionRate = stars / 24f,
-            Prewarm = true,
-            Shape = ParticleShape.Box,
-            BoxSize = size,
-            Lifetime = 24f,
-            Speed = 0f,
-            Size = new FloatRange(0.03f, 0.11f),
-            FadeIn = 0.2f,
-            StartColor = Color.White.WithAlpha(0.95f),
-            StartColorAlt = Color.FromHex(0x9CC4FF, 0.75f),
-            EndColor = Color.FromHex(0xFFE2A8, 0f),
-        });
+        var slider = UiFactory.CreateSlider(parent, name, position, size, 0.0001f, 1f, 1f);
+        slider.Transform.Find("Background")!.GameObject.GetComponent<Image>()!.Color = UiSkin.TrackColor;
+        slider.FillRect!.GameObject.GetComponent<Image>()!.Color = UiSkin.FillColor;
+        var knob = (Image)slider.TargetGraphic!;
+        knob.Sprite = UiSkin.SliderKnob;
+        knob.CornerRadius = 0f;
+        slider.Tints = ColorTints.Default with { Highlighted = Color.FromHex(0xFFF1C4) };
+        return slider;
     }
 
-    public static Camera MainCamera(World w, Vector3 position, Vector3 euler, bool orthographic, float size)
+    public static Toggle Toggle(Transform parent, string name, Vector2 position, float size)
+    {
+        var toggle = UiFactory.CreateToggle(parent, name, position, size);
+        Skin(toggle);
+        var mark = (Image)toggle.Checkmark!;
+        mark.Sprite = UiSkin.Check;
+        mark.Color = Accent;
+        mark.CornerRadius = 0f;
+        return toggle;
+    }
+
+    public static Dropdown Dropdown(Transform parent, string name, Vector2 position, Vector2 size, float fontSize)
+    {
+        var dropdown = UiFactory.CreateDropdown(parent, name, position, size, [], fontSize);
+        Skin(dropdown);
+        var arrow = UiFactory.CreateImage(dropdown.Transform, "Arrow", Vector2.Zero, new Vector2(size.Y * 0.4f, size.Y * 0.4f), MutedText);
+        arrow.RectTransform.SetAnchor(new Vector2(1f, 0.5f));
+        arrow.RectTransform.AnchoredPosition = new Vector2(-size.Y * 0.35f, 0f);
+        arrow.Sprite = DownArrow;
+        arrow.RaycastTarget = false;
+        dropdown.ListColor = UiSkin.PanelColor;
+        dropdown.HighlightColor = Palette.AccentDark;
+        dropdown.SelectedColor = Palette.PanelRaised;
+        return dropdown;
+    }
+
+    public static Camera MainCamera(World w, Vector3 position, Vector3 euler, float orthographicSize)
     {
         var go = w.CreateObject("Main Camera");
         go.Transform.Position = position;
         go.Transform.EulerAngles = euler;
-        return go.AddComponent(new Camera
+        var camera = go.AddComponent(new Camera { Orthographic = true, OrthographicSize = orthographicSize, BackgroundColor = LevelVisuals.Space, FarClip = 300f });
+        return camera;
+    }
+
+    /// <summary>A camera with the deep-space sky and its drifting stars behind everything it sees.</summary>
+    public static Camera SpaceView(World w, Vector3 position, Vector3 euler, float orthographicSize)
+    {
+        var camera = MainCamera(w, position, euler, orthographicSize);
+        LevelVisuals.Backdrop(w, camera);
+        return camera;
+    }
+
+    private static void Skin(Selectable s)
+    {
+        s.Tints = UiSkin.SecondaryButton;
+        if (s.TargetGraphic is Image plate)
         {
-            Orthographic = orthographic,
-            OrthographicSize = size,
-            FieldOfView = orthographic ? 60f : size,
-            BackgroundColor = LevelVisuals.Space,
-            FarClip = 300f,
-        });
+            plate.Color = Color.White;
+            plate.Sprite = UiSkin.ButtonFace;
+        }
     }
 
     private static Button Styled(Transform parent, string name, string label, Vector2 position, Vector2 size, float fontSize, ColorTints tints, Color textColor)
     {
-        var plate = UiFactory.CreateImage(parent, name, position, size, Color.White, MathF.Min(24f, size.Y * 0.5f));
+        var plate = UiFactory.CreateImage(parent, name, position, size, Color.White, MathF.Min(UiSkin.ButtonCorner, size.Y * 0.5f));
+        plate.Sprite = UiSkin.ButtonFace;
         Label(plate.Transform, label, fontSize, textColor);
         return plate.GameObject.AddComponent(new Button { TargetGraphic = plate, Tints = tints });
     }

@@ -22,7 +22,7 @@ public static class SettingsPanel
     /// </summary>
     public static Parts Build(World w, Transform parent, Vector2 position, Selectable? returnFocus)
     {
-        var panel = MenuLook.Panel(parent, "Settings", position, new Vector2(Width, Height));
+        var panel = MenuLook.Panel(parent, "Settings Panel", position, new Vector2(Width, Height));
         var root = panel.GameObject;
         MenuLook.Caption(panel.Transform, "Heading", "Settings", MenuLook.HeadingSize, new Vector2(0f, 290f), new Vector2(600f, 80f));
 
@@ -31,15 +31,11 @@ public static class SettingsPanel
         var sounds = VolumeRow(panel.Transform, "Sounds", 10f);
 
         RowLabel(panel.Transform, "Full screen", -80f);
-        var fullScreen = UiFactory.CreateToggle(panel.Transform, "Full Screen Toggle", new Vector2(-10f, -80f), 56f);
-        Tint(fullScreen);
-        fullScreen.Checkmark!.Color = MenuLook.Accent;
+        var fullScreen = MenuLook.Toggle(panel.Transform, "Full Screen Toggle", new Vector2(-10f, -80f), 56f);
         MenuLook.Caption(panel.Transform, "Full Screen Key", "F11", MenuLook.SmallSize, new Vector2(90f, -80f), new Vector2(100f, 40f), MenuLook.MutedText);
 
         RowLabel(panel.Transform, "Resolution", -165f);
-        var dropdown = UiFactory.CreateDropdown(panel.Transform, "Resolution Dropdown", new Vector2(130f, -165f), new Vector2(340f, 64f), [], MenuLook.SmallSize + 4f);
-        Tint(dropdown);
-        dropdown.HighlightColor = MenuLook.AccentDark;
+        var dropdown = MenuLook.Dropdown(panel.Transform, "Resolution Dropdown", new Vector2(130f, -165f), new Vector2(340f, 64f), MenuLook.SmallSize + 4f);
 
         var bug = MenuLook.SecondaryButton(panel.Transform, "Report Bug", "Report a bug", new Vector2(-170f, -265f), new Vector2(320f, 80f), MenuLook.SmallSize + 4f);
         var done = MenuLook.PrimaryButton(panel.Transform, "Done", "Done", new Vector2(190f, -265f), new Vector2(260f, 80f));
@@ -70,21 +66,10 @@ public static class SettingsPanel
     private static Slider VolumeRow(Transform panel, string name, float y)
     {
         RowLabel(panel, name, y);
-        var slider = UiFactory.CreateSlider(panel, $"{name} Slider", new Vector2(130f, y), new Vector2(340f, 44f), 0.0001f, 1f, 1f);
-        slider.Tints = MenuLook.SecondaryTints with { Normal = Color.White, Highlighted = Color.FromHex(0xFFF1C4) };
-        slider.FillRect!.GameObject.GetComponent<Image>()!.Color = MenuLook.Accent;
+        var slider = MenuLook.VolumeSlider(panel, $"{name} Slider", new Vector2(130f, y), new Vector2(340f, 44f));
         return slider;
     }
 
     private static void RowLabel(Transform panel, string text, float y) =>
         MenuLook.Caption(panel, $"{text} Label", text, MenuLook.BodySize, new Vector2(-200f, y), new Vector2(300f, 60f), align: TextAlign.Left);
-
-    private static void Tint(Selectable s)
-    {
-        s.Tints = MenuLook.SecondaryTints;
-        if (s.TargetGraphic is Image plate)
-        {
-            plate.Color = Color.White;
-        }
-    }
 }

@@ -118,7 +118,7 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    private static string DotnetHost =>
+    internal static string DotnetHost =>
         System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host
         : System.Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self
         : "dotnet";
