@@ -127,6 +127,7 @@ public static class LevelOutcome
         next.OnClick.Add(load.LoadNextLevel);
         var select = UiFactory.CreateButton(panel.Transform, "Level Select", "Levels", new Vector2(-200f, -280f), new Vector2(360f, 100f), 40f);
         select.OnClick.Add(load.LoadLevelSelection);
+        canvas.GameObject.AddComponent(new FirstFocus { Target = next });
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
     }

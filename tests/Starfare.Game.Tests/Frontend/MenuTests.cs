@@ -123,7 +123,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void WinningShrinksThePauseButtonAway()
+    public void WinningShrinksThePauseButtonAwayAndPutsTheKeyboardOnNextLevel()
     {
         var f = new LevelFixture(Pair).Settle();
 
@@ -131,5 +131,6 @@ public sealed class MenuTests
         f.World.RunSeconds(0.5f);
 
         Assert.Equal(Vector3.Zero, f.World.Find("Pause")!.Transform.LocalScale);
+        Assert.Equal("Next Level", f.World.Ui.Focused?.Name);
     }
 }
