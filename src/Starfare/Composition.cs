@@ -88,7 +88,7 @@ internal static class Composition
             FullScreen = options.FullScreen,
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames,
-            FixedTime = options.Screenshot is not null,
+            FixedTime = options.Screenshot is not null && !options.Paced,
             Stats = options.Stats ? output.WriteLine : null,
         });
         return window.Run(() => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);
