@@ -32,12 +32,13 @@ internal static class Composition
         return world;
     }
 
-    /// <summary>The build list: the game's scenes, then the renderer showcase and the UI gallery (window-test fixtures).</summary>
+    /// <summary>The build list: the game's scenes, then the renderer showcase, the UI gallery and the art gallery (window-test fixtures).</summary>
     public static void AddScenes(World world)
     {
         Starfare.Game.GameBuild.Register(world, new Starfare.Game.GameAssets());
         world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
+        world.Scenes.Add(Starfare.Game.GalleryScene.Name, Starfare.Game.GalleryScene.Build);
     }
 
     /// <summary>The build-list entry the options name (the first scene by default), or null with a sentence.</summary>
