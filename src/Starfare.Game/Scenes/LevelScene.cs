@@ -218,7 +218,7 @@ public static class LevelScene
         });
     }
 
-    private static AudioManager BuildShipAudio(GameObject ship)
+    internal static AudioManager BuildShipAudio(GameObject ship)
     {
         var mixer = ship.World.Audio.Mixer;
         AudioSource Source() => ship.AddComponent(new AudioSource { OutputGroup = mixer.Sounds });
