@@ -23,6 +23,8 @@ internal static class CommandLine
           --mute                play no sound this run
           --screenshot PATH     after the last frame write a PNG picture to PATH and quit
           --frames N            run N rendered frames and quit (3 with --screenshot)
+          --paced               with --screenshot, keep the normal frame rate and clock
+                                (frames otherwise run as fast as they draw, on a fixed clock)
           --stats               print start-up time and frame statistics at quit
           --help                show this help and quit
 
@@ -115,6 +117,9 @@ internal static class CommandLine
                     break;
                 case "--stats":
                     o = o with { Stats = true };
+                    break;
+                case "--paced":
+                    o = o with { Paced = true };
                     break;
                 default:
                     error = a.StartsWith('-')

@@ -32,11 +32,13 @@ internal static class Composition
         return world;
     }
 
-    /// <summary>The build list: the game's scenes, then the renderer showcase (a window-test fixture).</summary>
+    /// <summary>The build list: the game's scenes, then the renderer showcase, the UI gallery and the art gallery (window-test fixtures).</summary>
     public static void AddScenes(World world)
     {
         Starfare.Game.GameBuild.Register(world, new Starfare.Game.GameAssets());
         world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
+        world.Scenes.Add(Starfare.Game.GalleryScene.Name, Starfare.Game.GalleryScene.Build);
     }
 
     /// <summary>The build-list entry the options name (the first scene by default), or null with a sentence.</summary>
@@ -88,7 +90,7 @@ internal static class Composition
             FullScreen = options.FullScreen,
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames,
-            FixedTime = options.Screenshot is not null,
+            FixedTime = options.Screenshot is not null && !options.Paced,
             Stats = options.Stats ? output.WriteLine : null,
         });
         return window.Run(() => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);

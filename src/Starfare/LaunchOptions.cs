@@ -20,4 +20,7 @@ internal sealed record LaunchOptions
     public int? Frames { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>Keep real-time pacing even when taking a screenshot (for driving the window from outside).</summary>
+    public bool Paced { get; init; }
 }

@@ -71,4 +71,47 @@ public sealed class LevelValidatorTests
         var lost = LevelLoaderTests.Edit(portals, "$.planets[3].at", "[4, 12]");
         Assert.Contains(LevelValidator.Validate(LevelLoader.Parse(lost)), p => p.Message.Contains("comes out of 'out' into empty space", StringComparison.Ordinal));
     }
+
+    // A line from w to s; e stands nearly behind s, so its ray towards w meets the line w-s first.
+    private const string Behind = """
+        {
+          "planets": [
+            { "id": "w", "at": [-2.5, 0], "waiting": ["red"] },
+            { "id": "s", "at": [0, 0.5], "accepts": "red" },
+            { "id": "e", "at": [3.5, -0.5] }
+          ],
+          "fuelLines": [ { "a": "w", "b": "s" } ],
+          "ships": [ { "type": "taxi", "start": "w" } ]
+        }
+        """;
+
+    [Theory]
+    [InlineData("[3.5, -0.5]", true)]
+    [InlineData("[3.5, -2.5]", false)]
+    public void ATapThatNoLineJoinsButTheRaysAcceptIsAShortcut(string east, bool shortcut)
+    {
+        var level = LevelLoader.Parse(LevelLoaderTests.Edit(Behind, "$.planets[2].at", east));
+        var problems = LevelValidator.Validate(level);
+        if (shortcut)
+        {
+            var problem = Assert.Single(problems);
+            Assert.Equal("$.fuelLines[0]", problem.Path);
+            Assert.Equal("a tap from 'e' on 'w' is a valid move though no fuel line joins them: the ship's rays take 'w-s' for its line", problem.Message);
+        }
+        else
+        {
+            Assert.Empty(problems);
+        }
+    }
+
+    [Theory]
+    [InlineData("0", "the taxi has a tank of 0, so it never makes its settling flight onto 'a'")]
+    [InlineData("-1", "the taxi has a tank of -1, which the loss check counts as empty")]
+    public void ATankTheGameCannotPlayIsRefused(string tank, string expected)
+    {
+        var level = LevelLoader.Parse(LevelLoaderTests.Edit(Triangle, "$.ships[0].tank", tank));
+        var problem = Assert.Single(LevelValidator.Validate(level));
+        Assert.Equal("$.ships[0].tank", problem.Path);
+        Assert.StartsWith(expected, problem.Message, StringComparison.Ordinal);
+    }
 }

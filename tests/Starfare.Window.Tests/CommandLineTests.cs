@@ -81,6 +81,7 @@ public class CommandLineTests
         Composition.AddScenes(world);
         Assert.Null(Composition.ChooseScene(world, wanted, out var error));
         Assert.StartsWith($"There is no scene '{wanted}'; choose one of: 0 Loading, 1 LoadAssets, 2 Level 1, ", error, StringComparison.Ordinal);
-        Assert.EndsWith($" {ShowcaseScene.Name}.", error, StringComparison.Ordinal);
+        Assert.Contains($" {ShowcaseScene.Name}, ", error, StringComparison.Ordinal);
+        Assert.EndsWith($" {UiGalleryScene.Name}, {world.Scenes.SceneCountInBuild - 1} {Starfare.Game.GalleryScene.Name}.", error, StringComparison.Ordinal);
     }
 }

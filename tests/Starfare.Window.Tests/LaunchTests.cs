@@ -10,7 +10,7 @@ public class LaunchTests
     {
         using var run = GameRun.NewPlayer().Start(null, "--help");
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--resolution", "--scene", "--seed", "--mute", "--screenshot", "--frames", "--stats", "--help" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--resolution", "--scene", "--seed", "--mute", "--screenshot", "--frames", "--stats", "--paced", "--help" })
         {
             Assert.Contains(option, run.Output);
         }

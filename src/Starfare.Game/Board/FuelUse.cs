@@ -22,6 +22,12 @@ public sealed class FuelUse : Component
     internal Vector3 _pointA;
     internal Vector3 _pointB;
 
+    /// <summary>
+    /// What the jostle swells: the line's look, not the object that carries its volume. Swelling the
+    /// volume itself would let a ship that is just leaving it enter it again and pay twice.
+    /// </summary>
+    internal Transform? _jostleBody;
+
     /// <summary>The mesh drawn on the line object itself while it is laid out.</summary>
     internal GameObject? _layoutMarker;
 
@@ -157,7 +163,10 @@ public sealed class FuelUse : Component
         : hit.CompareTag(Tags.FuelLine) ? 0.15f
         : null;
 
-    private void JostleLine() =>
-        Tweens.Scale(Transform, 1.8f, 0.12f).Ease(Ease.InSine)
-            .OnComplete(() => Tweens.Scale(Transform, 1f, 0.2f).Ease(Ease.OutSine));
+    private void JostleLine()
+    {
+        var body = _jostleBody ?? Transform;
+        Tweens.Scale(body, 1.8f, 0.12f).Ease(Ease.InSine)
+            .OnComplete(() => Tweens.Scale(body, 1f, 0.2f).Ease(Ease.OutSine));
+    }
 }

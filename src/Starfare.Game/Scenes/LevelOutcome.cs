@@ -125,8 +125,13 @@ public static class LevelOutcome
 
         var next = UiFactory.CreateButton(panel.Transform, "Next Level", "Next Level", new Vector2(200f, -280f), new Vector2(360f, 100f), 40f);
         next.OnClick.Add(load.LoadNextLevel);
+        next.Tints = UiSkin.PrimaryButton;
+        next.TargetGraphic!.Color = Color.White;
+        next.GetComponentInChildren<Text>()!.Color = UiSkin.TextOnAccent;
         var select = UiFactory.CreateButton(panel.Transform, "Level Select", "Levels", new Vector2(-200f, -280f), new Vector2(360f, 100f), 40f);
         select.OnClick.Add(load.LoadLevelSelection);
+        select.Tints = UiSkin.SecondaryButton;
+        select.TargetGraphic!.Color = Color.White;
         canvas.GameObject.AddComponent(new FirstFocus { Target = next });
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;

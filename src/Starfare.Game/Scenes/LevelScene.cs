@@ -132,7 +132,8 @@ public static class LevelScene
         go.Transform.LookAt(a);
         go.AddComponent(new BoxCollider { Size = new Vector3(BoardGeometry.LineWidth, BoardGeometry.LineHeight, BoardGeometry.LineDepth) });
 
-        var icon = LevelVisuals.FuelCan(w, go.Transform);
+        var look = w.CreateObject("Look", go.Transform);
+        var icon = LevelVisuals.FuelCan(w, look.Transform);
         var lineA = LevelVisuals.LineSegment(w, "Line A");
         var lineB = LevelVisuals.LineSegment(w, "Line B");
         _ = level;
@@ -143,6 +144,7 @@ public static class LevelScene
             LineA = lineA,
             LineB = lineB,
             _layoutMarker = LevelVisuals.LayoutMarker(w, go.Transform),
+            _jostleBody = look.Transform,
         });
     }
 
@@ -216,7 +218,7 @@ public static class LevelScene
         });
     }
 
-    private static AudioManager BuildShipAudio(GameObject ship)
+    internal static AudioManager BuildShipAudio(GameObject ship)
     {
         var mixer = ship.World.Audio.Mixer;
         AudioSource Source() => ship.AddComponent(new AudioSource { OutputGroup = mixer.Sounds });

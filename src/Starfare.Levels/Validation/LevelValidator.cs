@@ -32,8 +32,117 @@ public static class LevelValidator
             }
         }
 
+        CheckShortcuts(level, problems);
         CheckPassengers(level, problems);
+        CheckTanks(level, problems);
         return problems;
+    }
+
+    /// <summary>
+    /// A tap from one site towards another that no line joins must be refused; the move test's rays
+    /// would otherwise let the ship fly there across some other line. Judged as the rules model plays
+    /// the test, with no ship parked on the target and no blocker in the way unless one never leaves.
+    /// </summary>
+    private static void CheckShortcuts(LevelData level, List<LevelProblem> problems)
+    {
+        if (!level.Ships.Any(s => s.UsesFuel))
+        {
+            return;
+        }
+
+        BoardModel model;
+        try
+        {
+            model = new BoardModel(level);
+        }
+        catch (ArgumentException)
+        {
+            return;
+        }
+
+        ulong alwaysBlocked = 0;
+        foreach (var spots in model.BlockerSpots)
+        {
+            if (spots.Length > 0 && spots.All(s => s == spots[0]))
+            {
+                alwaysBlocked |= 1UL << spots[0];
+            }
+        }
+
+        var board = new Board(level);
+        for (int x = 0; x < model.Sites.Length; x++)
+        {
+            if (model.Kinds[x] == PlanetKind.Portal)
+            {
+                continue;
+            }
+
+            for (int t = 0; t < model.Sites.Length; t++)
+            {
+                if (t == x || Joined(model, x, t) || !Accepts(model, model.Rays[x, t], alwaysBlocked))
+                {
+                    continue;
+                }
+
+                var dir = Vector2.Normalize(model.Sites[t] - model.Sites[x]);
+                var line = board.FirstOnGeneralLayer(model.Sites[x], dir, BoardGeometry.LongRay) as Line;
+                int index = line is null ? -1 : board.Lines.IndexOf(line);
+                problems.Add(new(
+                    index < 0 ? $"$.planets[{t}]" : $"$.fuelLines[{index}]",
+                    $"a tap from '{level.Planets[x].Id}' on '{level.Planets[t].Id}' is a valid move though no fuel line joins them{(line is null ? "" : $": the ship's rays take '{line.Data.Id}' for its line")}"));
+            }
+        }
+    }
+
+    private static bool Joined(BoardModel model, int x, int t)
+    {
+        foreach (var (a, b) in model.LineEnds)
+        {
+            if ((a == x && b == t) || (a == t && b == x))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The move test's verdict with every site free: a planet or portal first on the middle ray accepts, else the short ray decides.</summary>
+    private static bool Accepts(BoardModel model, MoveRays rays, ulong alwaysBlocked)
+    {
+        if (!rays.LongOk || (rays.MiddleSpots & alwaysBlocked) != 0)
+        {
+            return false;
+        }
+
+        if (rays.MiddleSite >= 0 && model.IsPlanetTagged(rays.MiddleSite))
+        {
+            return true;
+        }
+
+        if (rays.MiddleSite >= 0 && model.Kinds[rays.MiddleSite] == PlanetKind.Portal)
+        {
+            return (rays.LookSpots & alwaysBlocked) == 0;
+        }
+
+        return rays.ShortOk;
+    }
+
+    private static void CheckTanks(LevelData level, List<LevelProblem> problems)
+    {
+        for (int i = 0; i < level.Ships.Count; i++)
+        {
+            string ship = $"the {JsonCursor.Camel(level.Ships[i].Type.ToString())}";
+            switch (level.Ships[i].Tank)
+            {
+                case 0:
+                    problems.Add(new($"$.ships[{i}].tank", $"{ship} has a tank of 0, so it never makes its settling flight onto '{level.Ships[i].Start}'; give it 1 to 9 units"));
+                    break;
+                case -1:
+                    problems.Add(new($"$.ships[{i}].tank", $"{ship} has a tank of -1, which the loss check counts as empty, so the level is lost as soon as no other ship has fuel; give it 1 to 9 units"));
+                    break;
+            }
+        }
     }
 
     private static void CheckSpacing(LevelData level, Board board, List<LevelProblem> problems)

@@ -43,7 +43,7 @@ public sealed class FuelChargeTests
     public void TheSettlingFlightCostsNothingAndThePaidCrossingJostlesTheLine()
     {
         var f = new LevelFixture(Row.Replace("TANK", "2", StringComparison.Ordinal));
-        var line = f.World.Find("Fuel Line p0-p1")!;
+        var line = f.World.Find("Fuel Line p0-p1")!.Transform.Find("Look")!.GameObject;
 
         // Put the taxi between the line and p1, so it settles onto p0 through the line.
         f.Taxi.Transform.Position = new System.Numerics.Vector3(-3f, 0f, 0f);
@@ -56,6 +56,32 @@ public sealed class FuelChargeTests
         Assert.Equal((1, 1), (f.Taxi.GetRemainingFuel(), f.FuelUses));
         Assert.Equal(1.8f, widest, 2);
         Assert.Equal(1f, line.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void ALineCostsOneUnitWhateverItsLength()
+    {
+        // The jostle swells the line's look while the ship leaves its volume: at some lengths a
+        // swelling volume would catch the ship again and charge it twice.
+        var charged = new List<string>();
+        for (float length = 3f; length <= 6.01f; length += 0.05f)
+        {
+            string x = (length / 2f).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+            var f = new LevelFixture($$"""
+                {
+                  "planets": [ { "id": "a", "at": [-{{x}}, 0] }, { "id": "b", "at": [{{x}}, 0] } ],
+                  "fuelLines": [ { "a": "a", "b": "b" } ],
+                  "ships": [ { "type": "taxi", "start": "a" } ]
+                }
+                """).Settle();
+            f.Tap("b").Fly(1f);
+            if (f.Taxi.GetRemainingFuel() != 2)
+            {
+                charged.Add($"{length:0.00}: {3 - f.Taxi.GetRemainingFuel()} units");
+            }
+        }
+
+        Assert.Empty(charged);
     }
 
     private static float Widest(LevelFixture f, GameObject line, int frames)

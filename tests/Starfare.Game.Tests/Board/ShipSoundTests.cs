@@ -73,21 +73,5 @@ public sealed class ShipSoundTests
         Assert.Equal(plays ? 1.3f : 1f, audio.PlanetAudioSource.Pitch);
     }
 
-    private static AudioManager Manager(World world)
-    {
-        var ship = world.CreateObject("Taxi");
-        AudioSource Source() => ship.AddComponent(new AudioSource());
-        return ship.AddComponent(new AudioManager
-        {
-            HooterAudio = LevelSounds.Hooter,
-            FuelLineAudioSource = Source(),
-            FuelLineAudio = LevelSounds.FuelLine,
-            PassengerAudioSource = Source(),
-            PassengerPickup = LevelSounds.Pickup,
-            PassengerDropoff = LevelSounds.Dropoff,
-            PlanetAudioSource = Source(),
-            MechPlanetToggle = LevelSounds.MechToggle,
-            CrystalPowerup = LevelSounds.Crystal,
-        });
-    }
+    private static AudioManager Manager(World world) => LevelScene.BuildShipAudio(world.CreateObject("Taxi"));
 }

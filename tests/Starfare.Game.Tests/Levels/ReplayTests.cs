@@ -8,9 +8,14 @@ public sealed class ReplayTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void EveryLevelsRecordedSolutionPlayedByTapsWinsIt(string file)
+    public void EveryLevelsRecordedSolutionPlayedByTapsWinsItInTheSolversNumberOfFlights(string file)
     {
         var f = new LevelFixture(File.ReadAllText(Path.Combine(LevelFiles.Directory, file))).Settle();
+        var solved = new LevelSolver().Solve(f.Level);
+        Assert.True(solved.IsSolved, $"{file}: {solved.Message}");
+        Assert.Equal(solved.Length, f.Level.Hints.Count);
+
+        int settled = f.Arrivals;
         var selected = f.Level.Ships[f.Level.Selected].Type;
         foreach (var move in f.Level.Hints)
         {
@@ -25,6 +30,7 @@ public sealed class ReplayTests
             Assert.True(f.Planet(move.To) == ship.GetOriginPlanet(), $"{file}: the {move.Ship} did not reach '{move.To}'");
         }
 
+        Assert.Equal(solved.Length, f.Arrivals - settled);
         Assert.True(f.World.Find("WinCanvas")?.ActiveSelf, $"{file}: the win screen did not open");
         Assert.Equal(1, f.World.Log.Count("WINNER WINNER CHICKEN DINNER"));
     }

@@ -1,0 +1,52 @@
+namespace Starfare.LevelTool;
+
+/// <summary>The tool's help text.</summary>
+public static class Usage
+{
+    public const string Text = """
+        Starfare level tool: checks, solves, replays and proposes level files.
+
+        Usage: dotnet run --project src/Starfare.LevelTool -- <command> [arguments]
+
+        Commands:
+          verify [DIR | FILE] [--terms]
+              One line per level: valid, solvable, flights in an optimal solution, reachable
+              states, difficulty score, solver time, and whether the recorded hints are an
+              optimal solution. Reads FILE, or the level files of DIR (levelNNN.json, else
+              every .json file); by default the repository's levels folder.
+              --terms adds the difficulty's terms under each level.
+              Exits 1 when a level is invalid, unsolvable or too large to solve, or its
+              hints do not win it.
+          replay [DIR | FILE]
+              Plays each level's hint moves by taps in the game itself, headless (the ship of
+              each move is tapped first when it is not the selected one; every arrival is
+              followed by 0.6 s), and prints won, lost or error with the simulated time and
+              the engine's speed. Reads levels as verify does. Exits 1 unless every level is won.
+          solve FILE
+              Writes an optimal solution into the file's "hints"; every other byte of the
+              file stays as it was. Exits 1 when the level is invalid or has no solution.
+          generate [options]
+              Writes candidate level files for one slot of the level curve, each with its
+              optimal solution as hints; one generator run per seed, seed, seed + 1, ...
+                --slot N            level number the candidates are for; names the files (0)
+                --seed N            first seed (1)
+                --count N           generator runs, each giving at most one candidate (3)
+                --sites N           sites on the board (6)
+                --lines N           fuel lines (7)
+                --passengers N      waiting passengers (2)
+                --kinds N           passenger kinds, 1 to 6 (2)
+                --mechanics LIST    comma-separated: station, crystal, mech, portal, blocker,
+                                    bus, or none (none)
+                --teaches MECHANIC  the mechanic the level must need (none)
+                --difficulty MIN-MAX  difficulty range (0-1000)
+                --tank MIN-MAX      the ships' tank sizes (2-5)
+                --rounds N          mutations per run (300)
+                --max-states N      the solver's state cap per candidate (200000)
+                --out DIR           output folder (candidates)
+          --help
+              Shows this text.
+
+        Exit codes: 0 done, 1 a level failed, 2 bad usage.
+
+        """;
+}

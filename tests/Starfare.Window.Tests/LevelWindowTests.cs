@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Game;
+
+namespace Starfare.Window.Tests;
+
+/// <summary>A level played in the real window with the real mouse.</summary>
+[Collection(WindowCollection.Name)]
+public class LevelWindowTests(Display display)
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    /// <summary>Level 1 built headless at the window's size, to find its planets on the screen.</summary>
+    private static (Vector2 Home, Vector2 Moon) Targets()
+    {
+        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(Width, Height), Seed = 7 });
+        GameBuild.Register(world, new GameAssets());
+        world.Scenes.LoadImmediately("Level 1");
+        var camera = Camera.MainOf(world)!;
+        Vector2 OnScreen(string name)
+        {
+            var p = camera.WorldToScreenPoint(world.Objects.First(o => o.Name == name).Transform.Position);
+            return new Vector2(p.X, Height - p.Y);
+        }
+
+        return (OnScreen("Planet home"), OnScreen("Planet moon"));
+    }
+
+    [ClickFact]
+    public void ClickingTheTaxiThenItsTargetFliesThereAndDeliversThePassenger()
+    {
+        string xdotool = ClickFactAttribute.Xdotool!;
+        var (home, moon) = Targets();
+        using var run = GameRun.NewPlayer();
+        string shot = Path.Combine(run.Root, "level1.png");
+
+        // xdotool waits for the window itself, then clicks as a player would: taxi, then the moon.
+        // A press is held a moment, as a hand does; one shorter than a frame never reaches the window.
+        string F(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+        using var clicker = Process.Start(new ProcessStartInfo(xdotool)
+        {
+            ArgumentList =
+            {
+                "search", "--sync", "--name", "^Starfare$",
+                "sleep", "2.5",
+                "mousemove", "--window", "%1", F(home.X), F(home.Y), "mousedown", "1", "sleep", "0.15", "mouseup", "1",
+                "sleep", "0.6",
+                "mousemove", "--window", "%1", F(moon.X), F(moon.Y), "mousedown", "1", "sleep", "0.15", "mouseup", "1",
+            },
+            Environment = { ["DISPLAY"] = display.Name! },
+            UseShellExecute = false,
+        })!;
+
+        run.Start(display.Name, "--scene", "Level 1", "--seed", "7", "--resolution", $"{Width}x{Height}", "--windowed", "--mute", "--screenshot", shot, "--frames", "210", "--paced");
+        clicker.WaitForExit(10_000);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        string log = File.ReadAllText(Path.Combine(run.StateHome, "starfare", "starfare.log"));
+        Assert.Contains("WINNER WINNER CHICKEN DINNER", log, StringComparison.Ordinal);
+
+        // The win screen's panel shows between the review and the buttons (175 canvas units below
+        // the centre; the canvas is scaled from 1080 lines to the window's 720).
+        var png = Png.Read(shot);
+        var plate = png.Around(Width / 2f, (Height / 2f) - (175f * Height / 1080f), 4);
+        var panel = UiFactory.PanelColor;
+        Assert.True(
+            MathF.Abs(plate.R - (panel.R * 255f)) < 25 && MathF.Abs(plate.G - (panel.G * 255f)) < 25 && MathF.Abs(plate.B - (panel.B * 255f)) < 25,
+            $"no win panel below the middle: {plate}");
+    }
+}
+
+/// <summary>A window test that clicks with xdotool; skipped, saying why, where it is missing.</summary>
+public sealed class ClickFactAttribute : FactAttribute
+{
+    public static readonly string? Xdotool =
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "xdotool")).FirstOrDefault(File.Exists);
+
+    public ClickFactAttribute() =>
+        Skip = Display.SkipReason ?? (Xdotool is null ? "xdotool is not installed; .ci/install-window-deps installs it." : null);
+}
