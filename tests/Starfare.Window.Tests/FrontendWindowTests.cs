@@ -38,31 +38,39 @@ public class FrontendWindowTests(Display display)
     public void A_new_player_clicks_Play_and_Start_and_level_1_is_showing_and_Escape_pauses_it()
     {
         using var player = GameRun.NewPlayer();
-        using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7");
+        string levelShot = Path.Combine(player.Root, "level1.png");
+
+        // The game's own picture comes after its last frame: 15 s of play, kept in real time.
+        using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7", "--screenshot", levelShot, "--frames", "450", "--paced");
         var menu = Headless("MainMenu");
         var select = Headless("LevelSelect");
         var level = Headless("Level 1", "Pause Canvas");
 
-        game.WaitForLine("Scene 'MainMenu' (build index 7) loaded.");
+        game.WaitForLine("Scene 'MainMenu' (");
         game.Click(Centre(menu, "Play"));
-        game.WaitForLine("Scene 'LevelSelect' (build index 8) loaded.");
+        game.WaitForLine("Scene 'LevelSelect' (");
         game.Click(Centre(select, "Start"));
         game.WaitForLine("Scene 'Level 1' (build index 2) loaded.");
-        game.Pause(1.5);
-
-        var shot = game.Picture(Path.Combine(player.Root, "level1.png"));
-        Assert.Equal((Width, Height), (shot.Width, shot.Height));
-        var moon = Camera.MainOf(level)!.WorldToScreenPoint(level.Objects.First(o => o.Name.EndsWith(" moon", StringComparison.Ordinal)).Transform.Position);
-        var blue = shot.Around(moon.X, moon.Y, 4);
-        Assert.True(blue.B > blue.R + 30 && blue.B > blue.G, $"no blue planet of level 1 at {moon}: {blue}");
-        Assert.False(Yellow(shot.Around(Centre(select, "Start").X, Centre(select, "Start").Y)), "level select's Start button is still showing");
+        game.Pause(1.2);
 
         game.Key("Escape");
-        game.Pause(0.5);
+        game.Pause(0.4);
         var paused = game.Picture(Path.Combine(player.Root, "pause.png"));
         var resume = Centre(level, "Resume");
         Assert.True(Yellow(paused.Around(resume.X, resume.Y - 20f)), $"no Resume button at {resume}: {paused.Around(resume.X, resume.Y - 20f)}");
+        game.Key("Escape");
+        Assert.Equal(0, game.WaitForExit());
+
+        var shot = Png.Read(levelShot);
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        var moon = Camera.MainOf(level)!.WorldToScreenPoint(level.Objects.First(o => o.Name == "Planet moon").Transform.Position);
+        var blue = shot.Around(moon.X, moon.Y, 4);
+        Assert.True(blue.B > blue.R + 30 && blue.B > blue.G, $"no blue planet of level 1 at {moon}: {blue}");
+        var start = Centre(select, "Start");
+        Assert.False(Yellow(shot.Around(start.X, start.Y)), "level select's Start button is still showing");
+        Assert.False(Yellow(shot.Around(resume.X, resume.Y - 20f)), "the pause menu did not close");
         Assert.DoesNotContain("error", game.Transcript, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("Scene 'Level 1' (build index 2) loaded.", File.ReadAllText(Path.Combine(player.StateHome, "starfare", "starfare.log")), StringComparison.Ordinal);
     }
 
     [PlayedWindowFact]
@@ -77,7 +85,7 @@ public class FrontendWindowTests(Display display)
 
         using (var game = new LiveGame(player, display.Name, Width, Height, "--mute"))
         {
-            game.WaitForLine("Scene 'MainMenu' (build index 7) loaded.");
+            game.WaitForLine("Scene 'MainMenu' (");
             game.Click(Centre(menu, "Settings"));
             game.Pause(0.5);
             game.Click(at);
@@ -92,7 +100,7 @@ public class FrontendWindowTests(Display display)
 
         using (var game = new LiveGame(player, display.Name, Width, Height, "--mute"))
         {
-            game.WaitForLine("Scene 'MainMenu' (build index 7) loaded.");
+            game.WaitForLine("Scene 'MainMenu' (");
             game.Click(Centre(menu, "Settings"));
             game.Pause(0.5);
             var shot = game.Picture(Path.Combine(player.Root, "settings.png"));
