@@ -92,19 +92,15 @@ public static class UiSkin
     public static Sprite Play => Icon("play", r => r.Fill(Shape.Polygon(new Vector2(20, 12), new Vector2(52, 32), new Vector2(20, 52)).Grow(3f), Color.White));
 
     /// <summary>A circular arrow.</summary>
-    public static Sprite Reset => Icon("reset", r =>
-    {
-        var pts = new List<Vector2>();
-        for (int i = 0; i <= 24; i++)
-        {
-            float a = MathF.PI * (0.35f + (1.5f * i / 24f));
-            pts.Add(new Vector2(32 + (MathF.Cos(a) * 18f), 34 - (MathF.Sin(a) * 18f)));
-        }
+    public static Sprite Reset => Icon("reset", PaintReset);
 
-        r.Fill(Shape.Polyline(pts, 4.5f), Color.White);
-        var tip = pts[^1];
-        r.Fill(Shape.Polygon(tip + new Vector2(-4, -12), tip + new Vector2(13, -2), tip + new Vector2(-4, 9)).Grow(1.5f), Color.White);
-    });
+    /// <summary>The circular arrow drawn large, for the level's reset prompt that swells to many times its rest size.</summary>
+    public static Sprite ResetLarge => ArtCache.Cached("ui.reset-large", 256, 256, () =>
+    {
+        var r = Raster.Square(256, 64f);
+        PaintReset(r);
+        return r;
+    }, 256);
 
     /// <summary>A light bulb.</summary>
     public static Sprite Hint => Icon("hint", r =>
@@ -152,7 +148,21 @@ public static class UiSkin
     });
 
     /// <summary>Every interface sprite, in a stable order.</summary>
-    public static IReadOnlyList<Sprite> All => [ButtonFace, PanelFace, SliderKnob, Check, Pause, Play, Reset, Hint, Back, Settings, Lock, Star, Music, Sound];
+    public static IReadOnlyList<Sprite> All => [ButtonFace, PanelFace, SliderKnob, Check, Pause, Play, Reset, ResetLarge, Hint, Back, Settings, Lock, Star, Music, Sound];
+
+    private static void PaintReset(Raster r)
+    {
+        var pts = new List<Vector2>();
+        for (int i = 0; i <= 24; i++)
+        {
+            float a = MathF.PI * (0.35f + (1.5f * i / 24f));
+            pts.Add(new Vector2(32 + (MathF.Cos(a) * 18f), 34 - (MathF.Sin(a) * 18f)));
+        }
+
+        r.Fill(Shape.Polyline(pts, 4.5f), Color.White);
+        var tip = pts[^1];
+        r.Fill(Shape.Polygon(tip + new Vector2(-4, -12), tip + new Vector2(13, -2), tip + new Vector2(-4, 9)).Grow(1.5f), Color.White);
+    }
 
     private static Sprite Icon(string name, Action<Raster> draw) => ArtCache.Cached($"ui.{name}", IconSize, IconSize, () =>
     {

@@ -71,7 +71,7 @@ public static class LevelOutcome
         button.Transform.LocalScale = new Vector3(0.08f);
         button.AddComponent(new SphereCollider { Radius = 5f });
         button.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
-        var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 10f);
+        var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 7f);
         LevelVisuals.KeyCap(w, button.Transform, "R");
         return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter });
     }

@@ -12,7 +12,7 @@ public static class LevelVisuals
     private static readonly Sprite Disc = MakeDisc("Disc", 64, soft: false);
     private static readonly Sprite Glow = MakeDisc("Glow", 64, soft: true);
 
-    public static Sprite ResetIcon => UiSkin.Reset;
+    public static Sprite ResetIcon => UiSkin.ResetLarge;
 
     public static readonly Sprite BulbIcon = Bulb("Bulb", lit: false);
     public static readonly Sprite BulbLitIcon = Bulb("Bulb Lit", lit: true);
