@@ -10,7 +10,7 @@ namespace Starfare.Game;
 /// </summary>
 public static class LevelOutcome
 {
-    public static void Build(World w, LevelData level, GameAssets assets, IReadOnlyList<Ship> ships, IReadOnlyDictionary<string, GameObject> sites, Camera camera)
+    public static void Build(World w, LevelData level, GameAssets assets, IReadOnlyList<Ship> ships, IReadOnlyDictionary<string, GameObject> sites)
     {
         var controller = w.CreateObject("Level");
         controller.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
@@ -45,7 +45,6 @@ public static class LevelOutcome
         Listen(channels, assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
         Listen(channels, assets.WinEvent, pause.DisablePauseButton, "Pause.DisablePauseButton");
         LevelMenus.Build(w, assets, controller.GetComponent<LoadLevel>()!, channels);
-        _ = camera;
     }
 
     internal static void Listen(GameObject host, GameEvent channel, Action call, string label) =>
@@ -64,13 +63,7 @@ public static class LevelOutcome
 
     private static ResetLevel BuildReset(World w, GameAssets assets, Vector3 at)
     {
-        var button = w.CreateObject("Reset Button");
-        button.Tag = Tags.Reset;
-        button.Layer = Layers.Prop;
-        button.Transform.Position = at;
-        button.Transform.LocalScale = new Vector3(0.08f);
-        button.AddComponent(new SphereCollider { Radius = 5f });
-        button.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        var button = Prop(w, "Reset Button", Tags.Reset, at, restScale: 0.08f, reach: 5f, LevelSounds.Click);
         var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 7f);
         LevelVisuals.KeyCap(w, button.Transform, "R");
         return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter });
@@ -78,15 +71,22 @@ public static class LevelOutcome
 
     private static HintsLightBulb BuildBulb(World w, GameAssets assets, Vector3 at)
     {
-        var bulb = w.CreateObject("Hint Bulb");
-        bulb.Tag = Tags.Hint;
-        bulb.Layer = Layers.Prop;
-        bulb.Transform.Position = at;
-        bulb.Transform.LocalScale = new Vector3(0.05f);
-        bulb.AddComponent(new SphereCollider { Radius = 7f });
-        bulb.AddComponent(new AudioSource { Clip = LevelSounds.Hint, OutputGroup = w.Audio.Mixer.Sounds });
+        var bulb = Prop(w, "Hint Bulb", Tags.Hint, at, restScale: 0.05f, reach: 7f, LevelSounds.Hint);
         LevelVisuals.PropSprite(w, bulb.Transform, LevelVisuals.BulbIcon, 14f);
         return bulb.AddComponent(new HintsLightBulb { HintEvent = assets.HintEvent, Bulb = LevelVisuals.BulbIcon, BulbLines = LevelVisuals.BulbLitIcon });
+    }
+
+    /// <summary>A tappable prop on the board: tag, the props' layer, its rest scale, a volume and its own sound.</summary>
+    private static GameObject Prop(World w, string name, string tag, Vector3 at, float restScale, float reach, AudioClip sound)
+    {
+        var prop = w.CreateObject(name);
+        prop.Tag = tag;
+        prop.Layer = Layers.Prop;
+        prop.Transform.Position = at;
+        prop.Transform.LocalScale = new Vector3(restScale);
+        prop.AddComponent(new SphereCollider { Radius = reach });
+        prop.AddComponent(new AudioSource { Clip = sound, OutputGroup = w.Audio.Mixer.Sounds });
+        return prop;
     }
 
     internal static LevelFadeInOut BuildFader(World w)

@@ -34,7 +34,7 @@ public static class LevelScene
             sites[p.Id] = BuildSite(w, p);
         }
 
-        var lines = level.FuelLines.Select(l => BuildFuelLine(w, level, l, sites, assets)).ToList();
+        var lines = level.FuelLines.Select(l => BuildFuelLine(w, l, sites, assets)).ToList();
 
         var ships = level.Ships.Select(s => BuildShip(w, level, s, sites, assets)).ToList();
         var selected = ships[level.Selected];
@@ -55,7 +55,7 @@ public static class LevelScene
         cursor.AddComponent(new FollowMouse { _mainCamera = camera });
         cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
 
-        LevelOutcome.Build(w, level, assets, ships, sites, camera);
+        LevelOutcome.Build(w, level, assets, ships, sites);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>
@@ -121,7 +121,7 @@ public static class LevelScene
         _ => $"Planet {p.Id}",
     };
 
-    private static FuelUse BuildFuelLine(World w, LevelData level, FuelLineData l, Dictionary<string, GameObject> sites, GameAssets assets)
+    private static FuelUse BuildFuelLine(World w, FuelLineData l, Dictionary<string, GameObject> sites, GameAssets assets)
     {
         var a = sites[l.A].Transform.Position;
         var b = sites[l.B].Transform.Position;
@@ -136,7 +136,6 @@ public static class LevelScene
         var icon = LevelVisuals.FuelCan(w, look.Transform);
         var lineA = LevelVisuals.LineSegment(w, "Line A");
         var lineB = LevelVisuals.LineSegment(w, "Line B");
-        _ = level;
         return go.AddComponent(new FuelUse
         {
             FuelUseEvent = assets.FuelUseEvent,

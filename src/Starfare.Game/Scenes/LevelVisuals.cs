@@ -9,8 +9,6 @@ public static class LevelVisuals
 {
     public static readonly Color Space = Color.FromHex(0x070B1C);
 
-    private static readonly Sprite Disc = MakeDisc("Disc", 64, soft: false);
-    private static readonly Sprite Glow = MakeDisc("Glow", 64, soft: true);
 
     public static Sprite ResetIcon => UiSkin.ResetLarge;
 
@@ -26,17 +24,6 @@ public static class LevelVisuals
     public static Sprite[] AlienReviews => [.. ReviewArt.Aliens(FontFace.Default)];
 
     public static Sprite[] SharedReviews => [.. ReviewArt.Shared(FontFace.Default)];
-
-    public static Color KindColor(PassengerKind? kind) => kind switch
-    {
-        PassengerKind.Red => Color.FromHex(0xE8574A),
-        PassengerKind.Blue => Color.FromHex(0x3E7BFA),
-        PassengerKind.Green => Color.FromHex(0x5BC45A),
-        PassengerKind.Yellow => Color.FromHex(0xF2C230),
-        PassengerKind.Purple => Color.FromHex(0xA45CE6),
-        PassengerKind.Cyan => Color.FromHex(0x3CD6D0),
-        _ => Color.FromHex(0x9AA3B5),
-    };
 
     /// <summary>A nebula sky far behind the board and a twinkling star field between, both facing the view.</summary>
     public static void Backdrop(World w, Camera camera)
@@ -263,24 +250,5 @@ public static class LevelVisuals
         float rays = lit && MathF.Sqrt((x * x) + ((y - 0.2f) * (y - 0.2f))) is > 0.66f and < 0.95f && MathF.Abs(MathF.Sin(MathF.Atan2(y - 0.2f, x) * 4f)) > 0.85f ? 1f : 0f;
         var c = socket > 0f ? Color.FromHex(0x9AA3B5) : lit ? Color.FromHex(0xFFE27A) : Color.FromHex(0xF4E9C2);
         return c.WithAlpha(MathF.Max(MathF.Max(glass, socket), rays));
-    });
-
-    private static Sprite MakeDisc(string name, int size, bool soft) => new(name, size, size, () =>
-    {
-        var px = new byte[size * size * 4];
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt(((x + 0.5f - r) * (x + 0.5f - r)) + ((y + 0.5f - r) * (y + 0.5f - r))) / r;
-                float a = soft ? MathF.Max(0f, 1f - d) * MathF.Max(0f, 1f - d) : Math.Clamp((1f - d) * r, 0f, 1f);
-                int i = ((y * size) + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * 255f);
-            }
-        }
-
-        return px;
     });
 }
