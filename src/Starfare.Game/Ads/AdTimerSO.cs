@@ -9,5 +9,8 @@ namespace Starfare.Game;
 /// </summary>
 public sealed class AdTimerSO : DataAsset
 {
+    // The designer's field name, kept as it stands.
+#pragma warning disable IDE1006
     public float timer;
+#pragma warning restore IDE1006
 }
