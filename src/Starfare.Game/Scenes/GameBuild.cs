@@ -6,7 +6,7 @@ namespace Starfare.Game;
 
 /// <summary>
 /// The build list: 0 the loading scene, 1 "LoadAssets", then one scene per level file at build
-/// index level + 1 (only levels that exist), then "MainMenu" and "LevelSelect".
+/// index level + 1 (only levels that exist), then "MainMenu", "LevelSelect" and "Trailer".
 /// </summary>
 public static class GameBuild
 {
@@ -42,6 +42,7 @@ public static class GameBuild
 
         scenes.Add(MainMenu, w => MainMenuScene.Build(w, assets));
         scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
+        scenes.Add(TrailerScene.Name, w => TrailerScene.Build(w, assets));
     }
 
     /// <summary>The pictures of the menus, made while the loading bar shows.</summary>

@@ -20,7 +20,7 @@ public sealed class GameBuildTests : IDisposable
         var world = new World();
         GameBuild.Register(world, new GameAssets(), _dir);
 
-        Assert.Equal(["Loading", "LoadAssets", "Level 1", "Level 2", "MainMenu", "LevelSelect"], world.Scenes.BuildList.Select(e => e.Name));
+        Assert.Equal(["Loading", "LoadAssets", "Level 1", "Level 2", "MainMenu", "LevelSelect", "Trailer"], world.Scenes.BuildList.Select(e => e.Name));
         Assert.Contains(world.Log.Lines, l => l.Contains("level004.json is skipped", StringComparison.Ordinal));
         Assert.False(GameBuild.LeadsOn(world.Scenes, 3));
         Assert.True(GameBuild.LeadsOn(world.Scenes, 2));
