@@ -15,6 +15,7 @@ public static class CongratsScene
 
     public static void Build(World w, GameAssets assets)
     {
+        Sprite[] bubbles = [.. DialogueArt.Congrats(scale: BubbleScale)];
         MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
         var canvas = MenuLook.ScreenCanvas(w, "Congrats", sortOrder: 10);
         var trixie = UiFactory.CreateImage(canvas.Transform, "Trixie", new Vector2(-560f, -310f), new Vector2(460f, 460f), Color.White);
@@ -29,10 +30,13 @@ public static class CongratsScene
         hint.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
         hint.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
 
+        // What the ending and the credits show is painted while Trixie talks.
+        ArtWarmer.Warm([.. bubbles, .. EndScene.Pictures(), .. CreditCardArt.Cards()]);
+
         var controller = w.CreateObject("Level");
         controller.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
         var load = controller.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
-        controller.AddComponent(new CongratsText { TrixieSpeech = bubble, CongratsSteps = [.. DialogueArt.Congrats(scale: BubbleScale)] });
+        controller.AddComponent(new CongratsText { TrixieSpeech = bubble, CongratsSteps = bubbles });
         next.OnClick.Add(load.LoadNextLevel);
         StoryScenes.Fader(w, assets);
     }

@@ -37,13 +37,15 @@ public static class TutorialDialogue
         bool trixieSpeaks = level.Tutorial.Any(s => s.Speaker == Speaker.Trixie);
         bool busLadySpeaks = level.Tutorial.Any(s => s.Speaker == Speaker.BusLady);
 
+        Step[] steps = [.. level.Tutorial.Select(s => new Step { IsTrixie = s.Speaker == Speaker.Trixie, SpeechBubble = DialogueArt.Step(s) })];
+        ArtWarmer.Warm(steps.Select(s => s.SpeechBubble));
         root.AddComponent(new Tutorial
         {
             Trixie = Part(w, root, "Trixie", CharacterArt.Trixie, TrixieAt, new Vector2(SpeakerSize), trixieSpeaks ? 1f : 0f),
             BusLady = Part(w, root, "Bus Lady", CharacterArt.BusLady, BusLadyAt, new Vector2(SpeakerSize), busLadySpeaks ? 1f : 0f),
             TrixieSpeech = Part(w, root, "Trixie Speech", null, BubbleAbove(TrixieAt, tailLeft: true), BubbleSize, 0f),
             BusSpeech = Part(w, root, "Bus Speech", null, BubbleAbove(BusLadyAt, tailLeft: false), BubbleSize, 0f),
-            TutorialSteps = [.. level.Tutorial.Select(s => new Step { IsTrixie = s.Speaker == Speaker.Trixie, SpeechBubble = DialogueArt.Step(s) })],
+            TutorialSteps = steps,
         });
     }
 
