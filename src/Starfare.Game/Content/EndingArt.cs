@@ -11,7 +11,7 @@ namespace Starfare.Game;
 /// </summary>
 public static class EndingArt
 {
-    public const int Size = 256;
+    public const int Size = CharacterArt.Size;
 
     /// <summary>The ground planet's radius in world units.</summary>
     public const float GroundRadius = 14f;
@@ -34,10 +34,10 @@ public static class EndingArt
     private static readonly Color Grass = Color.FromHex(0x7CCB4E);
 
     /// <summary>The dancer without her skirt: arms up, a flower in her hair, a lei round her neck.</summary>
-    public static Sprite Figure => Cached("hula.figure", PaintFigure);
+    public static Sprite Figure => CharacterArt.Cached("hula.figure", PaintFigure);
 
     /// <summary>The grass skirt with its flowered band.</summary>
-    public static Sprite Skirt => Cached("hula.skirt", PaintSkirt);
+    public static Sprite Skirt => CharacterArt.Cached("hula.skirt", PaintSkirt);
 
     /// <summary>
     /// The top of a purple planet of <see cref="GroundRadius"/> under a soft glow, as wide as a
@@ -59,16 +59,6 @@ public static class EndingArt
         r.Fill(ground.Outline(3f).Intersect(ground.Grow(3f)), Palette.Paper.WithAlpha(0.8f));
         return r;
     }, HorizonPixelsPerUnit);
-
-    private static Sprite Cached(string name, Action<Sticker> draw) =>
-        ArtCache.Cached(name, Size, Size, () =>
-        {
-            var r = Raster.Square(Size, 256f);
-            var s = new Sticker();
-            draw(s);
-            s.Draw(r);
-            return r;
-        }, Size);
 
     private static Vector2 V(float x, float y) => new(x, y);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Starfare.Engine;
 
 namespace Starfare.Game;
@@ -7,18 +6,15 @@ namespace Starfare.Game;
 /// Trixie's congratulations in one screen-space bubble, advanced by pressing anywhere: each step
 /// swaps the picture; after the last one the bubble fades away. Presses are taken at most every 0.5 s.
 /// </summary>
-public sealed class CongratsText : Component
+public sealed class CongratsText : PressedDialogue
 {
     public Image TrixieSpeech = null!;
 
     /// <summary>The bubble pictures, in order; at least one.</summary>
     public Sprite[] CongratsSteps = [];
 
-    private int _tutorialIndex = 1;
-    private bool _canClick;
-
     /// <summary>Shows the next picture, or fades the bubble out after the last one (again on every later call).</summary>
-    public void NextStep()
+    public override void NextStep()
     {
         int i = _tutorialIndex, n = CongratsSteps.Length;
         if (i < n)
@@ -42,17 +38,4 @@ public sealed class CongratsText : Component
         StartCoroutine(DelayClick());
     }
 
-    protected override void Update()
-    {
-        if (PrimaryPress.Down(Input) && _canClick)
-        {
-            NextStep();
-        }
-    }
-
-    private IEnumerator DelayClick()
-    {
-        yield return new WaitForSeconds(0.5f);
-        _canClick = true;
-    }
 }

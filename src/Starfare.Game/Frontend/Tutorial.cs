@@ -1,4 +1,3 @@
-using System.Collections;
 using Starfare.Engine;
 
 namespace Starfare.Game;
@@ -8,7 +7,7 @@ namespace Starfare.Game;
 /// its speaker's bubble with the step's picture and fades the other bubble out; after the last
 /// step both bubbles and both characters fade away. Presses are taken at most every 0.5 s.
 /// </summary>
-public sealed class Tutorial : Component
+public sealed class Tutorial : PressedDialogue
 {
     public SpriteRenderer TrixieSpeech = null!;
     public SpriteRenderer BusSpeech = null!;
@@ -18,12 +17,8 @@ public sealed class Tutorial : Component
     /// <summary>The conversation, in order; at least one step.</summary>
     public Step[] TutorialSteps = [];
 
-    // Step 0 is shown at start-up.
-    private int _tutorialIndex = 1;
-    private bool _canClick;
-
     /// <summary>Shows the next step, or fades everything out after the last one (again on every later call).</summary>
-    public void NextStep()
+    public override void NextStep()
     {
         int i = _tutorialIndex, n = TutorialSteps.Length;
         if (i < n)
@@ -56,17 +51,4 @@ public sealed class Tutorial : Component
         StartCoroutine(DelayClick());
     }
 
-    protected override void Update()
-    {
-        if (PrimaryPress.Down(Input) && _canClick)
-        {
-            NextStep();
-        }
-    }
-
-    private IEnumerator DelayClick()
-    {
-        yield return new WaitForSeconds(0.5f);
-        _canClick = true;
-    }
 }
