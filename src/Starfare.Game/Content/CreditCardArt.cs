@@ -19,7 +19,7 @@ public static class CreditCardArt
         ("Starfare", "A taxi ride between the stars"),
         ("Starring", "every passenger who ever waited for a ride"),
         ("Trixie and the bus lady", "the finest pilots in the galaxy"),
-        ("Thanks for playing!", "Made in C# with Raylib-cs  ·  Comfortaa font, SIL Open Font License"),
+        ("Thanks for playing!", "Made in C# with Raylib-cs\nComfortaa font, SIL Open Font License"),
     ];
 
     /// <summary>The cards in showing order.</summary>
@@ -48,8 +48,9 @@ public static class CreditCardArt
             {
                 float titleSize = picture is null ? 110f : 72f;
                 float titleHeight = picture is null ? 150f : 96f;
+                float lineHeight = picture is null ? 130f : 80f;
                 TextPainter.Draw(r, font, title, new Vector2(80, textTop), new Vector2(1200, textTop + titleHeight), titleSize, Palette.Accent, outline: 4f);
-                TextPainter.Draw(r, font, line, new Vector2(80, textTop + titleHeight + 8f), new Vector2(1200, textTop + titleHeight + 88f), 42f, Palette.Text, outline: 3f);
+                TextPainter.Draw(r, font, line, new Vector2(80, textTop + titleHeight + 8f), new Vector2(1200, textTop + titleHeight + 8f + lineHeight), 42f, Palette.Text, outline: 3f);
             }
 
             return r;
