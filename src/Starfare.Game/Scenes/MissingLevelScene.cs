@@ -9,8 +9,13 @@ namespace Starfare.Game;
 /// </summary>
 public static class MissingLevelScene
 {
+    private const string Prefix = "Missing Level ";
+
     /// <summary>Its name never starts with "Level ", so the level before it leads back to level select.</summary>
-    public static string NameOf(int level) => $"Missing Level {level}";
+    public static string NameOf(int level) => $"{Prefix}{level}";
+
+    /// <summary>Whether the scene of this name only holds a level's place.</summary>
+    public static bool Holds(string sceneName) => sceneName.StartsWith(Prefix, StringComparison.Ordinal);
 
     public static void Build(World w, GameAssets assets, int level)
     {
