@@ -26,12 +26,12 @@ public static class LevelVisuals
     public static Sprite[] SharedReviews => [.. ReviewArt.Shared(FontFace.Default)];
 
     /// <summary>A nebula sky far behind the board and a twinkling star field between, both facing the view.</summary>
-    public static void Backdrop(World w, Camera camera)
+    public static void Backdrop(World w, Camera camera, Sprite? picture = null)
     {
         var view = camera.Transform;
         var sky = w.CreateObject("Sky").AddComponent(new SpriteRenderer
         {
-            Sprite = SpaceArt.Background,
+            Sprite = picture ?? SpaceArt.Background,
             Size = new Vector2(camera.OrthographicSize * 2f * 16f / 9f * 1.25f, camera.OrthographicSize * 2f * 1.25f),
             Billboard = true,
             SortingOrder = -20,
