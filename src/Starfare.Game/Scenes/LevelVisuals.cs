@@ -74,17 +74,10 @@ public static class LevelVisuals
                 PlanetKind.Portal => ModelArt.Portal(),
                 PlanetKind.Crystal => ModelArt.Crystal(kind),
                 PlanetKind.Mech => ModelArt.Mech(kind),
+                _ when p.Accepts is null => ModelArt.NeutralPlanet(i),
                 _ => ModelArt.Planet(kind, i),
             };
-            var made = ModelBuilder.Build(w, v.Transform, parts);
-            if (p.Accepts is null && p.Kind == PlanetKind.Planet)
-            {
-                // A planet that takes nobody wears no passenger colour.
-                foreach (var r in made.Values.Select(m => m.GetComponent<MeshRenderer>()!))
-                {
-                    r.Material!.Color = Color.FromHex(0x8A8F9E);
-                }
-            }
+            ModelBuilder.Build(w, v.Transform, parts);
 
             v.AddComponent(new PlanetRotation { RandomRotation = p.Kind is PlanetKind.Planet or PlanetKind.Crystal, RotateYOnly = p.Kind is not (PlanetKind.Planet or PlanetKind.Crystal), RotY = 20 });
             variants[i] = v;
