@@ -36,8 +36,11 @@ public static class DialogueArt
     /// <summary>The bubble of one tutorial step: Trixie speaks from the left, the bus lady from the right.</summary>
     public static Sprite Step(TutorialStep step, FontFace? font = null, int scale = 1) => Bubble(step.Text, step.Speaker == Speaker.Trixie, font, scale);
 
+    /// <summary>How many times its size Trixie's congratulations bubble is painted: it is shown large.</summary>
+    public const int CongratsScale = 2;
+
     /// <summary>Trixie's congratulations bubbles.</summary>
-    public static IReadOnlyList<Sprite> Congrats(FontFace? font = null, int scale = 1) => [.. CongratsLines.Select(l => Bubble(l, true, font, scale))];
+    public static IReadOnlyList<Sprite> Congrats(FontFace? font = null) => [.. CongratsLines.Select(l => Bubble(l, true, font, CongratsScale))];
 
     /// <summary>A short stable key for a line of text (FNV-1a), so cache names stay small.</summary>
     internal static string Key(string text)

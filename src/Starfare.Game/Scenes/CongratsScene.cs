@@ -10,18 +10,15 @@ namespace Starfare.Game;
 /// </summary>
 public static class CongratsScene
 {
-    /// <summary>The bubble pictures are painted at twice their size, as they are shown large.</summary>
-    public const int BubbleScale = 2;
-
     public static void Build(World w, GameAssets assets)
     {
-        Sprite[] bubbles = [.. DialogueArt.Congrats(scale: BubbleScale)];
+        Sprite[] bubbles = [.. DialogueArt.Congrats()];
         MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
         var canvas = MenuLook.ScreenCanvas(w, "Congrats", sortOrder: 10);
         var trixie = UiFactory.CreateImage(canvas.Transform, "Trixie", new Vector2(-560f, -310f), new Vector2(460f, 460f), Color.White);
         trixie.Sprite = CharacterArt.Trixie;
         trixie.RaycastTarget = false;
-        var bubble = UiFactory.CreateImage(canvas.Transform, "Trixie Speech", new Vector2(90f, 150f), new Vector2(DialogueArt.Width * BubbleScale, DialogueArt.Height * BubbleScale), Color.White.WithAlpha(0f));
+        var bubble = UiFactory.CreateImage(canvas.Transform, "Trixie Speech", new Vector2(90f, 150f), new Vector2(DialogueArt.Width * DialogueArt.CongratsScale, DialogueArt.Height * DialogueArt.CongratsScale), Color.White.WithAlpha(0f));
         bubble.RaycastTarget = false;
 
         var next = MenuLook.PrimaryButton(canvas.Transform, "Continue", "Continue", new Vector2(600f, -400f), new Vector2(400f, 100f), MenuLook.BodySize + 4f);
@@ -29,9 +26,6 @@ public static class CongratsScene
         var hint = MenuLook.Caption(canvas.Transform, "Keys", "Click anywhere to read on", MenuLook.SmallSize, Vector2.Zero, new Vector2(900f, 40f), MenuLook.MutedText);
         hint.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
         hint.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
-
-        // What the ending and the credits show is painted while Trixie talks.
-        ArtWarmer.Warm([.. bubbles, .. EndScene.Pictures(), .. CreditCardArt.Cards()]);
 
         var controller = w.CreateObject("Level");
         controller.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });

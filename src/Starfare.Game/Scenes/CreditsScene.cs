@@ -16,7 +16,6 @@ public static class CreditsScene
     {
         MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, ViewSize);
         var cards = CreditCardArt.Cards();
-        ArtWarmer.Warm(cards);
         var size = new Vector2(CreditCardArt.Width, CreditCardArt.Height) / CreditCardArt.Height * ViewSize * 2f * 0.9f;
         var images = cards.Select((card, i) =>
         {

@@ -51,13 +51,9 @@ public static class EndScene
         MenuLook.Caption(canvas.Transform, "Subtitle", "Every passenger made it home.", MenuLook.BodySize + 4f, new Vector2(0f, 265f), new Vector2(1200f, 60f));
         MenuLook.Caption(canvas.Transform, "Keys", "Click to roll the credits", MenuLook.SmallSize, new Vector2(0f, 200f), new Vector2(900f, 40f), MenuLook.MutedText);
 
-        ArtWarmer.Warm(CreditCardArt.Cards());
         w.CreateObject("End Game").AddComponent(new EndGame { FadeEvent = assets.FadeOutEvent, Characters = shakers });
         StoryScenes.Fader(w, assets);
     }
-
-    /// <summary>Every picture the scene shows, for painting ahead.</summary>
-    public static IEnumerable<Sprite> Pictures() => Figures.Select(f => f.Picture).Concat([EndingArt.Figure, EndingArt.Skirt, EndingArt.Horizon]);
 
     /// <summary>Where a figure stands on the ground at <paramref name="x"/>, and its lean (degrees about Z) to stand upright on the curve.</summary>
     private static (Vector3 Feet, float Lean) StandAt(float x)

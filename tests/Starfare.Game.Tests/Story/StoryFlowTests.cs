@@ -93,7 +93,7 @@ public sealed class StoryFlowTests : IDisposable
 
         // Trixie's bubble shows her first line as the scene fades in, then each line on a press.
         var bubble = world.FindObjectsOfType<CongratsText>().Single().TrixieSpeech;
-        var lines = DialogueArt.Congrats(scale: CongratsScene.BubbleScale);
+        var lines = DialogueArt.Congrats();
         Assert.Equal(0f, bubble.Color.A);
         world.RunSeconds(1.05f);
         Assert.Equal((1f, lines[0]), (bubble.Color.A, bubble.Sprite));
