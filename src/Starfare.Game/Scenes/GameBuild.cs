@@ -5,8 +5,9 @@ using Starfare.Levels;
 namespace Starfare.Game;
 
 /// <summary>
-/// The build list: 0 the loading scene, 1 "LoadAssets", then one scene per level file at build
-/// index level + 1 (only levels that exist), then "MainMenu" and "LevelSelect".
+/// The build list: 0 the loading scene, 1 "LoadAssets", 2–101 levels 1–100 (level N at build
+/// index N + 1), 102 "Congrats", 103 "End", then "MainMenu", "LevelSelect" and "Credits". Levels
+/// without a file yet hold their build index with a placeholder scene.
 /// </summary>
 public static class GameBuild
 {
@@ -14,6 +15,9 @@ public static class GameBuild
     public const string LoadAssets = "LoadAssets";
     public const string LevelSelect = "LevelSelect";
     public const string MainMenu = "MainMenu";
+    public const string Congrats = "Congrats";
+    public const string End = "End";
+    public const string Credits = "Credits";
     public const int LastLevel = 100;
 
     public static void Register(World world, GameAssets assets, string? levelsDirectory = null)
@@ -40,8 +44,10 @@ public static class GameBuild
             scenes.Add(LevelName(number), w => BuildLevel(w, file, assets));
         }
 
+        StoryScenes.AddAfterLevels(scenes, assets, levels.Count);
         scenes.Add(MainMenu, w => MainMenuScene.Build(w, assets));
         scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
+        scenes.Add(Credits, w => CreditsScene.Build(w, assets));
     }
 
     /// <summary>
@@ -54,12 +60,13 @@ public static class GameBuild
 
     /// <summary>
     /// Whether the scene after build index <paramref name="buildIndex"/> is where play goes on: the
-    /// next level, or after the last of all levels whatever the build places there. Until every
-    /// level exists, the last existing one leads back to level select instead.
+    /// next level, or from the last of all levels on whatever the build places there (level 100
+    /// leads to "Congrats", "Congrats" to "End"). Until every level exists, the last existing one
+    /// leads back to level select instead.
     /// </summary>
     public static bool LeadsOn(SceneManager scenes, int buildIndex) =>
         scenes.Find(buildIndex + 1) is { } next
-        && (next.Name.StartsWith("Level ", StringComparison.Ordinal) || buildIndex == LastLevel + 1);
+        && (next.Name.StartsWith("Level ", StringComparison.Ordinal) || buildIndex > LastLevel);
 
     /// <summary>Builds a level, or a scene that says what is wrong with its file.</summary>
     private static void BuildLevel(World w, string file, GameAssets assets)

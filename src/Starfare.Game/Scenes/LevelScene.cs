@@ -56,6 +56,7 @@ public static class LevelScene
         cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
 
         LevelOutcome.Build(w, level, assets, ships, sites);
+        TutorialDialogue.Build(w, level, camera);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>
