@@ -61,6 +61,9 @@ public static class Palette
     public static readonly Color SunCore = Color.FromHex(0xFFD36B);
     public static readonly Color Shadow = Color.FromHex(0x000000, 0.35f);
 
+    /// <summary>Asteroids and their pebbles: warm greys, duller than every passenger family's planets.</summary>
+    public static readonly ColorFamily Rock = new(Color.FromHex(0x2E2A2C), Color.FromHex(0x5A5250), Color.FromHex(0x8A8078), Color.FromHex(0xB3A898), Color.FromHex(0xDDD2C0));
+
     // Special sites.
     public static readonly Color MechGood = Color.FromHex(0x45E6B0);
     public static readonly Color MechBad = Color.FromHex(0xFF6A3D);
