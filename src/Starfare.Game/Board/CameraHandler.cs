@@ -21,6 +21,9 @@ public sealed class CameraHandler : Component
     internal bool _wasZoomingLastFrame;
     internal (Vector2 First, Vector2 Second) _lastZoomPositions;
 
+    // Looked up on the first pan; the search walks every component.
+    private Camera? _mainCamera;
+
     /// <summary>Allowed world X range (min, max) of the camera object; fixed.</summary>
     public static ReadOnlySpan<float> BoundsX => [-5f, 5f];
 
@@ -37,16 +40,7 @@ public sealed class CameraHandler : Component
         {
             case 2:
                 var second = Input.GetTouch(1);
-                if (second.Phase == TouchPhase.Began)
-                {
-                    _lastPanPosition = new Vector3(second.Position, 0f);
-                    _panFingerId = second.FingerId;
-                }
-                else if (second.FingerId == _panFingerId && second.Phase == TouchPhase.Moved)
-                {
-                    PanCamera(new Vector3(second.Position, 0f));
-                }
-
+                FollowPanFinger(second);
                 var positions = (Input.GetTouch(0).Position, second.Position);
                 if (_wasZoomingLastFrame)
                 {
@@ -64,17 +58,7 @@ public sealed class CameraHandler : Component
                 break;
             case 1:
                 _wasZoomingLastFrame = false;
-                var touch = Input.GetTouch(0);
-                if (touch.Phase == TouchPhase.Began)
-                {
-                    _lastPanPosition = new Vector3(touch.Position, 0f);
-                    _panFingerId = touch.FingerId;
-                }
-                else if (touch.FingerId == _panFingerId && touch.Phase == TouchPhase.Moved)
-                {
-                    PanCamera(new Vector3(touch.Position, 0f));
-                }
-
+                FollowPanFinger(Input.GetTouch(0));
                 break;
             default:
                 _wasZoomingLastFrame = false;
@@ -82,10 +66,25 @@ public sealed class CameraHandler : Component
         }
     }
 
+    /// <summary>A finger just down becomes the pan finger; the pan finger's moves pan.</summary>
+    private void FollowPanFinger(Touch touch)
+    {
+        if (touch.Phase == TouchPhase.Began)
+        {
+            _lastPanPosition = new Vector3(touch.Position, 0f);
+            _panFingerId = touch.FingerId;
+        }
+        else if (touch.FingerId == _panFingerId && touch.Phase == TouchPhase.Moved)
+        {
+            PanCamera(new Vector3(touch.Position, 0f));
+        }
+    }
+
     private void PanCamera(Vector3 newPanPosition)
     {
         var offset = _lastPanPosition - newPanPosition;
-        var d = Camera.MainOf(World)!.ScreenToViewportPoint(new Vector2(offset.X, offset.Y));
+        _mainCamera ??= Camera.MainOf(World)!;
+        var d = _mainCamera.ScreenToViewportPoint(new Vector2(offset.X, offset.Y));
         float s = _cam.OrthographicSize;
         var move = new Vector3(d.X * PanSpeed * s / 5f, 0f, d.Y * PanSpeed * s / 5f);
         Transform.Translate(move, Space.World);

@@ -143,22 +143,24 @@ public static class LevelHazards
     internal static GameObject Explosion(World w, Vector3 at)
     {
         var blast = w.CreateObject("Explosion");
-        blast.Transform.Position = at;
+
+        // The sparks start a little above the rock's middle, so the rock does not hide them all.
+        blast.Transform.Position = at + new Vector3(0f, 0.2f, 0f);
         blast.AddComponent(new ParticleEffect
         {
-            MaxParticles = 48,
+            MaxParticles = 64,
             Looping = false,
-            Duration = 0.08f,
-            EmissionRate = 500f,
-            Lifetime = new FloatRange(0.25f, 0.6f),
-            Speed = new FloatRange(1.2f, 3.2f),
-            Size = new FloatRange(0.05f, 0.13f),
-            EndSizeScale = 0.3f,
+            Duration = 0.06f,
+            EmissionRate = 900f,
+            Lifetime = new FloatRange(0.35f, 0.8f),
+            Speed = new FloatRange(1f, 2.6f),
+            Size = new FloatRange(0.12f, 0.26f),
+            EndSizeScale = 0.25f,
             StartColor = Palette.ThrusterCore,
             StartColorAlt = Palette.Thruster,
-            EndColor = Palette.FuelDark.WithAlpha(0f),
-            Radius = 0.2f,
-            StretchWithSpeed = 0.05f,
+            EndColor = Palette.Thruster.WithAlpha(0f),
+            Radius = 0.35f,
+            StretchWithSpeed = 0.04f,
         });
         blast.AddComponent(new Explode { Radius = 1.6f, Power = 2.5f });
         return blast;
