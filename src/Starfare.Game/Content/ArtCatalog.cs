@@ -17,6 +17,11 @@ public static class ArtCatalog
             }
         }
 
+        for (int v = 0; v < PlanetArt.VariantsPerKind; v++)
+        {
+            yield return ("planet surfaces", PlanetArt.NeutralSurface(v));
+        }
+
         foreach (var kind in Enum.GetValues<PassengerKind>())
         {
             for (int v = 0; v < PlanetArt.VariantsPerKind; v++)

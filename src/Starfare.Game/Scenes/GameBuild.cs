@@ -34,7 +34,7 @@ public static class GameBuild
         var catalog = new LevelCatalog(levels);
         var scenes = world.Scenes;
         scenes.Add(Loading, LoadingScenes.BuildLoading);
-        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, [.. SongBank.Playlist, SongBank.Congratulations], FrontendPictures()));
+        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, [.. SongBank.Playlist, SongBank.Congratulations], StartPictures()));
         foreach (var (number, file) in levels)
         {
             scenes.Add(LevelName(number), w => BuildLevel(w, file, assets));
@@ -44,8 +44,11 @@ public static class GameBuild
         scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
     }
 
-    /// <summary>The pictures of the menus, made while the loading bar shows.</summary>
-    private static Sprite[] FrontendPictures() => [SpaceArt.Background, SpaceArt.StarSprite, .. UiSkin.All, .. MainMenuScene.Pictures()];
+    /// <summary>
+    /// Every picture of the game, made while the loading bar shows, so no later scene waits for
+    /// one to be painted.
+    /// </summary>
+    private static Sprite[] StartPictures() => [SpaceArt.Background, SpaceArt.StarSprite, .. UiSkin.All, .. MainMenuScene.Pictures(), .. ArtCatalog.All().Select(a => a.Sprite)];
 
     public static string LevelName(int level) => $"Level {level}";
 

@@ -11,7 +11,7 @@ namespace Starfare.Game;
 public static class LevelScene
 {
     /// <summary>Angle of the view down onto the board, and its distance.</summary>
-    public const float ViewPitch = 58f;
+    public const float ViewPitch = BoardFraming.ViewPitch;
 
     public const float ViewDistance = 20f;
 

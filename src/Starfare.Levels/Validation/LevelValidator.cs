@@ -36,6 +36,7 @@ public static class LevelValidator
         CheckScenery(level, problems);
         CheckPassengers(level, problems);
         CheckTanks(level, problems);
+        problems.AddRange(BoardFraming.Check(level));
         return problems;
     }
 
