@@ -21,6 +21,15 @@ public sealed class LevelValidatorTests
     public void AClearTriangleOfLinesIsValid() =>
         Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(Triangle)));
 
+    [Fact]
+    public void ScenerySittingOnAFlightPathIsValidForItChangesNoMove()
+    {
+        var json = LevelLoaderTests.Edit(Triangle, "$.scenery", """
+            { "suns": [ { "at": [2, -2.5], "heading": 0 } ], "obstacles": [ { "at": [1, 0], "radius": 0.3 } ] }
+            """);
+        Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(json)));
+    }
+
     [Theory]
     [InlineData("$.planets[1].at", "[11, 0]", "the line's centre is 5.5 away, beyond the ship's 5-unit fuel-line ray")]
     [InlineData("$.planets[2].at", "[2, 0.3]", "passes through 'c' and would park there")]
@@ -28,6 +37,8 @@ public sealed class LevelValidatorTests
     [InlineData("$.planets[2].at", "[1.2, 0]", "'c' is 1.2 from 'a'; sites need 2 between centres so a tap finds one")]
     [InlineData("$.fuelLines[0].at", "0.1", "its volume touches 'a' (0.4 from its centre)")]
     [InlineData("$.planets[0].waiting", "[\"purple\"]", "a purple passenger waits but no planet accepts that kind")]
+    [InlineData("$.scenery", "{ \"obstacles\": [ { \"at\": [4.6, 0], \"radius\": 0.3 } ] }", "the obstacle touches 'b' (0.6 from its centre)")]
+    [InlineData("$.scenery", "{ \"suns\": [ { \"at\": [2, 4.8] } ] }", "the sun is 1.3 from 'c'; keep 2 between them")]
     public void EachGeometricFaultIsOneClearMessage(string path, string json, string expected)
     {
         var level = LevelLoader.Parse(LevelLoaderTests.Edit(Triangle, path, json));

@@ -132,6 +132,19 @@ public static class ModelArt
         new("Corona", PartShape.Sphere, new Vector3(0.55f), Vector3.Zero, PartLook.Glow(Palette.SunCore.WithAlpha(0.3f))),
     ];
 
+    /// <summary>An obstacle's asteroid, a lumpy rock of radius about 0.5 round its centre.</summary>
+    public static IReadOnlyList<ModelPart> Asteroid() =>
+    [
+        new("Body", PartShape.Sphere, new Vector3(0.5f), Vector3.Zero, new PartLook(Color.White) { Texture = PlanetArt.Rock }) { Scale = new Vector3(1f, 0.78f, 0.88f), Rotation = new Vector3(12f, 30f, 8f) },
+        new("Lump", PartShape.Sphere, new Vector3(0.3f), new Vector3(0.26f, 0.08f, -0.14f), new PartLook(Color.White) { Texture = PlanetArt.Rock }) { Scale = new Vector3(1f, 0.8f, 0.9f), Rotation = new Vector3(0f, 70f, 20f) },
+    ];
+
+    /// <summary>A pebble knocked about near an asteroid, radius about 0.5 before scaling.</summary>
+    public static IReadOnlyList<ModelPart> Pebble() =>
+    [
+        new("Body", PartShape.Sphere, new Vector3(0.5f), Vector3.Zero, new PartLook(Color.White) { Texture = PlanetArt.Rock }) { Scale = new Vector3(1f, 0.7f, 0.85f) },
+    ];
+
     private static IReadOnlyList<ModelPart> Ship(Sprite hull, Color trim, Vector3 body, bool sign)
     {
         float len = body.Z;

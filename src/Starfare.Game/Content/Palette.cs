@@ -61,6 +61,9 @@ public static class Palette
     public static readonly Color SunCore = Color.FromHex(0xFFD36B);
     public static readonly Color Shadow = Color.FromHex(0x000000, 0.35f);
 
+    /// <summary>Asteroids and their pebbles: rusty browns, darker than the neutral planets' pale stone.</summary>
+    public static readonly ColorFamily Rock = new(Color.FromHex(0x1A1410), Color.FromHex(0x3D2C22), Color.FromHex(0x644A3A), Color.FromHex(0x8E6C54), Color.FromHex(0xB38F72));
+
     // Special sites.
     public static readonly Color MechGood = Color.FromHex(0x45E6B0);
     public static readonly Color MechBad = Color.FromHex(0xFF6A3D);

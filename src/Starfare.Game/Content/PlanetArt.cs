@@ -93,6 +93,9 @@ public static class PlanetArt
         return Color.White.WithAlpha(w);
     }));
 
+    /// <summary>An asteroid's cratered grey surface.</summary>
+    public static Sprite Rock => ArtCache.Get("rock", () => Texture("rock", PlanetSurfaces.Painter(PlanetStyle.Craters, Palette.Rock, Palette.Seed + 90)));
+
     /// <summary>A square swirling ring for the portal's disc (clear at the corners and the very centre).</summary>
     public static Sprite PortalRing => ArtCache.Cached("portal.ring", 256, 256, PaintPortal, 256f);
 

@@ -22,7 +22,7 @@ public static class LevelScene
         // Light from the upper left, slightly from behind the view, as on the art's planet pictures.
         w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF3E0), Intensity = 1.05f, Ambient = 0.18f })
             .Transform.LookAt(new Vector3(1f, -0.9f, 0.35f));
-        LevelVisuals.Backdrop(w, camera);
+        var backdrop = LevelVisuals.Backdrop(w, camera);
 
         var pointerPlane = w.CreateObject("Pointer Plane");
         pointerPlane.Layer = Layers.PointerPlane;
@@ -57,6 +57,8 @@ public static class LevelScene
 
         LevelOutcome.Build(w, level, assets, ships, sites);
         TutorialDialogue.Build(w, level, camera);
+        LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
+        LevelHazards.Build(w, level.Scenery);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>

@@ -26,7 +26,7 @@ public static class LevelVisuals
     public static Sprite[] SharedReviews => [.. ReviewArt.Shared(FontFace.Default)];
 
     /// <summary>A nebula sky far behind the board and a twinkling star field between, both facing the view.</summary>
-    public static void Backdrop(World w, Camera camera, Sprite? picture = null)
+    public static (SpriteRenderer Sky, ParticleEffect Stars) Backdrop(World w, Camera camera, Sprite? picture = null)
     {
         var view = camera.Transform;
         var sky = w.CreateObject("Sky").AddComponent(new SpriteRenderer
@@ -56,6 +56,7 @@ public static class LevelVisuals
         });
         stars.Transform.Rotation = view.Rotation;
         stars.Transform.Position = view.Position + (view.Forward * 45f);
+        return (sky, stars);
     }
 
     /// <summary>Body variants of a site, one shown at random; each is a model from the content art.</summary>
