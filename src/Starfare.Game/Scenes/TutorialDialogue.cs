@@ -13,10 +13,11 @@ namespace Starfare.Game;
 public static class TutorialDialogue
 {
     /// <summary>Places and sizes in half view heights, from the view's centre (a 16:9 view is ±1.78 wide).</summary>
-    private static readonly Vector2 TrixieAt = new(-1.5f, -0.76f);
-    private static readonly Vector2 BusLadyAt = new(1.16f, -0.76f);
-    private const float SpeakerSize = 0.52f;
-    private static readonly Vector2 BubbleSize = new(1.12f, 0.56f);
+    /// <summary>Kept small: the bubble covers the board's corner until the dialogue ends.</summary>
+    private static readonly Vector2 TrixieAt = new(-1.56f, -0.8f);
+    private static readonly Vector2 BusLadyAt = new(1.22f, -0.8f);
+    private const float SpeakerSize = 0.42f;
+    private static readonly Vector2 BubbleSize = new(0.92f, 0.46f);
 
     /// <summary>How far in front of the view the dialogue stands: far nearer than the board.</summary>
     private const float Distance = 5f;
