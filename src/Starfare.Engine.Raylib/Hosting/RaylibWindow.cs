@@ -148,11 +148,17 @@ public sealed class RaylibWindow
             last = now;
             WindowChores();
 
-            _world.Input.Feed(_input.Read(fed));
+            var raw = _input.Read(fed);
             int steps = frame == 0 ? 0 : _options.FixedTime ? FixedSteps() : _clock.Advance(real);
             fed = steps > 0;
+            if (steps == 0)
+            {
+                _world.Input.Feed(raw);
+            }
+
             for (int i = 0; i < steps && !_world.Application.QuitRequested; i++)
             {
+                _world.Input.FeedStep(raw, i, steps);
                 _world.Step();
             }
 
