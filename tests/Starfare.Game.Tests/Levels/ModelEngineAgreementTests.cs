@@ -117,11 +117,14 @@ public sealed class ModelEngineAgreementTests
             state.Remaining,
             [.. Enumerable.Range(0, model.Level.Planets.Count).Select(i => model.Level.Planets[i].TakesPassengers ? state.Waiting(i).Count : 0)],
             state.Status == GameStatus.Won,
-            state.Status == GameStatus.Lost);
+            state.Status == GameStatus.Lost,
+            [.. Enumerable.Range(0, model.Level.Planets.Count).Select(i => model.Level.Planets[i].Kind == PlanetKind.Mech && state.Accepting(i))],
+            [.. Enumerable.Range(0, model.Level.Planets.Count).Select(state.StationUsed)]);
         Assert.True(Same(expected, engine), $"{where}:\n  model {expected}\n  game  {engine}");
     }
 
     private static bool Same(EngineState a, EngineState b) =>
         a.Ships.SequenceEqual(b.Ships) && a.Aboard.SequenceEqual(b.Aboard) && a.Remaining == b.Remaining
-        && a.Waiting.SequenceEqual(b.Waiting) && a.Won == b.Won && a.Lost == b.Lost;
+        && a.Waiting.SequenceEqual(b.Waiting) && a.Won == b.Won && a.Lost == b.Lost
+        && a.MechAccepting.SequenceEqual(b.MechAccepting) && a.StationsUsed.SequenceEqual(b.StationsUsed);
 }
