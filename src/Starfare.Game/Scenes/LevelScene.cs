@@ -32,7 +32,7 @@ public static class LevelScene
         foreach (var p in level.Planets)
         {
             sites[p.Id] = BuildSite(w, p);
-            SiteHazards.Build(w, p, sites[p.Id]);
+            SiteHazards.Build(w, level, p, sites[p.Id]);
         }
 
         var lines = level.FuelLines.Select(l => BuildFuelLine(w, l, sites, assets)).ToList();

@@ -10,19 +10,19 @@ namespace Starfare.Game;
 /// </summary>
 public static class SiteHazards
 {
-    /// <summary>Where the sign stands beside its station, and how far it leans back towards the view.</summary>
-    public static readonly Vector3 SignOffset = new(0.62f, 0f, 0.18f);
+    /// <summary>Where the sign stands beside its station (on the right; mirrored for the left), and how far it leans back towards the view.</summary>
+    public static readonly Vector3 SignOffset = new(0.62f, 0f, 0.3f);
 
     public const float SignLean = 30f;
 
-    public const float SignScale = 1.35f;
+    public const float SignScale = 1.5f;
 
-    public static void Build(World w, PlanetData p, GameObject site)
+    public static void Build(World w, LevelData level, PlanetData p, GameObject site)
     {
         switch (p.Kind)
         {
             case PlanetKind.Station:
-                site.AddComponent(new FuelStation { _myGasSign = GasSign(w, site.Transform) });
+                site.AddComponent(new FuelStation { _myGasSign = GasSign(w, site.Transform, SignSide(level, p)) });
                 break;
             case PlanetKind.Crystal:
                 site.AddComponent(new Planet_Crystal());
@@ -38,10 +38,10 @@ public static class SiteHazards
     /// billboard per animator value (1 and 2 idle, 0 the dark board of a used-up station), the
     /// hidden cover and the thruster flame.
     /// </summary>
-    private static GasSign GasSign(World w, Transform station)
+    private static GasSign GasSign(World w, Transform station, float side)
     {
         var sign = w.CreateObject("Gas Sign", station);
-        sign.Transform.LocalPosition = SignOffset;
+        sign.Transform.LocalPosition = SignOffset with { X = SignOffset.X * side };
         sign.AddComponent(new AudioSource { Clip = SoundBank.GasSignFlyOff, Volume = 0.7f, OutputGroup = w.Audio.Mixer.Sounds });
 
         var body = w.CreateObject("Sign Body", sign.Transform);
@@ -65,6 +65,21 @@ public static class SiteHazards
             Thruster = made["Thruster"].Transform,
             GasSignBody = body.Transform,
         });
+    }
+
+    /// <summary>
+    /// +1 to stand the sign on the station's right, −1 on its left: the side whose upper quarter, where
+    /// the tall sign shows on screen, lies farther from every fuel line leaving the station.
+    /// </summary>
+    public static float SignSide(LevelData level, PlanetData station)
+    {
+        float Clearance(Vector2 towards) => level.FuelLines
+            .Where(l => l.A == station.Id || l.B == station.Id)
+            .Select(l => level.FindPlanet(l.A == station.Id ? l.B : l.A)!.Position - station.Position)
+            .Select(d => MathX.Angle(new Vector3(towards.X, 0f, towards.Y), new Vector3(d.X, 0f, d.Y)))
+            .DefaultIfEmpty(180f)
+            .Min();
+        return Clearance(new Vector2(1f, 1f)) >= Clearance(new Vector2(-1f, 1f)) ? 1f : -1f;
     }
 
     /// <summary>
