@@ -90,7 +90,14 @@ public sealed class ModelEngineAgreementTests
                     continue;
                 }
 
-                var alone = level with { Ships = [new ShipData(ShipType.Taxi, from) { Tank = 9 }], Selected = 0, Blockers = [] };
+                // Stations and crystals would refill or excuse the flight; as plain planets the lines stay where they are.
+                var alone = level with
+                {
+                    Planets = [.. level.Planets.Select(p => p.Kind is PlanetKind.Station or PlanetKind.Crystal ? p with { Kind = PlanetKind.Planet } : p)],
+                    Ships = [new ShipData(ShipType.Taxi, from) { Tank = 9 }],
+                    Selected = 0,
+                    Blockers = [],
+                };
                 var game = new HeadlessGame(alone).Settle();
                 int target = alone.Planets.ToList().FindIndex(p => p.Id == to);
                 if (!game.Tap(0, target) || !game.Finish(0) || game.SiteOf(0) != target || game.Ship(0).GetRemainingFuel() != 8)
