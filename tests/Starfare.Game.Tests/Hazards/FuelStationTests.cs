@@ -162,4 +162,19 @@ public sealed class FuelStationTests
         station.AssignGasSign();
         Assert.Same(sign, station._myGasSign);
     }
+
+    [Fact]
+    public void TheDrawnLinesStartBesideTheStationNotAtTheWorldOrigin()
+    {
+        var f = new LevelFixture(Depot.Replace("[0, 0], \"kind\"", "[0, 2], \"kind\"", StringComparison.Ordinal));
+        f.World.Step();
+        var station = f.Site("depot").Transform.Position;
+        var ends = f.World.FindObjectsOfType<FuelUse>()
+            .SelectMany(l => new[] { l.LineA.WorldPoint(0), l.LineB.WorldPoint(0) })
+            .Select(p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(station.X, station.Z)))
+            .Order()
+            .ToList();
+        Assert.Equal(4, ends.Count);
+        Assert.All(ends.Take(2), d => Assert.Equal(0.6f, d, 3));
+    }
 }
