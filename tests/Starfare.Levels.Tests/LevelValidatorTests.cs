@@ -12,7 +12,8 @@ public sealed class LevelValidatorTests
             { "id": "c", "at": [2, 3.5], "accepts": "green" }
           ],
           "fuelLines": [ { "a": "a", "b": "b" }, { "a": "b", "b": "c" }, { "a": "c", "b": "a" } ],
-          "ships": [ { "type": "taxi", "start": "a" } ]
+          "ships": [ { "type": "taxi", "start": "a" } ],
+          "camera": { "center": [2, 1.5], "size": 4 }
         }
         """;
 
@@ -33,6 +34,22 @@ public sealed class LevelValidatorTests
         var problems = LevelValidator.Validate(level);
         Assert.True(problems.Any(p => p.Message.Contains(expected, StringComparison.Ordinal)), string.Join("\n", problems));
         Assert.Contains(problems, p => p.Message.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("$.planets[2].at", "[2, 5.5]", "'c' is under the level's title bar")]
+    [InlineData("$.planets[0].at", "[0, -4]", "'a' is cut off at the bottom of the screen")]
+    [InlineData("$.planets[1].at", "[9, 0]", "'b' is cut off at the side of the screen")]
+    [InlineData("$.camera.size", "2.5", "'c' is under the level's title bar")]
+    public void ASiteTheCameraCutsOffOrHidesUnderTheTitleIsNamedWithACameraThatFits(string path, string json, string expected)
+    {
+        var level = LevelLoader.Parse(LevelLoaderTests.Edit(Triangle, path, json));
+        var problem = Assert.Single(BoardFraming.Check(level));
+        Assert.Equal("$.camera", problem.Path);
+        Assert.Contains(expected, problem.Message, StringComparison.Ordinal);
+
+        // The camera it offers shows the whole board.
+        Assert.Empty(BoardFraming.Check(BoardFraming.Frame(level)));
     }
 
     [Fact]
@@ -63,7 +80,8 @@ public sealed class LevelValidatorTests
               ],
               "fuelLines": [ { "a": "home", "b": "in" } ],
               "portals": [ { "a": "in", "b": "out" } ],
-              "ships": [ { "type": "taxi", "start": "home" } ]
+              "ships": [ { "type": "taxi", "start": "home" } ],
+              "camera": { "center": [2, 4.7], "size": 5 }
             }
             """;
         Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(portals)));

@@ -37,6 +37,13 @@ public static class ModelArt
         Atmosphere(Palette.Family(kind).Light),
     ];
 
+    /// <summary>A planet that accepts nobody: stone grey, with the thinnest of atmospheres.</summary>
+    public static IReadOnlyList<ModelPart> NeutralPlanet(int variant = 0) =>
+    [
+        Body(PlanetArt.NeutralSurface(variant)),
+        Atmosphere(Palette.Neutral.Light),
+    ];
+
     public static IReadOnlyList<ModelPart> Station() =>
     [
         Body(PlanetArt.Station, 0.45f),

@@ -84,6 +84,12 @@ public static class Palette
         new(Color.FromHex(0x0B3A46), Color.FromHex(0x2AA3B8), Color.FromHex(0x7AE8F2), Color.FromHex(0xB4F5FA), Color.FromHex(0xEAFEFF)),
     ];
 
+    /// <summary>
+    /// Planets that accept nobody: a warm stone grey, no hue a passenger kind could claim, so the
+    /// board never hints at a drop-off that is not there.
+    /// </summary>
+    public static ColorFamily Neutral { get; } = new(Color.FromHex(0x1F1C19), Color.FromHex(0x4D4740), Color.FromHex(0x8B8378), Color.FromHex(0xC3BBAE), Color.FromHex(0xEEE9E1));
+
     /// <summary>The colour family of a passenger kind (and of the planets that accept it).</summary>
     public static ColorFamily Family(PassengerKind kind) => Families[(int)kind];
 

@@ -11,7 +11,7 @@ namespace Starfare.Game;
 public static class LevelScene
 {
     /// <summary>Angle of the view down onto the board, and its distance.</summary>
-    public const float ViewPitch = 58f;
+    public const float ViewPitch = BoardFraming.ViewPitch;
 
     public const float ViewDistance = 20f;
 
@@ -57,6 +57,7 @@ public static class LevelScene
         cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
 
         LevelOutcome.Build(w, level, assets, ships, sites);
+        TutorialDialogue.Build(w, level, camera);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>

@@ -35,6 +35,7 @@ public static class LevelValidator
         CheckShortcuts(level, problems);
         CheckPassengers(level, problems);
         CheckTanks(level, problems);
+        problems.AddRange(BoardFraming.Check(level));
         return problems;
     }
 
