@@ -63,6 +63,20 @@ public sealed class LevelValidatorTests
         Assert.Empty(BoardFraming.Check(BoardFraming.Frame(level)));
     }
 
+    [Theory]
+    [InlineData(2, "[2, 4]", "'c' is under the level's title bar")]
+    [InlineData(1, "[7.7, 0]", "'b' is cut off at the side of the screen")]
+    public void AFuelStationsSignNeedsRoomAnOrdinaryPlanetDoesNot(int site, string at, string expected)
+    {
+        string moved = LevelLoaderTests.Edit(Triangle, $"$.planets[{site}].at", at);
+        Assert.Empty(BoardFraming.Check(LevelLoader.Parse(moved)));
+
+        string bare = LevelLoaderTests.Edit(moved, $"$.planets[{site}].accepts", null);
+        var station = LevelLoader.Parse(LevelLoaderTests.Edit(bare, $"$.planets[{site}].kind", "\"station\""));
+        Assert.Contains(expected, Assert.Single(BoardFraming.Check(station)).Message, StringComparison.Ordinal);
+        Assert.Empty(BoardFraming.Check(BoardFraming.Frame(station)));
+    }
+
     [Fact]
     public void AFlightThatCrossesAnotherLineIsRefused()
     {

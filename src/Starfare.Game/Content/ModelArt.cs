@@ -13,14 +13,14 @@ public static class ModelArt
     /// <summary>Material colours of a mech planet's wires and lights: index 0 accepting ("good"), 1 refusing ("bad").</summary>
     public static IReadOnlyList<PartLook> MechWireLooks { get; } =
     [
-        new(Palette.MechGood) { Emission = Scale(Palette.MechGood, 0.6f) },
-        new(Palette.MechBad) { Emission = Scale(Palette.MechBad, 0.6f) },
+        new(Palette.MechGood) { Emission = Scale(Palette.MechGood, 0.8f) },
+        new(Palette.MechBad) { Emission = Scale(Palette.MechBad, 0.7f), Texture = BoardArt.WireDashes, Transparent = true },
     ];
 
     public static IReadOnlyList<PartLook> MechLightLooks { get; } =
     [
-        new(Color.Lerp(Palette.MechGood, Color.White, 0.5f)) { Emission = Palette.MechGood, Unlit = true },
-        new(Color.Lerp(Palette.MechBad, Color.White, 0.5f)) { Emission = Palette.MechBad, Unlit = true },
+        new(Color.Lerp(Palette.MechGood, Color.White, 0.2f)) { Emission = Palette.MechGood, Unlit = true },
+        new(Color.Lerp(Palette.MechBad, Color.White, 0.2f)) { Emission = Palette.MechBad, Unlit = true },
     ];
 
     /// <summary>Wires and lights on a mech planet.</summary>
@@ -88,13 +88,13 @@ public static class ModelArt
         for (int i = 0; i < MechWires; i++)
         {
             var tilt = new Vector3(90f, i * 60f, 0f);
-            parts.Add(new ModelPart($"Wire {i}", PartShape.Torus, new Vector3(0.52f, 0.018f, 0f), Vector3.Zero, MechWireLooks[0]) { Rotation = tilt });
+            parts.Add(new ModelPart($"Wire {i}", PartShape.Torus, new Vector3(0.52f, 0.03f, 0f), Vector3.Zero, MechWireLooks[0]) { Rotation = tilt });
         }
 
         for (int i = 0; i < MechWires; i++)
         {
             float a = i * MathF.Tau / MechWires;
-            parts.Add(new ModelPart($"Light {i}", PartShape.Sphere, new Vector3(0.045f), new Vector3(MathF.Sin(a) * 0.37f, 0.37f, MathF.Cos(a) * 0.37f), MechLightLooks[0]));
+            parts.Add(new ModelPart($"Light {i}", PartShape.Sphere, new Vector3(0.065f), new Vector3(MathF.Sin(a) * 0.37f, 0.37f, MathF.Cos(a) * 0.37f), MechLightLooks[0]));
         }
 
         return parts;

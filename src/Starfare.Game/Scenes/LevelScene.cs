@@ -32,6 +32,7 @@ public static class LevelScene
         foreach (var p in level.Planets)
         {
             sites[p.Id] = BuildSite(w, p);
+            SiteHazards.Build(w, level, p, sites[p.Id]);
         }
 
         var lines = level.FuelLines.Select(l => BuildFuelLine(w, l, sites, assets)).ToList();
@@ -139,6 +140,7 @@ public static class LevelScene
         var icon = LevelVisuals.FuelCan(w, look.Transform);
         var lineA = LevelVisuals.LineSegment(w, "Line A");
         var lineB = LevelVisuals.LineSegment(w, "Line B");
+        SiteHazards.PlaceLineEnds(lineA, lineB, a, b);
         return go.AddComponent(new FuelUse
         {
             FuelUseEvent = assets.FuelUseEvent,

@@ -104,9 +104,20 @@ public static class BoardFraming
         return (2f * (side - across), (top + bottom - up - down) / Foreshortening);
     }
 
-    /// <summary>How far a site's picture reaches above its centre (badges included), below it, and to each side, on screen.</summary>
-    private static (float Up, float Down, float Across) Reach(PlanetData p) =>
-        (0.15f + (0.45f * p.Size), 0.5f * p.Size, 0.1f + (0.5f * p.Size));
+    /// <summary>
+    /// How far a site's picture reaches above its centre (badges included, and a fuel station's gas
+    /// sign, which stands beside it a unit tall), below it, and to each side, on screen.
+    /// </summary>
+    private static (float Up, float Down, float Across) Reach(PlanetData p)
+    {
+        bool sign = p.Kind == PlanetKind.Station;
+        return (MathF.Max(0.15f + (0.45f * p.Size), sign ? SignTop : 0f), 0.5f * p.Size, MathF.Max(0.1f + (0.5f * p.Size), sign ? SignSide : 0f));
+    }
+
+    /// <summary>How far above its station's centre a gas sign's top shows on screen, and how far to the side its far edge.</summary>
+    private const float SignTop = 0.95f;
+
+    private const float SignSide = 1.1f;
 
     /// <summary>Room above, below and to each side of the screen's centre, in board units.</summary>
     private static (float Top, float Bottom, float Side) Limits(float size) =>
