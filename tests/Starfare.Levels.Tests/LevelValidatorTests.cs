@@ -52,11 +52,12 @@ public sealed class LevelValidatorTests
     [InlineData("$.planets[0].at", "[0, -4]", "'a' is cut off at the bottom of the screen")]
     [InlineData("$.planets[1].at", "[9, 0]", "'b' is cut off at the side of the screen")]
     [InlineData("$.camera.size", "2.5", "'c' is under the level's title bar")]
+    [InlineData("$.camera.center", "[2, 3.7]", "is outside the range the view pans in")]
     public void ASiteTheCameraCutsOffOrHidesUnderTheTitleIsNamedWithACameraThatFits(string path, string json, string expected)
     {
         var level = LevelLoader.Parse(LevelLoaderTests.Edit(Triangle, path, json));
         var problem = Assert.Single(BoardFraming.Check(level));
-        Assert.Equal("$.camera", problem.Path);
+        Assert.StartsWith("$.camera", problem.Path, StringComparison.Ordinal);
         Assert.Contains(expected, problem.Message, StringComparison.Ordinal);
 
         // The camera it offers shows the whole board.
@@ -100,18 +101,18 @@ public sealed class LevelValidatorTests
         var portals = """
             {
               "planets": [
-                { "id": "home", "at": [0, 0] }, { "id": "in", "at": [4, 0], "kind": "portal" },
-                { "id": "out", "at": [0, 8], "kind": "portal" }, { "id": "far", "at": [4, 8] }
+                { "id": "home", "at": [0, -4] }, { "id": "in", "at": [4, -4], "kind": "portal" },
+                { "id": "out", "at": [0, 4], "kind": "portal" }, { "id": "far", "at": [4, 4] }
               ],
               "fuelLines": [ { "a": "home", "b": "in" } ],
               "portals": [ { "a": "in", "b": "out" } ],
               "ships": [ { "type": "taxi", "start": "home" } ],
-              "camera": { "center": [2, 4.7], "size": 5 }
+              "camera": { "center": [2, 0.7], "size": 5 }
             }
             """;
         Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(portals)));
 
-        var lost = LevelLoaderTests.Edit(portals, "$.planets[3].at", "[4, 12]");
+        var lost = LevelLoaderTests.Edit(portals, "$.planets[3].at", "[4, 8]");
         Assert.Contains(LevelValidator.Validate(LevelLoader.Parse(lost)), p => p.Message.Contains("comes out of 'out' into empty space", StringComparison.Ordinal));
     }
 

@@ -54,7 +54,14 @@ internal static class LayoutProposer
     }
 
     /// <summary>Frames the board with the smallest camera that shows it whole, within its range.</summary>
-    public static LevelData Frame(LevelData level) => BoardFraming.Frame(level);
+    public static LevelData Frame(LevelData level)
+    {
+        // The view pans round the board's middle: the board is moved so its camera sits there.
+        var centre = BoardFraming.Frame(level).Camera.Center;
+        var shift = -centre;
+        var moved = level with { Planets = [.. level.Planets.Select(p => p with { Position = Round(p.Position + shift) })] };
+        return BoardFraming.Frame(moved);
+    }
 
     public static Vector2 Round(Vector2 p) => new(MathF.Round(p.X, 1), MathF.Round(p.Y, 1));
 

@@ -28,10 +28,26 @@ public static class BoardFraming
 
     private static readonly float Foreshortening = MathF.Sin(ViewPitch * MathF.PI / 180f);
 
-    /// <summary>Problems with the camera: one for each edge that cuts off a site, naming them.</summary>
+    /// <summary>
+    /// Where the view's centre may be: the level's camera pans only within these (the touch
+    /// camera's fixed bounds, seen from the view's distance and pitch), so a level framed
+    /// outside them would jump on its first pan.
+    /// </summary>
+    public static readonly (float Min, float Max) CentreX = (-5f, 5f);
+
+    public static readonly (float Min, float Max) CentreY = (-2.4f, 3.6f);
+
+    /// <summary>Problems with the camera: one for each edge that cuts off a site, naming them, and one for a centre the view cannot pan to.</summary>
     public static IEnumerable<LevelProblem> Check(LevelData level)
     {
         var camera = level.Camera;
+        if (camera.Center.X < CentreX.Min || camera.Center.X > CentreX.Max || camera.Center.Y < CentreY.Min || camera.Center.Y > CentreY.Max)
+        {
+            yield return new LevelProblem("$.camera.center", string.Create(
+                CultureInfo.InvariantCulture,
+                $"[{camera.Center.X}, {camera.Center.Y}] is outside the range the view pans in (x {CentreX.Min} to {CentreX.Max}, y {CentreY.Min} to {CentreY.Max}); move the board's sites instead"));
+        }
+
         var (top, bottom, side) = Limits(camera.Size);
         var faults = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var p in level.Planets)
