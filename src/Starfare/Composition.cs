@@ -52,7 +52,7 @@ internal static class Composition
             : world.Scenes.Find(wanted);
         if (entry is null)
         {
-            var names = string.Join(", ", world.Scenes.BuildList.Select(e => $"{e.BuildIndex} {e.Name}"));
+            var names = string.Join(", ", world.Scenes.BuildList.Where(e => !Starfare.Game.MissingLevelScene.Holds(e.Name)).Select(e => $"{e.BuildIndex} {e.Name}"));
             error = world.Scenes.SceneCountInBuild == 0
                 ? "This build has no scenes to show; rebuild the game."
                 : $"There is no scene '{wanted}'; choose one of: {names}.";

@@ -12,13 +12,23 @@ public sealed class LevelValidatorTests
             { "id": "c", "at": [2, 3.5], "accepts": "green" }
           ],
           "fuelLines": [ { "a": "a", "b": "b" }, { "a": "b", "b": "c" }, { "a": "c", "b": "a" } ],
-          "ships": [ { "type": "taxi", "start": "a" } ]
+          "ships": [ { "type": "taxi", "start": "a" } ],
+          "camera": { "center": [2, 1.5], "size": 4 }
         }
         """;
 
     [Fact]
     public void AClearTriangleOfLinesIsValid() =>
         Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(Triangle)));
+
+    [Fact]
+    public void ScenerySittingOnAFlightPathIsValidForItChangesNoMove()
+    {
+        var json = LevelLoaderTests.Edit(Triangle, "$.scenery", """
+            { "suns": [ { "at": [2, -2.5], "heading": 0 } ], "obstacles": [ { "at": [1, 0], "radius": 0.3 } ] }
+            """);
+        Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(json)));
+    }
 
     [Theory]
     [InlineData("$.planets[1].at", "[11, 0]", "the line's centre is 5.5 away, beyond the ship's 5-unit fuel-line ray")]
@@ -27,12 +37,45 @@ public sealed class LevelValidatorTests
     [InlineData("$.planets[2].at", "[1.2, 0]", "'c' is 1.2 from 'a'; sites need 2 between centres so a tap finds one")]
     [InlineData("$.fuelLines[0].at", "0.1", "its volume touches 'a' (0.4 from its centre)")]
     [InlineData("$.planets[0].waiting", "[\"purple\"]", "a purple passenger waits but no planet accepts that kind")]
+    [InlineData("$.scenery", "{ \"obstacles\": [ { \"at\": [4.6, 0], \"radius\": 0.3 } ] }", "the obstacle touches 'b' (0.6 from its centre)")]
+    [InlineData("$.scenery", "{ \"suns\": [ { \"at\": [2, 4.8] } ] }", "the sun is 1.3 from 'c'; keep 2 between them")]
     public void EachGeometricFaultIsOneClearMessage(string path, string json, string expected)
     {
         var level = LevelLoader.Parse(LevelLoaderTests.Edit(Triangle, path, json));
         var problems = LevelValidator.Validate(level);
         Assert.True(problems.Any(p => p.Message.Contains(expected, StringComparison.Ordinal)), string.Join("\n", problems));
         Assert.Contains(problems, p => p.Message.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("$.planets[2].at", "[2, 5.5]", "'c' is under the level's title bar")]
+    [InlineData("$.planets[0].at", "[0, -4]", "'a' is cut off at the bottom of the screen")]
+    [InlineData("$.planets[1].at", "[9, 0]", "'b' is cut off at the side of the screen")]
+    [InlineData("$.camera.size", "2.5", "'c' is under the level's title bar")]
+    [InlineData("$.camera.center", "[2, 3.7]", "is outside the range the view pans in")]
+    public void ASiteTheCameraCutsOffOrHidesUnderTheTitleIsNamedWithACameraThatFits(string path, string json, string expected)
+    {
+        var level = LevelLoader.Parse(LevelLoaderTests.Edit(Triangle, path, json));
+        var problem = Assert.Single(BoardFraming.Check(level));
+        Assert.StartsWith("$.camera", problem.Path, StringComparison.Ordinal);
+        Assert.Contains(expected, problem.Message, StringComparison.Ordinal);
+
+        // The camera it offers shows the whole board.
+        Assert.Empty(BoardFraming.Check(BoardFraming.Frame(level)));
+    }
+
+    [Theory]
+    [InlineData(2, "[2, 4]", "'c' is under the level's title bar")]
+    [InlineData(1, "[7.7, 0]", "'b' is cut off at the side of the screen")]
+    public void AFuelStationsSignNeedsRoomAnOrdinaryPlanetDoesNot(int site, string at, string expected)
+    {
+        string moved = LevelLoaderTests.Edit(Triangle, $"$.planets[{site}].at", at);
+        Assert.Empty(BoardFraming.Check(LevelLoader.Parse(moved)));
+
+        string bare = LevelLoaderTests.Edit(moved, $"$.planets[{site}].accepts", null);
+        var station = LevelLoader.Parse(LevelLoaderTests.Edit(bare, $"$.planets[{site}].kind", "\"station\""));
+        Assert.Contains(expected, Assert.Single(BoardFraming.Check(station)).Message, StringComparison.Ordinal);
+        Assert.Empty(BoardFraming.Check(BoardFraming.Frame(station)));
     }
 
     [Fact]
@@ -58,17 +101,18 @@ public sealed class LevelValidatorTests
         var portals = """
             {
               "planets": [
-                { "id": "home", "at": [0, 0] }, { "id": "in", "at": [4, 0], "kind": "portal" },
-                { "id": "out", "at": [0, 8], "kind": "portal" }, { "id": "far", "at": [4, 8] }
+                { "id": "home", "at": [0, -4] }, { "id": "in", "at": [4, -4], "kind": "portal" },
+                { "id": "out", "at": [0, 4], "kind": "portal" }, { "id": "far", "at": [4, 4] }
               ],
               "fuelLines": [ { "a": "home", "b": "in" } ],
               "portals": [ { "a": "in", "b": "out" } ],
-              "ships": [ { "type": "taxi", "start": "home" } ]
+              "ships": [ { "type": "taxi", "start": "home" } ],
+              "camera": { "center": [2, 0.7], "size": 5 }
             }
             """;
         Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(portals)));
 
-        var lost = LevelLoaderTests.Edit(portals, "$.planets[3].at", "[4, 12]");
+        var lost = LevelLoaderTests.Edit(portals, "$.planets[3].at", "[4, 8]");
         Assert.Contains(LevelValidator.Validate(LevelLoader.Parse(lost)), p => p.Message.Contains("comes out of 'out' into empty space", StringComparison.Ordinal));
     }
 

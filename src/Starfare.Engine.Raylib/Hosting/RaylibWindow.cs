@@ -49,10 +49,11 @@ public sealed class RaylibWindow
         var build = Task.Run(() =>
         {
             start();
-            renderer.PrefetchContent();
 
-            // The first frame's simulation step (start-ups, first layout) needs no GPU either.
+            // The first frame's simulation step (start-ups, first layout) needs no GPU either, and
+            // after it the scene shows only what its first frame draws.
             _world.Step();
+            _ = renderer.PrefetchContent(shownOnly: true);
         });
         try
         {
@@ -129,6 +130,12 @@ public sealed class RaylibWindow
     private int Loop(SceneRenderer renderer, Stopwatch? sinceMain)
     {
         var stats = _options.Stats is null ? null : new FrameStats();
+        string? loaded = null;
+        if (_options.Stats is not null)
+        {
+            _world.Scenes.SceneLoaded += scene => loaded = scene.Name;
+        }
+
         long last = Stopwatch.GetTimestamp();
         int frame = 0;
         bool fed = true;
@@ -141,11 +148,17 @@ public sealed class RaylibWindow
             last = now;
             WindowChores();
 
-            _world.Input.Feed(_input.Read(fed));
+            var raw = _input.Read(fed);
             int steps = frame == 0 ? 0 : _options.FixedTime ? FixedSteps() : _clock.Advance(real);
             fed = steps > 0;
+            if (steps == 0)
+            {
+                _world.Input.Feed(raw);
+            }
+
             for (int i = 0; i < steps && !_world.Application.QuitRequested; i++)
             {
+                _world.Input.FeedStep(raw, i, steps);
                 _world.Step();
             }
 
@@ -165,6 +178,13 @@ public sealed class RaylibWindow
                 report(StartupLine(sinceMain));
             }
 
+            if (loaded is not null && frame > 1)
+            {
+                // From the frame's start: the old scene's last step, the build, the first draw.
+                _options.Stats!(string.Create(CultureInfo.InvariantCulture, $"scene '{loaded}' drawn {Stopwatch.GetElapsedTime(now).TotalMilliseconds:F1} ms after its frame began, {sinceMain?.Elapsed.TotalMilliseconds ?? 0:F0} ms into the run"));
+            }
+
+            loaded = null;
             stats?.EndFrame();
             if (lastFrame)
             {

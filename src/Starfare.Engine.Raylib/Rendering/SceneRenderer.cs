@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private Task<(FontAtlas.Raster? Raster, string? Problem)>? _fontRaster;
     private Light? _light;
     private BlendMode _blend;
+    private bool _prefetchAfterDraw;
 
     public SceneRenderer(World world, string? fontPath = null)
     {
@@ -43,7 +44,17 @@ internal sealed class SceneRenderer : IDisposable
         _flat = new FlatDrawer(_cache, _text);
         _uiDrawer = new UiDrawer(_cache, _text);
         Measurer = new TextMeasurer(() => Metrics);
-        world.Scenes.SceneLoaded += _ => _cache.OnSceneChanged();
+        world.Scenes.SceneLoaded += _ => OnSceneLoaded();
+    }
+
+    /// <summary>
+    /// After a new scene's first draw: what the old scene alone used is freed, and what the new
+    /// one keeps hidden for now is made in the background.
+    /// </summary>
+    private void OnSceneLoaded()
+    {
+        _cache.OnSceneChanged();
+        _prefetchAfterDraw = true;
     }
 
     /// <summary>Measures text exactly as it is drawn (for the UI kit's layout).</summary>
@@ -83,14 +94,21 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Makes the vertices of every mesh the world's renderers hold, and starts making the texture
-    /// data of every sprite they and the UI sources hold on worker threads; the first draw then
-    /// only uploads. Safe on any thread while nothing else changes the world.
+    /// data of every sprite they and the UI sources hold on worker threads, so a draw only
+    /// uploads. With <paramref name="shownOnly"/>, only what is active and enabled now: the first
+    /// frame waits for nothing it does not show (hidden planet bodies, a win screen not yet up).
+    /// Safe on any thread while nothing else changes the world.
     /// </summary>
-    public Task PrefetchContent()
+    public Task PrefetchContent(bool shownOnly = false)
     {
         var sprites = new HashSet<Sprite>(ReferenceEqualityComparer.Instance) { BuiltinSprites.Dot };
         foreach (var c in _world.AllComponents)
         {
+            if (shownOnly && !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
             var sprite = c switch
             {
                 SpriteRenderer sr => sr.Sprite,
@@ -127,6 +145,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         DrawScreenUi();
+        if (_prefetchAfterDraw)
+        {
+            _prefetchAfterDraw = false;
+            _ = PrefetchContent();
+        }
     }
 
     public void Dispose()

@@ -31,6 +31,10 @@ public sealed class Input
     private List<Touch> _touches = [];
     private List<Touch> _previous = [];
     private bool _hasPending;
+    private bool _everFed;
+    private readonly RawInput _spread = new();
+    private readonly bool[] _spreadButtons = new bool[3];
+    private Vector2 _spreadFrom;
     private bool _realTouches;
 
     internal Input(World world) => _ = world;
@@ -78,11 +82,49 @@ public sealed class Input
     public bool GetKeyUp(Key key) => _keysUp.Contains(key);
 
     /// <summary>
+    /// Hands over one rendered frame's report for simulation step <paramref name="index"/> of the
+    /// <paramref name="steps"/> it covers; call it before each of them. The pointer moves a share
+    /// of the way on each step, so a rule that times movement sees it moving for the whole frame,
+    /// not only on its first step; button changes come on the last step, where the pointer is;
+    /// keys and focus change on the first; the wheel counts once. A touch screen's own report is
+    /// fed once, on the first step.
+    /// </summary>
+    public void FeedStep(RawInput raw, int index, int steps)
+    {
+        if (steps <= 1 || (raw.Touches.Count > 0 && index == 0))
+        {
+            Feed(raw);
+            return;
+        }
+
+        if (raw.Touches.Count > 0)
+        {
+            return;
+        }
+
+        if (index == 0)
+        {
+            _spreadFrom = _everFed ? _pending.MousePosition : raw.MousePosition;
+            _pending.MouseButtons.AsSpan().CopyTo(_spreadButtons);
+        }
+
+        bool last = index == steps - 1;
+        _spread.MousePosition = last ? raw.MousePosition : Vector2.Lerp(_spreadFrom, raw.MousePosition, (index + 1f) / steps);
+        (last ? raw.MouseButtons : _spreadButtons).AsSpan().CopyTo(_spread.MouseButtons);
+        _spread.Wheel = index == 0 ? raw.Wheel : 0f;
+        _spread.HasFocus = raw.HasFocus;
+        _spread.KeysHeld.Clear();
+        _spread.KeysHeld.UnionWith(raw.KeysHeld);
+        Feed(_spread);
+    }
+
+    /// <summary>
     /// Hands over the raw state for the next frame. It is copied, so the caller may reuse the
     /// object. Several feeds before one frame: the last one's held state counts, wheels add up.
     /// </summary>
     public void Feed(RawInput raw)
     {
+        _everFed = true;
         _pending.Wheel = (_hasPending ? _pending.Wheel : 0f) + raw.Wheel;
         _pending.MousePosition = raw.MousePosition;
         _pending.HasFocus = raw.HasFocus;

@@ -17,6 +17,11 @@ public static class ArtCatalog
             }
         }
 
+        for (int v = 0; v < PlanetArt.VariantsPerKind; v++)
+        {
+            yield return ("planet surfaces", PlanetArt.NeutralSurface(v));
+        }
+
         foreach (var kind in Enum.GetValues<PassengerKind>())
         {
             for (int v = 0; v < PlanetArt.VariantsPerKind; v++)
@@ -71,6 +76,9 @@ public static class ArtCatalog
         yield return ("characters", CharacterArt.Trixie);
         yield return ("characters", CharacterArt.BusLady);
         yield return ("characters", ShipArt.TaxiIcon);
+        yield return ("characters", EndingArt.Figure);
+        yield return ("characters", EndingArt.Skirt);
+        yield return ("ending", EndingArt.Horizon);
         foreach (var s in ReviewArt.Robots().Concat(ReviewArt.Aliens()).Concat(ReviewArt.Shared()))
         {
             yield return ("reviews", s);
@@ -90,9 +98,14 @@ public static class ArtCatalog
             yield return ("interface", s);
         }
 
-        foreach (var s in CreditsArt.Pictures)
+        foreach (var s in CreditsArt.Pictures.Concat(CreditCardArt.Cards()))
         {
             yield return ("credits", s);
+        }
+
+        foreach (var s in new[] { TrailerArt.Logo(), TrailerArt.Waiting, TrailerArt.Hail(), TrailerArt.Rider, TrailerArt.SunRay })
+        {
+            yield return ("trailer", s);
         }
 
         yield return ("site pictures", PlanetArt.PictureOf(PlanetArt.Station, Palette.StationStripe));

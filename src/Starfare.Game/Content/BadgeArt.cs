@@ -87,6 +87,17 @@ public static class BadgeArt
         return c;
     });
 
+    /// <summary>The plate of the fuel cost preview: a dark pill with a bright rim, room for a drop and a number.</summary>
+    public static Sprite PreviewPlate => ArtCache.Cached("fuel.preview-plate", 128, 64, () =>
+    {
+        var c = new Raster(128, 64, 1f);
+        var pill = Shape.RoundRect(6, 8, 116, 48, 24);
+        c.Shadow(pill, new Vector2(0, 3), 3f, Palette.Shadow);
+        c.Fill(pill.Grow(2.5f), Palette.FuelLineCore);
+        c.Fill(pill, p => Color.Lerp(Palette.PanelRaised, Palette.PanelFill, Raster.SmoothStep(8f, 56f, p.Y)));
+        return c;
+    });
+
     private static Raster PaintBadge(PassengerKind kind, int variant, int size)
     {
         var c = Raster.Square(size, Units);

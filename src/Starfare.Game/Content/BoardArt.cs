@@ -36,6 +36,21 @@ public static class BoardArt
         return c;
     });
 
+    /// <summary>
+    /// A broken wire for a mech planet that refuses drop-offs: eight dashes along u (round the ring)
+    /// with clear gaps, so the state shows in the wire's shape as well as its colour; tint it.
+    /// </summary>
+    public static Sprite WireDashes => ArtCache.Cached("board.wire-dashes", 128, 16, () =>
+    {
+        var c = new Raster(128, 16, 1f);
+        c.Paint(p =>
+        {
+            float u = p.X % 16f / 16f;
+            return Color.White.WithAlpha(Raster.SmoothStep(0f, 0.06f, u) * Raster.SmoothStep(0.62f, 0.56f, u));
+        });
+        return c;
+    });
+
     /// <summary>The fuel can shown at a line's centre.</summary>
     public static Sprite FuelCan => ArtCache.Cached("board.fuel-can", 96, 96, () =>
     {

@@ -23,7 +23,8 @@ public static class CharacterArt
     /// <summary>The bus lady.</summary>
     public static Sprite BusLady => Cached("speaker.bus-lady", PaintBusLady);
 
-    private static Sprite Cached(string name, Action<Sticker> draw) =>
+    /// <summary>A cached 256×256 sprite of a sticker drawn in 256 design units.</summary>
+    internal static Sprite Cached(string name, Action<Sticker> draw) =>
         ArtCache.Cached(name, Size, Size, () =>
         {
             var r = Raster.Square(Size, 256f);

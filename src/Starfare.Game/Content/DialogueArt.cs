@@ -21,19 +21,26 @@ public static class DialogueArt
         "Thanks for flying with me, partner. See you out there!",
     ];
 
-    /// <summary>A bubble whose tail points down-left (towards Trixie) or down-right (towards the bus lady).</summary>
-    public static Sprite Bubble(string text, bool tailLeft, FontFace? font = null)
+    /// <summary>
+    /// A bubble whose tail points down-left (towards Trixie) or down-right (towards the bus lady),
+    /// <paramref name="scale"/> times <see cref="Width"/> × <see cref="Height"/> pixels (the same
+    /// world size), for bubbles shown large.
+    /// </summary>
+    public static Sprite Bubble(string text, bool tailLeft, FontFace? font = null, int scale = 1)
     {
         font ??= FontFace.Default;
-        string key = $"bubble.{(tailLeft ? "left" : "right")}.{Key(text)}.{FontKey(font)}";
-        return ArtCache.Cached(key, Width, Height, () => Paint(text, tailLeft, font), 200f);
+        string key = $"bubble.{(tailLeft ? "left" : "right")}.{Key(text)}.{FontKey(font)}{(scale > 1 ? $".x{scale}" : "")}";
+        return ArtCache.Cached(key, Width * scale, Height * scale, () => Paint(text, tailLeft, font, scale), 200f * scale);
     }
 
     /// <summary>The bubble of one tutorial step: Trixie speaks from the left, the bus lady from the right.</summary>
-    public static Sprite Step(TutorialStep step, FontFace? font = null) => Bubble(step.Text, step.Speaker == Speaker.Trixie, font);
+    public static Sprite Step(TutorialStep step, FontFace? font = null, int scale = 1) => Bubble(step.Text, step.Speaker == Speaker.Trixie, font, scale);
+
+    /// <summary>How many times its size Trixie's congratulations bubble is painted: it is shown large.</summary>
+    public const int CongratsScale = 2;
 
     /// <summary>Trixie's congratulations bubbles.</summary>
-    public static IReadOnlyList<Sprite> Congrats(FontFace? font = null) => [.. CongratsLines.Select(l => Bubble(l, true, font))];
+    public static IReadOnlyList<Sprite> Congrats(FontFace? font = null) => [.. CongratsLines.Select(l => Bubble(l, true, font, CongratsScale))];
 
     /// <summary>A short stable key for a line of text (FNV-1a), so cache names stay small.</summary>
     internal static string Key(string text)
@@ -50,9 +57,9 @@ public static class DialogueArt
     /// <summary>Which font a picture was drawn with, for its cache name ("blank" for none).</summary>
     internal static string FontKey(FontFace? font) => font is null ? "blank" : font.Checksum.ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
 
-    private static Raster Paint(string text, bool tailLeft, FontFace? font)
+    private static Raster Paint(string text, bool tailLeft, FontFace? font, int scale)
     {
-        var r = new Raster(Width, Height, 1f);
+        var r = new Raster(Width * scale, Height * scale, scale);
         var body = Shape.RoundRect(14, 10, 484, 190, 48);
         float tx = tailLeft ? 96 : 416;
         float dir = tailLeft ? -1 : 1;

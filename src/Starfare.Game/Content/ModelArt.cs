@@ -13,14 +13,14 @@ public static class ModelArt
     /// <summary>Material colours of a mech planet's wires and lights: index 0 accepting ("good"), 1 refusing ("bad").</summary>
     public static IReadOnlyList<PartLook> MechWireLooks { get; } =
     [
-        new(Palette.MechGood) { Emission = Scale(Palette.MechGood, 0.6f) },
-        new(Palette.MechBad) { Emission = Scale(Palette.MechBad, 0.6f) },
+        new(Palette.MechGood) { Emission = Scale(Palette.MechGood, 0.8f) },
+        new(Palette.MechBad) { Emission = Scale(Palette.MechBad, 0.7f), Texture = BoardArt.WireDashes, Transparent = true },
     ];
 
     public static IReadOnlyList<PartLook> MechLightLooks { get; } =
     [
-        new(Color.Lerp(Palette.MechGood, Color.White, 0.5f)) { Emission = Palette.MechGood, Unlit = true },
-        new(Color.Lerp(Palette.MechBad, Color.White, 0.5f)) { Emission = Palette.MechBad, Unlit = true },
+        new(Color.Lerp(Palette.MechGood, Color.White, 0.2f)) { Emission = Palette.MechGood, Unlit = true },
+        new(Color.Lerp(Palette.MechBad, Color.White, 0.2f)) { Emission = Palette.MechBad, Unlit = true },
     ];
 
     /// <summary>Wires and lights on a mech planet.</summary>
@@ -35,6 +35,13 @@ public static class ModelArt
     [
         Body(PlanetArt.Surface(kind, variant)),
         Atmosphere(Palette.Family(kind).Light),
+    ];
+
+    /// <summary>A planet that accepts nobody: stone grey, with the thinnest of atmospheres.</summary>
+    public static IReadOnlyList<ModelPart> NeutralPlanet(int variant = 0) =>
+    [
+        Body(PlanetArt.NeutralSurface(variant)),
+        Atmosphere(Palette.Neutral.Light),
     ];
 
     public static IReadOnlyList<ModelPart> Station() =>
@@ -81,13 +88,13 @@ public static class ModelArt
         for (int i = 0; i < MechWires; i++)
         {
             var tilt = new Vector3(90f, i * 60f, 0f);
-            parts.Add(new ModelPart($"Wire {i}", PartShape.Torus, new Vector3(0.52f, 0.018f, 0f), Vector3.Zero, MechWireLooks[0]) { Rotation = tilt });
+            parts.Add(new ModelPart($"Wire {i}", PartShape.Torus, new Vector3(0.52f, 0.03f, 0f), Vector3.Zero, MechWireLooks[0]) { Rotation = tilt });
         }
 
         for (int i = 0; i < MechWires; i++)
         {
             float a = i * MathF.Tau / MechWires;
-            parts.Add(new ModelPart($"Light {i}", PartShape.Sphere, new Vector3(0.045f), new Vector3(MathF.Sin(a) * 0.37f, 0.37f, MathF.Cos(a) * 0.37f), MechLightLooks[0]));
+            parts.Add(new ModelPart($"Light {i}", PartShape.Sphere, new Vector3(0.065f), new Vector3(MathF.Sin(a) * 0.37f, 0.37f, MathF.Cos(a) * 0.37f), MechLightLooks[0]));
         }
 
         return parts;
@@ -123,6 +130,19 @@ public static class ModelArt
     [
         new("Core", PartShape.Sphere, new Vector3(0.4f), Vector3.Zero, new PartLook(Palette.SunCore) { Emission = Palette.SunCore, Unlit = true }),
         new("Corona", PartShape.Sphere, new Vector3(0.55f), Vector3.Zero, PartLook.Glow(Palette.SunCore.WithAlpha(0.3f))),
+    ];
+
+    /// <summary>An obstacle's asteroid, a lumpy rock of radius about 0.5 round its centre.</summary>
+    public static IReadOnlyList<ModelPart> Asteroid() =>
+    [
+        new("Body", PartShape.Sphere, new Vector3(0.5f), Vector3.Zero, new PartLook(Color.White) { Texture = PlanetArt.Rock }) { Scale = new Vector3(1f, 0.78f, 0.88f), Rotation = new Vector3(12f, 30f, 8f) },
+        new("Lump", PartShape.Sphere, new Vector3(0.3f), new Vector3(0.26f, 0.08f, -0.14f), new PartLook(Color.White) { Texture = PlanetArt.Rock }) { Scale = new Vector3(1f, 0.8f, 0.9f), Rotation = new Vector3(0f, 70f, 20f) },
+    ];
+
+    /// <summary>A pebble knocked about near an asteroid, radius about 0.5 before scaling.</summary>
+    public static IReadOnlyList<ModelPart> Pebble() =>
+    [
+        new("Body", PartShape.Sphere, new Vector3(0.5f), Vector3.Zero, new PartLook(Color.White) { Texture = PlanetArt.Rock }) { Scale = new Vector3(1f, 0.7f, 0.85f) },
     ];
 
     private static IReadOnlyList<ModelPart> Ship(Sprite hull, Color trim, Vector3 body, bool sign)

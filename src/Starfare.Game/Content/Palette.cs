@@ -61,6 +61,9 @@ public static class Palette
     public static readonly Color SunCore = Color.FromHex(0xFFD36B);
     public static readonly Color Shadow = Color.FromHex(0x000000, 0.35f);
 
+    /// <summary>Asteroids and their pebbles: rusty browns, darker than the neutral planets' pale stone.</summary>
+    public static readonly ColorFamily Rock = new(Color.FromHex(0x1A1410), Color.FromHex(0x3D2C22), Color.FromHex(0x644A3A), Color.FromHex(0x8E6C54), Color.FromHex(0xB38F72));
+
     // Special sites.
     public static readonly Color MechGood = Color.FromHex(0x45E6B0);
     public static readonly Color MechBad = Color.FromHex(0xFF6A3D);
@@ -83,6 +86,12 @@ public static class Palette
         new(Color.FromHex(0x2E0D40), Color.FromHex(0x7A2C96), Color.FromHex(0xC862D8), Color.FromHex(0xE3A0EE), Color.FromHex(0xF8E0FC)),
         new(Color.FromHex(0x0B3A46), Color.FromHex(0x2AA3B8), Color.FromHex(0x7AE8F2), Color.FromHex(0xB4F5FA), Color.FromHex(0xEAFEFF)),
     ];
+
+    /// <summary>
+    /// Planets that accept nobody: a warm stone grey, no hue a passenger kind could claim, so the
+    /// board never hints at a drop-off that is not there.
+    /// </summary>
+    public static ColorFamily Neutral { get; } = new(Color.FromHex(0x1F1C19), Color.FromHex(0x4D4740), Color.FromHex(0x8B8378), Color.FromHex(0xC3BBAE), Color.FromHex(0xEEE9E1));
 
     /// <summary>The colour family of a passenger kind (and of the planets that accept it).</summary>
     public static ColorFamily Family(PassengerKind kind) => Families[(int)kind];

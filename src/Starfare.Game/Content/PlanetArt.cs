@@ -39,6 +39,15 @@ public static class PlanetArt
         return Texture($"planet.{kind}.{Wrap(variant)}", PlanetSurfaces.Painter(style, family, s));
     }
 
+    /// <summary>Surface patterns of the planets that accept nobody, one per body variant.</summary>
+    private static readonly PlanetStyle[] NeutralStyles = [PlanetStyle.Craters, PlanetStyle.Bands, PlanetStyle.Ice, PlanetStyle.Swirl];
+
+    /// <summary>The surface of a planet that accepts nobody, in <see cref="Palette.Neutral"/>.</summary>
+    public static Sprite NeutralSurface(int variant = 0) =>
+        ArtCache.Get($"planet.Neutral.{Wrap(variant)}", () => Texture(
+            $"planet.Neutral.{Wrap(variant)}",
+            PlanetSurfaces.Painter(NeutralStyles[Wrap(variant)], Palette.Neutral, Palette.Seed ^ ((ulong)(Wrap(variant) + 200) * 0x9E3779B97F4A7C15UL))));
+
     /// <summary>A lit picture of the planet, square, <paramref name="size"/> pixels; the ball fills 86 %.</summary>
     public static Sprite Picture(PassengerKind kind, int variant = 0, int size = 128) =>
         ArtCache.Get($"planet-picture.{kind}.{Wrap(variant)}.{size}", () => MakePicture(Surface(kind, variant), Palette.Family(kind).Light, size));
@@ -83,6 +92,9 @@ public static class PlanetArt
         float w = CircuitWire(p, (uint)Palette.Seed);
         return Color.White.WithAlpha(w);
     }));
+
+    /// <summary>An asteroid's cratered grey surface.</summary>
+    public static Sprite Rock => ArtCache.Get("rock", () => Texture("rock", PlanetSurfaces.Painter(PlanetStyle.Craters, Palette.Rock, Palette.Seed + 90)));
 
     /// <summary>A square swirling ring for the portal's disc (clear at the corners and the very centre).</summary>
     public static Sprite PortalRing => ArtCache.Cached("portal.ring", 256, 256, PaintPortal, 256f);

@@ -37,9 +37,8 @@ internal static class PlanetPicture
             var n = new Vector3(q.X, -q.Y, MathF.Sqrt(1f - r2));
             var t = new Vector3(n.X, (n.Y * ct) - (n.Z * st), (n.Y * st) + (n.Z * ct));
             var d = new Vector3((t.X * cs) + (t.Z * ss), t.Y, (-t.X * ss) + (t.Z * cs));
-            float u = (MathF.Atan2(d.X, d.Z) / MathF.Tau) + 1f;
-            float v = 0.5f - (MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) / MathF.PI);
-            var c = Raster.Sample(tex, tw, th, u - MathF.Floor(u), v, wrapX: true);
+            var uv = PlanetSurfaces.UvOf(d);
+            var c = Raster.Sample(tex, tw, th, uv.X, uv.Y, wrapX: true);
             float diffuse = MathF.Max(0f, Vector3.Dot(n, Light));
             float shade = 0.3f + (0.85f * diffuse);
             float rim = MathF.Pow(1f - n.Z, 2.5f) * 0.75f;

@@ -23,7 +23,11 @@ internal static class PlanetSurfaces
         };
     }
 
-    /// <summary>Equirectangular RGBA: column u is longitude 0..360°, row v latitude +90° (top) to −90°.</summary>
+    /// <summary>
+    /// Equirectangular RGBA the way the engine's sphere wraps it: column u holds the direction at
+    /// heading (1 − u) × 360°, row v latitude +90° (top) to −90°. A feature painted at a direction
+    /// shows there on the sphere, not mirrored.
+    /// </summary>
     public static byte[] Equirect(int width, int height, Func<Vector3, Color> paint)
     {
         var bytes = new byte[width * height * 4];
@@ -33,8 +37,8 @@ internal static class PlanetSurfaces
             float cl = MathF.Cos(lat), sl = MathF.Sin(lat);
             for (int x = 0; x < width; x++)
             {
-                float lon = (x + 0.5f) / width * MathF.Tau;
-                var c = paint(new Vector3(cl * MathF.Sin(lon), sl, cl * MathF.Cos(lon)));
+                float heading = (1f - ((x + 0.5f) / width)) * MathF.Tau;
+                var c = paint(new Vector3(cl * MathF.Sin(heading), sl, cl * MathF.Cos(heading)));
                 int i = ((y * width) + x) * 4;
                 bytes[i] = ToByte(c.R);
                 bytes[i + 1] = ToByte(c.G);
@@ -43,6 +47,13 @@ internal static class PlanetSurfaces
             }
         });
         return bytes;
+    }
+
+    /// <summary>Where a unit direction lies on a surface made by <see cref="Equirect"/> (u wraps, v from the top).</summary>
+    public static Vector2 UvOf(Vector3 d)
+    {
+        float u = 1f - (MathF.Atan2(d.X, d.Z) / MathF.Tau);
+        return new Vector2(u - MathF.Floor(u), 0.5f - (MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) / MathF.PI));
     }
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -3,8 +3,8 @@ using Starfare.Engine;
 namespace Starfare.Game;
 
 /// <summary>
-/// The music: three looping chiptune songs for the playlist (each over a minute) and a
-/// congratulations song. Clips are described at once and rendered the first time their
+/// The music: three looping chiptune songs for the playlist and a congratulations song, each
+/// over a minute. Clips are described at once and rendered the first time their
 /// samples are read (a fraction of a second each).
 /// </summary>
 public static class SongBank
@@ -128,6 +128,8 @@ public static class SongBank
             new(8, [0, 3, 4, 0]) { Motif = 0, Pad = true },
             new(4, [5, 3, 1, 4]) { Motif = 1, Counter = true },
             new(8, [0, 3, 4, 0]) { Motif = 0, Vary = true, Counter = true },
+            new(8, [3, 4, 5, 4]) { Motif = 2, Drums = 1, Pad = true },
+            new(8, [0, 3, 4, 0]) { Motif = 0, Counter = true, Pad = true },
             new(2, [0]) { Drums = 1, Pad = true },
         ],
         Palette.Seed + 4)

@@ -35,6 +35,8 @@ public static class SoundBank
 
     public static AudioClip Hint => Clip(SoundId.Hint);
 
+    public static AudioClip Crash => Clip(SoundId.Crash);
+
     /// <summary>The shared clip of an effect; its samples are made the first time they are read.</summary>
     public static AudioClip Clip(SoundId id) => ArtCache.Get($"sound.{id}", () =>
         new AudioClip(Name(id), Synth.SampleRate, 1, Synth.Frames(Seconds(id)), () => Render(id, Palette.Seed)));
@@ -68,6 +70,7 @@ public static class SoundBank
         SoundId.BlockerMove => 0.45f,
         SoundId.GasSignFlyOff => 1.2f,
         SoundId.Reset => 0.6f,
+        SoundId.Crash => 0.5f,
         _ => 0.9f,
     };
 
@@ -151,6 +154,17 @@ public static class SoundBank
                     Pluck(b, i * 0.07f, Synth.Midi(down[i]), 0.12f, 0.35f, Waveform.Triangle);
                 }
 
+                break;
+            case SoundId.Crash:
+                Synth.Add(b, 0f, new Tone(Waveform.Sine, 95f, 0.02f, Envelope.Pluck(0.2f), 0.9f) { EndFrequency = 40f, GlideTime = 0.18f });
+                Synth.Add(b, 0f, new Tone(Waveform.Noise, 1200f, 0.02f, Envelope.Pluck(0.16f), 0.7f) { LowPass = 1100f, Seed = 13 });
+                for (int i = 0; i < 6; i++)
+                {
+                    float at = 0.03f + (i * 0.045f) + rng.Range(0f, 0.02f);
+                    Synth.Add(b, at, new Tone(Waveform.Noise, 3000f, 0.005f, Envelope.Pluck(0.03f), 0.35f - (i * 0.04f)) { LowPass = 3500f, HighPass = 600f, Seed = 20u + (uint)i });
+                }
+
+                peak = 0.7f;
                 break;
             default:
                 Bell(b, 0f, Synth.Midi(88f), 0.7f, 0.5f);

@@ -19,4 +19,7 @@ public enum SoundId
     GasSignFlyOff,
     Reset,
     Hint,
+
+    /// <summary>A ship knocking into an asteroid: a dull thud under a crumbling rattle.</summary>
+    Crash,
 }

@@ -12,6 +12,17 @@ public static class SpaceArt
     /// <summary>The backdrop picture, 16:9, to stretch over the screen behind everything.</summary>
     public static Sprite Background => ArtCache.Get("space.background", () => MakeBackground(Palette.Seed));
 
+    /// <summary>
+    /// The backdrop's gradient alone, without nebulae: costs next to nothing to make, so the very
+    /// first screen can show space while the full backdrop is painted behind it.
+    /// </summary>
+    public static Sprite PlainSky => ArtCache.Cached("space.plain", 4, 64, () =>
+    {
+        var c = new Raster(4, 64, 1f);
+        c.Paint(p => Color.Lerp(Palette.SpaceTop, Palette.SpaceBottom, Raster.SmoothStep(0f, 1f, p.Y / 64f)));
+        return c;
+    });
+
     /// <summary>The backdrop under any seed.</summary>
     public static Sprite MakeBackground(ulong seed) =>
         ArtCache.Make("space.background", BackgroundWidth, BackgroundHeight, () =>

@@ -32,10 +32,12 @@ public static class GalleryScene
             Badge(w, kinds[i], new Vector3(x, 0.9f, -0.2f));
         }
 
+        // A planet that accepts nobody first, then the special sites.
+        Site(w, new PlanetData("n", new Vector2(-2f * 2.6f, -1.6f), PlanetKind.Planet), 0);
         var special = new[] { PlanetKind.Station, PlanetKind.Crystal, PlanetKind.Mech, PlanetKind.Portal };
         for (int i = 0; i < special.Length; i++)
         {
-            Site(w, new PlanetData($"s{i}", new Vector2((i - 1.5f) * 2.6f, -1.6f), special[i]) { Accepts = PassengerKind.Cyan }, 0);
+            Site(w, new PlanetData($"s{i}", new Vector2((i - 1f) * 2.6f, -1.6f), special[i]) { Accepts = PassengerKind.Cyan }, 0);
         }
 
         Ship(w, ShipType.Taxi, new Vector3(-2.2f, 0f, -3.6f));

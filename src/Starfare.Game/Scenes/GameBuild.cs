@@ -5,8 +5,9 @@ using Starfare.Levels;
 namespace Starfare.Game;
 
 /// <summary>
-/// The build list: 0 the loading scene, 1 "LoadAssets", then one scene per level file at build
-/// index level + 1 (only levels that exist), then "MainMenu", "LevelSelect" and "Trailer".
+/// The build list: 0 the loading scene, 1 "LoadAssets", 2–101 levels 1–100 (level N at build
+/// index N + 1), 102 "Congrats", 103 "End", then "MainMenu", "LevelSelect", "Credits" and "Trailer".
+/// Levels without a file yet hold their build index with a placeholder scene.
 /// </summary>
 public static class GameBuild
 {
@@ -14,6 +15,9 @@ public static class GameBuild
     public const string LoadAssets = "LoadAssets";
     public const string LevelSelect = "LevelSelect";
     public const string MainMenu = "MainMenu";
+    public const string Congrats = "Congrats";
+    public const string End = "End";
+    public const string Credits = "Credits";
     public const int LastLevel = 100;
 
     public static void Register(World world, GameAssets assets, string? levelsDirectory = null)
@@ -34,30 +38,36 @@ public static class GameBuild
         var catalog = new LevelCatalog(levels);
         var scenes = world.Scenes;
         scenes.Add(Loading, LoadingScenes.BuildLoading);
-        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, [.. SongBank.Playlist, SongBank.Congratulations], FrontendPictures()));
+        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, [.. SongBank.Playlist, SongBank.Congratulations], StartPictures()));
         foreach (var (number, file) in levels)
         {
             scenes.Add(LevelName(number), w => BuildLevel(w, file, assets));
         }
 
+        StoryScenes.AddAfterLevels(scenes, assets, levels.Count);
         scenes.Add(MainMenu, w => MainMenuScene.Build(w, assets));
         scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
+        scenes.Add(Credits, w => CreditsScene.Build(w, assets));
         scenes.Add(TrailerScene.Name, w => TrailerScene.Build(w, assets));
     }
 
-    /// <summary>The pictures of the menus, made while the loading bar shows.</summary>
-    private static Sprite[] FrontendPictures() => [SpaceArt.Background, SpaceArt.StarSprite, .. UiSkin.All, .. MainMenuScene.Pictures()];
+    /// <summary>
+    /// Every picture of the game, made while the loading bar shows, so no later scene waits for
+    /// one to be painted.
+    /// </summary>
+    private static Sprite[] StartPictures() => [SpaceArt.Background, SpaceArt.StarSprite, .. UiSkin.All, .. MainMenuScene.Pictures(), .. ArtCatalog.All().Select(a => a.Sprite)];
 
     public static string LevelName(int level) => $"Level {level}";
 
     /// <summary>
     /// Whether the scene after build index <paramref name="buildIndex"/> is where play goes on: the
-    /// next level, or after the last of all levels whatever the build places there. Until every
-    /// level exists, the last existing one leads back to level select instead.
+    /// next level, or from the last of all levels on whatever the build places there (level 100
+    /// leads to "Congrats", "Congrats" to "End"). Until every level exists, the last existing one
+    /// leads back to level select instead.
     /// </summary>
     public static bool LeadsOn(SceneManager scenes, int buildIndex) =>
         scenes.Find(buildIndex + 1) is { } next
-        && (next.Name.StartsWith("Level ", StringComparison.Ordinal) || buildIndex == LastLevel + 1);
+        && (next.Name.StartsWith("Level ", StringComparison.Ordinal) || buildIndex > LastLevel);
 
     /// <summary>Builds a level, or a scene that says what is wrong with its file.</summary>
     private static void BuildLevel(World w, string file, GameAssets assets)

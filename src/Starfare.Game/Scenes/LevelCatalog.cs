@@ -52,19 +52,19 @@ public sealed class LevelCatalog
     /// <summary>
     /// Reads every level and paints its picture, makes <paramref name="pictures"/>, and loads
     /// <paramref name="songs"/> into the sound device; yields the fraction done after each piece.
+    /// Pictures are painted a batch per piece on every core, so the bar keeps moving while the
+    /// number of pieces (and so of frames) is the same on any machine.
     /// </summary>
     public IEnumerable<float> Warm(World world, IReadOnlyList<AudioClip> songs, IReadOnlyList<Sprite> pictures)
     {
-        int total = _files.Count + pictures.Count + songs.Count + 1, done = 0;
-        foreach (int level in _files.Keys)
+        // Nothing heavy in the first piece: the screen showing the bar draws its first frame at once.
+        yield return 0f;
+        var all = _files.Keys.Select(Picture).Concat(pictures).Append(ComingSoon).Distinct().ToList();
+        int batches = (all.Count + WarmBatch - 1) / WarmBatch;
+        int total = batches + songs.Count, done = 0;
+        for (int b = 0; b < batches; b++)
         {
-            _ = Picture(level).Pixels;
-            yield return (float)++done / total;
-        }
-
-        foreach (var picture in pictures)
-        {
-            _ = picture.Pixels;
+            Parallel.ForEach(all.Skip(b * WarmBatch).Take(WarmBatch), picture => _ = picture.Pixels);
             yield return (float)++done / total;
         }
 
@@ -74,9 +74,10 @@ public sealed class LevelCatalog
             yield return (float)++done / total;
         }
 
-        _ = ComingSoon.Pixels;
         yield return 1f;
     }
+
+    private const int WarmBatch = 16;
 
     private LevelData? Data(int level)
     {

@@ -11,7 +11,7 @@ namespace Starfare.Game;
 public static class LevelScene
 {
     /// <summary>Angle of the view down onto the board, and its distance.</summary>
-    public const float ViewPitch = 58f;
+    public const float ViewPitch = BoardFraming.ViewPitch;
 
     public const float ViewDistance = 20f;
 
@@ -22,7 +22,7 @@ public static class LevelScene
         // Light from the upper left, slightly from behind the view, as on the art's planet pictures.
         w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF3E0), Intensity = 1.05f, Ambient = 0.18f })
             .Transform.LookAt(new Vector3(1f, -0.9f, 0.35f));
-        LevelVisuals.Backdrop(w, camera);
+        var backdrop = LevelVisuals.Backdrop(w, camera);
 
         var pointerPlane = w.CreateObject("Pointer Plane");
         pointerPlane.Layer = Layers.PointerPlane;
@@ -32,6 +32,7 @@ public static class LevelScene
         foreach (var p in level.Planets)
         {
             sites[p.Id] = BuildSite(w, p);
+            SiteHazards.Build(w, level, p, sites[p.Id]);
         }
 
         var lines = level.FuelLines.Select(l => BuildFuelLine(w, l, sites, assets)).ToList();
@@ -57,6 +58,9 @@ public static class LevelScene
 
         LevelOutcome.Build(w, level, assets, ships, sites);
         AdsWiring.BuildLevelAds(w, assets);
+        TutorialDialogue.Build(w, level, camera);
+        LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
+        LevelHazards.Build(w, level.Scenery);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>
@@ -137,6 +141,7 @@ public static class LevelScene
         var icon = LevelVisuals.FuelCan(w, look.Transform);
         var lineA = LevelVisuals.LineSegment(w, "Line A");
         var lineB = LevelVisuals.LineSegment(w, "Line B");
+        SiteHazards.PlaceLineEnds(lineA, lineB, a, b);
         return go.AddComponent(new FuelUse
         {
             FuelUseEvent = assets.FuelUseEvent,

@@ -26,12 +26,12 @@ public static class LevelVisuals
     public static Sprite[] SharedReviews => [.. ReviewArt.Shared(FontFace.Default)];
 
     /// <summary>A nebula sky far behind the board and a twinkling star field between, both facing the view.</summary>
-    public static void Backdrop(World w, Camera camera)
+    public static (SpriteRenderer Sky, ParticleEffect Stars) Backdrop(World w, Camera camera, Sprite? picture = null)
     {
         var view = camera.Transform;
         var sky = w.CreateObject("Sky").AddComponent(new SpriteRenderer
         {
-            Sprite = SpaceArt.Background,
+            Sprite = picture ?? SpaceArt.Background,
             Size = new Vector2(camera.OrthographicSize * 2f * 16f / 9f * 1.25f, camera.OrthographicSize * 2f * 1.25f),
             Billboard = true,
             SortingOrder = -20,
@@ -56,6 +56,7 @@ public static class LevelVisuals
         });
         stars.Transform.Rotation = view.Rotation;
         stars.Transform.Position = view.Position + (view.Forward * 45f);
+        return (sky, stars);
     }
 
     /// <summary>Body variants of a site, one shown at random; each is a model from the content art.</summary>
@@ -74,17 +75,10 @@ public static class LevelVisuals
                 PlanetKind.Portal => ModelArt.Portal(),
                 PlanetKind.Crystal => ModelArt.Crystal(kind),
                 PlanetKind.Mech => ModelArt.Mech(kind),
+                _ when p.Accepts is null => ModelArt.NeutralPlanet(i),
                 _ => ModelArt.Planet(kind, i),
             };
-            var made = ModelBuilder.Build(w, v.Transform, parts);
-            if (p.Accepts is null && p.Kind == PlanetKind.Planet)
-            {
-                // A planet that takes nobody wears no passenger colour.
-                foreach (var r in made.Values.Select(m => m.GetComponent<MeshRenderer>()!))
-                {
-                    r.Material!.Color = Color.FromHex(0x8A8F9E);
-                }
-            }
+            ModelBuilder.Build(w, v.Transform, parts);
 
             v.AddComponent(new PlanetRotation { RandomRotation = p.Kind is PlanetKind.Planet or PlanetKind.Crystal, RotateYOnly = p.Kind is not (PlanetKind.Planet or PlanetKind.Crystal), RotY = 20 });
             variants[i] = v;

@@ -12,7 +12,8 @@ public static class LoadingScenes
 {
     public static void BuildLoading(World w)
     {
-        MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
+        // The first frame of the run: nothing on it may wait for the painted backdrop.
+        MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f, SpaceArt.PlainSky);
 
         var canvas = MenuLook.ScreenCanvas(w, "Loading", sortOrder: 10);
         var title = MenuLook.Caption(canvas.Transform, "Title", "Starfare", 120f, new Vector2(0f, 120f), new Vector2(1000f, 160f), MenuLook.Accent);

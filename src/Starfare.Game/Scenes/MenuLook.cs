@@ -143,10 +143,10 @@ public static class MenuLook
     }
 
     /// <summary>A camera with the deep-space sky and its drifting stars behind everything it sees.</summary>
-    public static Camera SpaceView(World w, Vector3 position, Vector3 euler, float orthographicSize)
+    public static Camera SpaceView(World w, Vector3 position, Vector3 euler, float orthographicSize, Sprite? sky = null)
     {
         var camera = MainCamera(w, position, euler, orthographicSize);
-        LevelVisuals.Backdrop(w, camera);
+        LevelVisuals.Backdrop(w, camera, sky);
         return camera;
     }
 

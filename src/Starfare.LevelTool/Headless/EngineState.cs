@@ -4,7 +4,9 @@ namespace Starfare.LevelTool;
 
 /// <summary>
 /// A level's state as the game's components show it between moves: ships in level order, the taxi's
-/// seats in order, passengers still to deliver, waiting passengers per site, and the verdict channels.
+/// seats in order, passengers still to deliver, waiting passengers per site, the verdict channels, and
+/// per site whether a mech planet accepts drop-offs now and whether a fuel station has given its fuel
+/// (false for every other site).
 /// </summary>
 public sealed record EngineState(
     IReadOnlyList<EngineShip> Ships,
@@ -12,8 +14,12 @@ public sealed record EngineState(
     int Remaining,
     IReadOnlyList<int> Waiting,
     bool Won,
-    bool Lost)
+    bool Lost,
+    IReadOnlyList<bool> MechAccepting,
+    IReadOnlyList<bool> StationsUsed)
 {
     public override string ToString() => FormattableString.Invariant(
-        $"ships [{string.Join("; ", Ships)}] aboard [{string.Join(",", Aboard)}] remaining {Remaining} waiting [{string.Join(",", Waiting)}]{(Won ? " won" : "")}{(Lost ? " lost" : "")}");
+        $"ships [{string.Join("; ", Ships)}] aboard [{string.Join(",", Aboard)}] remaining {Remaining} waiting [{string.Join(",", Waiting)}]{(Won ? " won" : "")}{(Lost ? " lost" : "")} mech [{Flags(MechAccepting)}] stations used [{Flags(StationsUsed)}]");
+
+    private static string Flags(IReadOnlyList<bool> flags) => string.Concat(flags.Select(f => f ? '1' : '0'));
 }

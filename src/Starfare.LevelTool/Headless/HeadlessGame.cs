@@ -142,7 +142,9 @@ public sealed class HeadlessGame
         _passengers.TotalPassengers,
         [.. _stations.Select(s => s?.GetNumberOfPassengers() ?? 0)],
         Won,
-        Lost);
+        Lost,
+        [.. _sites.Select(s => s.GetComponent<Planet_Mech>() is not null && s.CompareTag(Tags.Planet))],
+        [.. _sites.Select(s => s.Transform.Find("Gas Sign")?.GameObject.GetComponent<GasSign>() is { } sign && sign.GasSignBillboardCover.ActiveSelf)]);
 
     private bool IsParked(Ship ship) => !ship.CheckMovement() && ship.Transform.Parent is { } parent && _siteIndex.ContainsKey(parent.GameObject);
 

@@ -12,6 +12,9 @@ internal static class LayoutProposer
     private const float Spacing = 4f;
     private const float Jitter = 0.7f;
 
+    /// <summary>Grid points closer than this could jitter into sites too close to tap apart.</summary>
+    private const float MinGridSpacing = BoardGeometry.MinSiteSpacing + (2f * Jitter);
+
     public static LevelData Propose(GeneratorSlot slot, SplitMix64 rng)
     {
         var kinds = SiteKinds(slot, rng);
@@ -50,14 +53,14 @@ internal static class LayoutProposer
         });
     }
 
-    /// <summary>Centres the camera on the sites and zooms it out as far as the board needs, within its range.</summary>
+    /// <summary>Frames the board with the smallest camera that shows it whole, within its range.</summary>
     public static LevelData Frame(LevelData level)
     {
-        var xs = level.Planets.Select(p => p.Position.X).ToList();
-        var zs = level.Planets.Select(p => p.Position.Y).ToList();
-        var centre = new Vector2((xs.Min() + xs.Max()) / 2, (zs.Min() + zs.Max()) / 2);
-        float half = MathF.Max((xs.Max() - xs.Min()) / (2 * 16f / 9f), (zs.Max() - zs.Min()) / 2) + 1f;
-        return level with { Camera = new CameraData { Center = Round(centre), Size = Math.Clamp(MathF.Round(half, 1), 2.5f, 5f) } };
+        // The view pans round the board's middle: the board is moved so its camera sits there.
+        var centre = BoardFraming.Frame(level).Camera.Center;
+        var shift = -centre;
+        var moved = level with { Planets = [.. level.Planets.Select(p => p with { Position = Round(p.Position + shift) })] };
+        return BoardFraming.Frame(moved);
     }
 
     public static Vector2 Round(Vector2 p) => new(MathF.Round(p.X, 1), MathF.Round(p.Y, 1));
@@ -101,18 +104,41 @@ internal static class LayoutProposer
         var onGrid = kinds.Where(k => k != PlanetKind.Portal).ToList();
         int cols = (int)MathF.Ceiling(MathF.Sqrt(onGrid.Count * 1.5f));
         int rows = (int)MathF.Ceiling(onGrid.Count * 1.5f / cols);
+
+        // The screen is wide and the board foreshortened: a grid too deep for it grows wider instead.
+        var (_, depth) = BoardFraming.Room(BoardFraming.MaxSize);
+        int maxRows = Math.Max(1, (int)((depth - (2f * Jitter)) / MinGridSpacing) + 1);
+        if (rows > maxRows)
+        {
+            rows = maxRows;
+            cols = (int)MathF.Ceiling(onGrid.Count * 1.5f / rows);
+        }
+
+        float spacing = GridSpacing(cols, rows);
         var cells = Enumerable.Range(0, cols * rows).ToList();
         rng.Shuffle(cells);
         var sites = new List<PlanetData>();
         for (int i = 0; i < onGrid.Count; i++)
         {
             var jitter = new Vector2((float)((rng.NextDouble() * 2) - 1), (float)((rng.NextDouble() * 2) - 1)) * Jitter;
-            var at = new Vector2(cells[i] % cols, cells[i] / cols) * Spacing;
+            var at = new Vector2(cells[i] % cols, cells[i] / cols) * spacing;
             sites.Add(new PlanetData($"s{i + 1}", Round(at + jitter), onGrid[i]));
         }
 
         var aligned = kinds.Contains(PlanetKind.Portal) ? PlacePortals(sites, rng) : [];
         return (sites, aligned);
+    }
+
+    /// <summary>
+    /// The grid's spacing: <see cref="Spacing"/>, or closer where a grid that wide or deep would not
+    /// fit the widest camera (the board is seen foreshortened and the title band takes the top).
+    /// </summary>
+    private static float GridSpacing(int cols, int rows)
+    {
+        var (width, depth) = BoardFraming.Room(BoardFraming.MaxSize);
+        float byWidth = cols > 1 ? (width - (2f * Jitter)) / (cols - 1) : Spacing;
+        float byDepth = rows > 1 ? (depth - (2f * Jitter)) / (rows - 1) : Spacing;
+        return MathF.Max(MinGridSpacing, MathF.Min(Spacing, MathF.Min(byWidth, byDepth)));
     }
 
     /// <summary>

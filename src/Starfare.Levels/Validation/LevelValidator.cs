@@ -33,8 +33,10 @@ public static class LevelValidator
         }
 
         CheckShortcuts(level, problems);
+        CheckScenery(level, problems);
         CheckPassengers(level, problems);
         CheckTanks(level, problems);
+        problems.AddRange(BoardFraming.Check(level));
         return problems;
     }
 
@@ -242,6 +244,39 @@ public static class LevelValidator
             if (beyond is null)
             {
                 problems.Add(new(path, $"the flight {name} comes out of '{partner.Data.Id}' into empty space and never lands"));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Scenery plays no part in the rules, but an obstacle inside a site would announce a crash at
+    /// every landing there, and a sun within a tap's reach of a site is tapped together with it.
+    /// </summary>
+    private static void CheckScenery(LevelData level, List<LevelProblem> problems)
+    {
+        for (int i = 0; i < level.Scenery.Obstacles.Count; i++)
+        {
+            var o = level.Scenery.Obstacles[i];
+            foreach (var p in level.Planets)
+            {
+                float d = Vector2.Distance(o.Position, p.Position);
+                if (d < BoardGeometry.SiteRadius + o.Radius)
+                {
+                    problems.Add(new($"$.scenery.obstacles[{i}].at", $"the obstacle touches '{p.Id}' ({F(d)} from its centre), so every ship parked there would crash into it"));
+                }
+            }
+        }
+
+        for (int i = 0; i < level.Scenery.Suns.Count; i++)
+        {
+            var sun = level.Scenery.Suns[i];
+            foreach (var p in level.Planets)
+            {
+                float d = Vector2.Distance(sun.Position, p.Position);
+                if (d < BoardGeometry.MinSiteSpacing)
+                {
+                    problems.Add(new($"$.scenery.suns[{i}].at", $"the sun is {F(d)} from '{p.Id}'; keep {F(BoardGeometry.MinSiteSpacing)} between them so a tap on one does not reach the other"));
+                }
             }
         }
     }

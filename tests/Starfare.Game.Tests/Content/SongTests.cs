@@ -28,7 +28,7 @@ public sealed class SongTests(RenderedSongs songs) : IClassFixture<RenderedSongs
         { SongId.CalmOrbit, 60f },
         { SongId.CometChase, 60f },
         { SongId.NebulaDrift, 60f },
-        { SongId.StarParade, 20f },
+        { SongId.StarParade, 60f },
     };
 
     [Theory]

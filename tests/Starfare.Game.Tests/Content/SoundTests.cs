@@ -20,6 +20,7 @@ public sealed class SoundTests
         { SoundId.GasSignFlyOff, 0.8f, 1.6f },
         { SoundId.Reset, 0.3f, 0.9f },
         { SoundId.Hint, 0.4f, 1.2f },
+        { SoundId.Crash, 0.3f, 0.8f },
     };
 
     [Theory]

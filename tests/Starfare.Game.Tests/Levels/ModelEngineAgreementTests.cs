@@ -90,7 +90,14 @@ public sealed class ModelEngineAgreementTests
                     continue;
                 }
 
-                var alone = level with { Ships = [new ShipData(ShipType.Taxi, from) { Tank = 9 }], Selected = 0, Blockers = [] };
+                // Stations and crystals would refill or excuse the flight; as plain planets the lines stay where they are.
+                var alone = level with
+                {
+                    Planets = [.. level.Planets.Select(p => p.Kind is PlanetKind.Station or PlanetKind.Crystal ? p with { Kind = PlanetKind.Planet } : p)],
+                    Ships = [new ShipData(ShipType.Taxi, from) { Tank = 9 }],
+                    Selected = 0,
+                    Blockers = [],
+                };
                 var game = new HeadlessGame(alone).Settle();
                 int target = alone.Planets.ToList().FindIndex(p => p.Id == to);
                 if (!game.Tap(0, target) || !game.Finish(0) || game.SiteOf(0) != target || game.Ship(0).GetRemainingFuel() != 8)
@@ -117,11 +124,14 @@ public sealed class ModelEngineAgreementTests
             state.Remaining,
             [.. Enumerable.Range(0, model.Level.Planets.Count).Select(i => model.Level.Planets[i].TakesPassengers ? state.Waiting(i).Count : 0)],
             state.Status == GameStatus.Won,
-            state.Status == GameStatus.Lost);
+            state.Status == GameStatus.Lost,
+            [.. Enumerable.Range(0, model.Level.Planets.Count).Select(i => model.Level.Planets[i].Kind == PlanetKind.Mech && state.Accepting(i))],
+            [.. Enumerable.Range(0, model.Level.Planets.Count).Select(state.StationUsed)]);
         Assert.True(Same(expected, engine), $"{where}:\n  model {expected}\n  game  {engine}");
     }
 
     private static bool Same(EngineState a, EngineState b) =>
         a.Ships.SequenceEqual(b.Ships) && a.Aboard.SequenceEqual(b.Aboard) && a.Remaining == b.Remaining
-        && a.Waiting.SequenceEqual(b.Waiting) && a.Won == b.Won && a.Lost == b.Lost;
+        && a.Waiting.SequenceEqual(b.Waiting) && a.Won == b.Won && a.Lost == b.Lost
+        && a.MechAccepting.SequenceEqual(b.MechAccepting) && a.StationsUsed.SequenceEqual(b.StationsUsed);
 }

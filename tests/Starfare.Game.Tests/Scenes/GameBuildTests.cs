@@ -12,7 +12,7 @@ public sealed class GameBuildTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void LevelNSitsAtBuildIndexNPlusOneBetweenTheStartScenesAndTheMenus()
+    public void LevelNSitsAtBuildIndexNPlusOneAndLevelsNotMadeYetHoldTheirPlaces()
     {
         File.Copy(LevelFiles.PathOf(1), Path.Combine(_dir, "level001.json"));
         File.Copy(LevelFiles.PathOf(2), Path.Combine(_dir, "level002.json"));
@@ -20,7 +20,8 @@ public sealed class GameBuildTests : IDisposable
         var world = new World();
         GameBuild.Register(world, new GameAssets(), _dir);
 
-        Assert.Equal(["Loading", "LoadAssets", "Level 1", "Level 2", "MainMenu", "LevelSelect", "Trailer"], world.Scenes.BuildList.Select(e => e.Name));
+        string[] expected = ["Loading", "LoadAssets", "Level 1", "Level 2", .. Enumerable.Range(3, 98).Select(MissingLevelScene.NameOf), "Congrats", "End", "MainMenu", "LevelSelect", "Credits", "Trailer"];
+        Assert.Equal(expected, world.Scenes.BuildList.Take(expected.Length).Select(e => e.Name));
         Assert.Contains(world.Log.Lines, l => l.Contains("level004.json is skipped", StringComparison.Ordinal));
         Assert.False(GameBuild.LeadsOn(world.Scenes, 3));
         Assert.True(GameBuild.LeadsOn(world.Scenes, 2));

@@ -1,0 +1,36 @@
+using System.Collections;
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// What the two dialogues share: a press anywhere advances them through <see cref="NextStep"/>,
+/// at most once every 0.5 s; presses while blocked are dropped, not queued. Step 0 is shown at
+/// start-up, so the next step to show starts at 1.
+/// </summary>
+public abstract class PressedDialogue : Component
+{
+    /// <summary>Index of the next step to show.</summary>
+    private protected int _tutorialIndex = 1;
+
+    /// <summary>Whether a press is taken now.</summary>
+    private protected bool _canClick;
+
+    /// <summary>Advances the dialogue by one step; also called on an accepted press.</summary>
+    public abstract void NextStep();
+
+    protected override void Update()
+    {
+        if (PrimaryPress.Down(Input) && _canClick)
+        {
+            NextStep();
+        }
+    }
+
+    /// <summary>Waits 0.5 s, then takes presses again.</summary>
+    private protected IEnumerator DelayClick()
+    {
+        yield return new WaitForSeconds(0.5f);
+        _canClick = true;
+    }
+}

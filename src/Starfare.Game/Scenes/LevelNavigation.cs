@@ -1,0 +1,71 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// The level's view and the fuel cost preview: the pan and zoom handler on the virtual camera
+/// (paused with the game), the sky, star field and corner props riding with the view, and the
+/// preview line and label on the pointer cursor, measuring from the taxi.
+/// </summary>
+public static class LevelNavigation
+{
+    public static void Build(World w, GameAssets assets, Camera camera, (SpriteRenderer Sky, ParticleEffect Stars) backdrop, GameObject cursor, Ship measuredFrom)
+    {
+        BuildCameraHandler(w, assets, camera, backdrop);
+        BuildFuelPreview(w, assets, cursor, measuredFrom);
+    }
+
+    private static void BuildCameraHandler(World w, GameAssets assets, Camera camera, (SpriteRenderer Sky, ParticleEffect Stars) backdrop)
+    {
+        var view = w.FindObjectsOfType<VirtualCamera>()[0].GameObject;
+        var handler = view.AddComponent(new CameraHandler());
+
+        // While paused a drag belongs to the menu's sliders, not to the board behind them.
+        LevelOutcome.Listen(view, assets.PauseEvent, () => handler.Enabled = !handler.Enabled, "CameraHandler.Enabled");
+
+        foreach (var far in new Renderer[] { backdrop.Sky, backdrop.Stars })
+        {
+            far.Transform.SetParent(camera.Transform, keepWorld: true);
+            far.GameObject.AddComponent(new ViewScale { View = camera });
+        }
+
+        // The reset button and the hint bulb keep their corners of the screen; scaled about the
+        // board point the view looks at, they stay on the board where the cursor can reach them.
+        var props = w.CreateObject("View Props", camera.Transform);
+        props.Transform.Position = camera.Transform.Position + (camera.Transform.Forward * LevelScene.ViewDistance);
+        props.AddComponent(new ViewScale { View = camera });
+        foreach (var tag in new[] { Tags.Reset, Tags.Hint })
+        {
+            foreach (var prop in w.FindGameObjectsWithTag(tag))
+            {
+                prop.Transform.SetParent(props.Transform, keepWorld: true);
+            }
+        }
+    }
+
+    private static void BuildFuelPreview(World w, GameAssets assets, GameObject cursor, Ship measuredFrom)
+    {
+        cursor.AddComponent(new LineRenderer { Width = 0.045f, Color = Palette.FuelLineCore.WithAlpha(0.55f) });
+
+        // The label stands above the line's middle, clear of the fuel can there and of the planets' badges.
+        var label = w.CreateObject("Fuel Distance Label");
+        var background = w.CreateObject("Fuel Distance Background", label.Transform);
+        background.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        background.AddComponent(new SpriteRenderer { Sprite = BadgeArt.PreviewPlate, Size = new Vector2(0.9f, 0.44f), Billboard = true, SortingOrder = 6 });
+        var drop = w.CreateObject("Fuel Drop", background.Transform);
+        drop.Transform.LocalPosition = new Vector3(-0.19f, 0f, 0f);
+        drop.AddComponent(new SpriteRenderer { Sprite = BadgeArt.FuelDrop, Size = new Vector2(0.27f), Billboard = true, SortingOrder = 7 });
+        var figure = w.CreateObject("Fuel Distance Text", label.Transform);
+        figure.Transform.LocalPosition = new Vector3(0.1f, 0.55f, 0f);
+        var text = figure.AddComponent(new TextMesh { Size = 0.3f, Billboard = true, Color = Palette.Text, SortingOrder = 8 });
+
+        cursor.AddComponent(new FuelDistance
+        {
+            SelectedShip = measuredFrom,
+            Fuel = assets.Fuel,
+            FuelDistanceText = text,
+            FuelDistanceTextBackground = background,
+        });
+    }
+}

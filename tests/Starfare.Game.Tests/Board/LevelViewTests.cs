@@ -1,0 +1,65 @@
+using System.Numerics;
+using Starfare.Engine;
+
+namespace Starfare.Game.Tests;
+
+/// <summary>The view of a level played with a mouse: a left drag pans, the wheel zooms, a click still plays.</summary>
+public sealed class LevelViewTests
+{
+    private static Vector2 OnScreen(LevelFixture f, GameObject thing) => InputScript.ScreenOf(thing.Transform.Position, f.Camera);
+
+    [Fact]
+    public void ADragAndTheWheelMoveTheBoardWhileTheCornerPropsAndTheSkyKeepTheirPlaceOnTheScreen()
+    {
+        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var reset = f.World.FindGameObjectsWithTag(Tags.Reset).Single();
+        var bulb = f.World.FindGameObjectsWithTag(Tags.Hint).Single();
+        var sky = f.World.Find("Sky")!;
+        var resetAt = OnScreen(f, reset);
+        var bulbAt = OnScreen(f, bulb);
+        var skyAt = OnScreen(f, sky);
+        var planetAt = OnScreen(f, f.Site("b"));
+        float resetSize = reset.Transform.LossyScale.X / f.Camera.OrthographicSize;
+
+        var from = new Vector2(700f, 300f);
+        f.Script.Drag(from, from + new Vector2(120f, 60f), frames: 10);
+        f.Script.Scroll(2f);
+        f.World.RunFrames(1);
+
+        Assert.True(Vector2.Distance(planetAt, OnScreen(f, f.Site("b"))) > 50f, "the board did not move");
+        Assert.Equal(3.2f, f.Camera.OrthographicSize, 3);
+        foreach (var (thing, at) in new[] { (reset, resetAt), (bulb, bulbAt), (sky, skyAt) })
+        {
+            Assert.True(Vector2.Distance(at, OnScreen(f, thing)) < 0.5f, $"{thing.Name} moved on the screen from {at} to {OnScreen(f, thing)}");
+        }
+
+        Assert.Equal(resetSize, reset.Transform.LossyScale.X / f.Camera.OrthographicSize, 4);
+        Assert.Equal(0f, reset.Transform.Position.Y, 3);
+
+        // A plain click on the moved planet still launches the taxi (once the pinch's quiet spell is
+        // over), and the reset button is still reached by a tap.
+        f.World.RunSeconds(0.25f);
+        f.Script.Tap(OnScreen(f, f.Site("b")));
+        Assert.True(f.Taxi.CheckMovement());
+        f.Fly();
+        Assert.Equal(f.Planet("b"), f.Taxi.GetOriginPlanet());
+        f.Script.Tap(OnScreen(f, reset));
+        Assert.False(reset.GetComponent<ResetLevel>()!._canClick);
+    }
+
+    [Fact]
+    public void WhilePausedADragLeavesTheViewAlone()
+    {
+        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var view = f.World.FindObjectsOfType<CameraHandler>().Single().Transform;
+        var start = view.Position;
+
+        f.Assets.PauseEvent.Raise();
+        f.Script.Drag(new Vector2(700f, 300f), new Vector2(900f, 300f), frames: 10);
+        Assert.Equal(start, view.Position);
+
+        f.Assets.PauseEvent.Raise();
+        f.Script.Drag(new Vector2(700f, 300f), new Vector2(900f, 300f), frames: 10);
+        Assert.NotEqual(start, view.Position);
+    }
+}

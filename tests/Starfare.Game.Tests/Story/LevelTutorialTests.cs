@@ -1,0 +1,80 @@
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Levels;
+
+namespace Starfare.Game.Tests;
+
+public sealed class LevelTutorialTests
+{
+    private const string Talk = """
+        {
+          "planets": [ { "id": "a", "at": [-2, 0] }, { "id": "b", "at": [2, 0] } ],
+          "fuelLines": [ { "a": "a", "b": "b" } ],
+          "ships": [ { "type": "taxi", "start": "a" } ],
+          "tutorial": [
+            { "speaker": "trixie", "text": "Tap the other planet." },
+            { "speaker": "trixie", "text": "Well flown!" }
+          ]
+        }
+        """;
+
+    private static Tutorial TutorialOf(LevelFixture f) => f.World.FindObjectsOfType<Tutorial>().Single();
+
+    [Fact]
+    public void ALevelsTutorialComesFromItsFileAndOnlyItsSpeakersShow()
+    {
+        var f = new LevelFixture(Talk);
+        var tutorial = TutorialOf(f);
+
+        Assert.Equal(
+            f.Level.Tutorial.Select(s => (true, DialogueArt.Step(s))),
+            tutorial.TutorialSteps.Select(s => (s.IsTrixie, s.SpeechBubble)));
+        Assert.Equal((1f, 0f, 0f, 0f), (tutorial.Trixie.Color.A, tutorial.BusLady.Color.A, tutorial.TrixieSpeech.Color.A, tutorial.BusSpeech.Color.A));
+        f.World.RunSeconds(1.05f);
+        Assert.Equal((1f, tutorial.TutorialSteps[0].SpeechBubble), (tutorial.TrixieSpeech.Color.A, tutorial.TrixieSpeech.Sprite));
+        Assert.Empty(new LevelFixture(ShipFlightTests.Pair).World.FindObjectsOfType<Tutorial>());
+    }
+
+    [Fact]
+    public void EveryPartOfTheDialogueIsOnTheScreenInFrontOfTheBoard()
+    {
+        var f = new LevelFixture(Talk).Settle();
+        var t = TutorialOf(f);
+        foreach (var part in new[] { t.Trixie, t.BusLady, t.TrixieSpeech, t.BusSpeech })
+        {
+            var centre = f.Camera.WorldToScreenPoint(part.Transform.Position);
+            Assert.InRange(centre.X, 0f, f.World.Screen.Width);
+            Assert.InRange(centre.Y, 0f, f.World.Screen.Height);
+            Assert.InRange(centre.Z, f.Camera.NearClip, LevelScene.ViewDistance - 5f);
+        }
+    }
+
+    [Fact]
+    public void ATapOnTheBoardAdvancesTheDialogueAndStillFliesTheTaxi()
+    {
+        var f = new LevelFixture(Talk).Settle();
+        var tutorial = TutorialOf(f);
+
+        f.Tap("b").Fly();
+
+        Assert.Equal(tutorial.TutorialSteps[1].SpeechBubble, tutorial.TrixieSpeech.Sprite);
+        Assert.Equal(f.Planet("b"), f.Taxi.GetOriginPlanet());
+    }
+
+    [Fact]
+    public void TheShippedTutorialsAreWrittenLargeEnoughToReadInTheirBubbles()
+    {
+        var font = FontFace.Default;
+        Assert.NotNull(font);
+        var scratch = new Raster(DialogueArt.Width, DialogueArt.Height);
+        foreach (var file in LevelFiles.All())
+        {
+            foreach (var step in LevelLoader.Load(file).Tutorial)
+            {
+                // The box the bubble paints its words into; the words shrink until they fit.
+                float size = TextPainter.Draw(scratch, font, step.Text, new Vector2(48, 36), new Vector2(464, 182), 40f, Color.White);
+                Assert.True(size >= 28f, $"{Path.GetFileName(file)}: \"{step.Text}\" shrinks to {size:0} to fit its bubble");
+            }
+        }
+    }
+}
