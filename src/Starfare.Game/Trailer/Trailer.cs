@@ -134,7 +134,7 @@ public sealed class Trailer : Component
         SunRays.SetActive(true);
     }
 
-    // Offered to the scene's wiring; the script itself never calls them.
+    // Not called by the script; left for a scene's delayed calls by name.
     private void DisableStars() => RegularStars.SetActive(false);
 
     private void StartTaxiSlower() => MyShip.Speed = 1f;
