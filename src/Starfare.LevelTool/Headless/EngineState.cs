@@ -1,10 +1,13 @@
+using System.Globalization;
+using System.Numerics;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;
 
 /// <summary>
 /// A level's state as the game's components show it between moves: ships in level order, the taxi's
-/// seats in order, passengers still to deliver, waiting passengers per site, and the verdict channels.
+/// seats in order, passengers still to deliver, waiting passengers per site, the verdict channels, and
+/// where each blocker's refusing body stands on the board.
 /// </summary>
 public sealed record EngineState(
     IReadOnlyList<EngineShip> Ships,
@@ -14,6 +17,9 @@ public sealed record EngineState(
     bool Won,
     bool Lost)
 {
+    /// <summary>Each blocker's body as (x, z), blockers in level order.</summary>
+    public IReadOnlyList<Vector2> Blockers { get; init; } = [];
+
     public override string ToString() => FormattableString.Invariant(
-        $"ships [{string.Join("; ", Ships)}] aboard [{string.Join(",", Aboard)}] remaining {Remaining} waiting [{string.Join(",", Waiting)}]{(Won ? " won" : "")}{(Lost ? " lost" : "")}");
+        $"ships [{string.Join("; ", Ships)}] aboard [{string.Join(",", Aboard)}] remaining {Remaining} waiting [{string.Join(",", Waiting)}]{(Won ? " won" : "")}{(Lost ? " lost" : "")}{(Blockers.Count > 0 ? $" blockers [{string.Join("; ", Blockers.Select(b => b.ToString("0.##", CultureInfo.InvariantCulture)))}]" : "")}");
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game;
 using Starfare.Levels;
@@ -27,6 +28,7 @@ public sealed class HeadlessGame
     private readonly PassengerStation?[] _stations;
     private readonly Dictionary<PassengerSO, PassengerKind> _kinds = [];
     private readonly PassengerManager _passengers;
+    private readonly Blocker[] _blockers;
     private readonly InputScript _input;
 
     /// <summary>Builds the level; the ships have not settled yet (see <see cref="Settle"/>).</summary>
@@ -48,6 +50,7 @@ public sealed class HeadlessGame
         _ships = [.. level.Ships.Select(s => World.Find(s.Type == ShipType.Taxi ? "Taxi" : "Bus")!.GetComponent<Ship>()!)];
         _taxi = World.Find("Taxi")!.GetComponent<Taxi>()!;
         _passengers = World.FindObjectsOfType<PassengerManager>()[0];
+        _blockers = [.. World.FindObjectsOfType<Blocker>()];
         foreach (var (kind, passenger) in Assets.Passengers)
         {
             _kinds[passenger] = kind;
@@ -142,7 +145,10 @@ public sealed class HeadlessGame
         _passengers.TotalPassengers,
         [.. _stations.Select(s => s?.GetNumberOfPassengers() ?? 0)],
         Won,
-        Lost);
+        Lost)
+    {
+        Blockers = [.. _blockers.Select(b => new Vector2(b.BlockerBody.Position.X, b.BlockerBody.Position.Z))],
+    };
 
     private bool IsParked(Ship ship) => !ship.CheckMovement() && ship.Transform.Parent is { } parent && _siteIndex.ContainsKey(parent.GameObject);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starfare.Levels;
 using Starfare.LevelTool;
 
@@ -73,7 +74,7 @@ public sealed class ModelEngineAgreementTests
     /// a parked taxi with a full tank, alone on the board, and must cost exactly that. The game charges
     /// on entering a line's volume, so whatever lets one flight enter it twice shows here (a line's
     /// jostle grows the volume while the ship leaves it, which caught ships again at some lengths);
-    /// the walks meet only some of the lines.
+    /// the walks meet only some of the lines. A flight into a portal lands where the model says.
     /// </summary>
     [Theory]
     [MemberData(nameof(ReplayTests.Files), MemberType = typeof(ReplayTests))]
@@ -93,9 +94,14 @@ public sealed class ModelEngineAgreementTests
                 var alone = level with { Ships = [new ShipData(ShipType.Taxi, from) { Tank = 9 }], Selected = 0, Blockers = [] };
                 var game = new HeadlessGame(alone).Settle();
                 int target = alone.Planets.ToList().FindIndex(p => p.Id == to);
-                if (!game.Tap(0, target) || !game.Finish(0) || game.SiteOf(0) != target || game.Ship(0).GetRemainingFuel() != 8)
+
+                // A line into a portal goes on beyond its partner, maybe across more lines: the model says where and for how much.
+                var model = new RulesModel(alone);
+                var flight = model.Apply(model.InitialState, new Move(0, target));
+                var (landing, left) = alone.Planets[target].Kind == PlanetKind.Portal ? (flight.ParkedAt, 9 - flight.FuelSpent) : (target, 8);
+                if (!game.Tap(0, target) || !game.Finish(0) || game.SiteOf(0) != landing || game.Ship(0).GetRemainingFuel() != left)
                 {
-                    wrong.Add($"{from} to {to}: the taxi is at {game.SiteOf(0)} with {game.Ship(0).GetRemainingFuel()} of 9 units");
+                    wrong.Add($"{from} to {to}: the taxi is at {game.SiteOf(0)} with {game.Ship(0).GetRemainingFuel()} of 9 units, not at {landing} with {left}");
                 }
             }
         }
@@ -117,11 +123,15 @@ public sealed class ModelEngineAgreementTests
             state.Remaining,
             [.. Enumerable.Range(0, model.Level.Planets.Count).Select(i => model.Level.Planets[i].TakesPassengers ? state.Waiting(i).Count : 0)],
             state.Status == GameStatus.Won,
-            state.Status == GameStatus.Lost);
+            state.Status == GameStatus.Lost)
+        {
+            Blockers = [.. state.Blockers.Select((b, i) => BoardLayout.LineCentre(model.Level, model.Level.FindLine(model.Level.Blockers[i].Path[b.Point][0])!))],
+        };
         Assert.True(Same(expected, engine), $"{where}:\n  model {expected}\n  game  {engine}");
     }
 
     private static bool Same(EngineState a, EngineState b) =>
         a.Ships.SequenceEqual(b.Ships) && a.Aboard.SequenceEqual(b.Aboard) && a.Remaining == b.Remaining
-        && a.Waiting.SequenceEqual(b.Waiting) && a.Won == b.Won && a.Lost == b.Lost;
+        && a.Waiting.SequenceEqual(b.Waiting) && a.Won == b.Won && a.Lost == b.Lost
+        && a.Blockers.Count == b.Blockers.Count && a.Blockers.Zip(b.Blockers).All(p => Vector2.Distance(p.First, p.Second) < 1e-3f);
 }
