@@ -113,6 +113,14 @@ public sealed class HeadlessGame
         return _ships[ship].CheckMovement();
     }
 
+    /// <summary>The parked ship's own move test towards a site, asked as a tap on it would ask it; changes nothing.</summary>
+    public bool DirectionValid(int ship, int site)
+    {
+        var from = _ships[ship].Transform.Position;
+        var to = _sites[site].Transform.Position;
+        return _ships[ship].CheckValidDirection(MathX.NormalizeSafe(to - from), _sites[site].GetComponent<Planet>());
+    }
+
     /// <summary>
     /// Runs a flight to its end (parked on a site or stopped in space) and then <see cref="AfterArrival"/>
     /// seconds more. False when the ship is still flying after <see cref="FlightLimit"/> seconds.

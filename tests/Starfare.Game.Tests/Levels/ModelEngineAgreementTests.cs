@@ -48,6 +48,15 @@ public sealed class ModelEngineAgreementTests
             {
                 for (int site = 0; site < level.Planets.Count; site++)
                 {
+                    // The move test alone, without launching: portals' look-ahead and blockers decide here.
+                    var verdict = model.Judge(state, new Move(ship, site));
+                    if (verdict is not (MoveVerdict.NotPlayable or MoveVerdict.TapsAShip) && level.Ships[ship].UsesFuel)
+                    {
+                        Assert.True(
+                            (verdict != MoveVerdict.RefusedDirection) == game.DirectionValid(ship, site),
+                            $"{file} seed {seed}, step {step}: the model judges {Name(model, new Move(ship, site))} {verdict} but the game's move test says {game.DirectionValid(ship, site)}");
+                    }
+
                     if (!valid.Contains(new Move(ship, site)))
                     {
                         Assert.False(game.Tap(ship, site), $"{file} seed {seed}, step {step}: the model refuses {Name(model, new Move(ship, site))} ({model.Judge(state, new Move(ship, site))}) but the game launches it");
