@@ -70,12 +70,12 @@ public static class PathHazards
         saucer.Layer = Layers.Prop;
         saucer.Transform.Position = start + new Vector3(0f, 0.5f, 0f);
         saucer.AddComponent(new SphereCollider { Radius = SaucerReach });
-        HazardVisuals.Saucer(w, saucer.Transform);
+        HazardVisuals.Saucer(w, saucer.Transform, HazardVisuals.TintOf(index));
         saucer.AddComponent(new UFO());
 
         var ghost = w.CreateObject("Hologram Saucer", root.Transform);
         ghost.Transform.Position = path[1].Position + new Vector3(0f, 0.5f, 0f);
-        HazardVisuals.Ghost(w, ghost.Transform);
+        HazardVisuals.Ghost(w, ghost.Transform, HazardVisuals.TintOf(index));
 
         var blocker = root.AddComponent(new Blocker
         {
