@@ -16,11 +16,12 @@ public sealed class UFO : Component
     private IEnumerator Tilting()
     {
         float t = Random.Range(1.8f, 2.4f);
+        var swing = new WaitForSeconds(2f * t);
+        Action back = () => Tweens.Rotate(Transform, new Vector3(0f, 0f, 5f), t).Ease(Ease.InOutSine);
         while (true)
         {
-            Tweens.Rotate(Transform, new Vector3(0f, 0f, -5f), t).Ease(Ease.InOutSine)
-                .OnComplete(() => Tweens.Rotate(Transform, new Vector3(0f, 0f, 5f), t).Ease(Ease.InOutSine));
-            yield return new WaitForSeconds(2f * t);
+            Tweens.Rotate(Transform, new Vector3(0f, 0f, -5f), t).Ease(Ease.InOutSine).OnComplete(back);
+            yield return swing;
         }
     }
 }
