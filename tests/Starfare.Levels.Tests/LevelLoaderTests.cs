@@ -106,6 +106,25 @@ public sealed class LevelLoaderTests
         Assert.Contains(error.Problems, p => p.Path == "$.portals[0].b" && p.Message == "'moon' is a planet, not a portal");
     }
 
+    [Theory]
+    [InlineData("""[["home-moon"], ["up", "home-moon"]]""", null)]
+    [InlineData("""[["home-moon", "up"], ["side", "up"]]""", "fuel line 'up' is cut here with [side, up] but elsewhere with [home-moon, up]; a line cut together with others is always cut with the same lines")]
+    public void ALineCutTogetherWithOthersIsAlwaysCutWithTheSameLines(string path, string? expected)
+    {
+        var text = Edit(Edit(Basic, "$.fuelLines", """[{ "a": "home", "b": "moon" }, { "id": "up", "a": "home", "b": "gas" }, { "id": "side", "a": "moon", "b": "gas" }]"""),
+            "$.blockers", $$"""[{ "path": {{path}} }]""");
+
+        if (expected is null)
+        {
+            Assert.Equal(2, LevelLoader.Parse(text).Blockers[0].Path.Count);
+        }
+        else
+        {
+            var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(text));
+            Assert.Contains(error.Problems, p => p.Path == "$.blockers[0].path[1]" && p.Message == expected);
+        }
+    }
+
     /// <summary>Sets (or with null removes) the value at a simple $.a[0].b path.</summary>
     internal static string Edit(string json, string path, string? valueJson)
     {

@@ -100,6 +100,14 @@ public sealed class PlanetSelect : Component
             }
         }
 
+        foreach (var volume in _near)
+        {
+            if (volume.GameObject.CompareTag(Tags.BlockerBody))
+            {
+                volume.GameObject.GetComponent<UFO>()?.UFOJostle();
+            }
+        }
+
         Physics.OverlapSphere(Transform.Position, WideRadius, LayersToCheck, _wide);
         bool foundShip = false;
         foreach (var volume in _wide)

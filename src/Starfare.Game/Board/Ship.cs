@@ -78,6 +78,11 @@ public sealed class Ship : Component
             {
                 return hit.GetComponent<Planet>() is { } planet && !planet.CheckForTaxi();
             }
+
+            if (hit.CompareTag(Tags.Portal))
+            {
+                return hit.GetComponent<Portal>() is { } portal && !portal.CheckPlanetForTaxi(direction);
+            }
         }
 
         return Physics.Raycast(origin, direction, 5f, FuelLayer, out var shortHit) && shortHit.GameObject.CompareTag(Tags.FuelLine);

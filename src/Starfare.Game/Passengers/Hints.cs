@@ -19,7 +19,7 @@ public sealed class Hints : Component
 
         var move = LevelHints[_hintIndex];
         var ship = move.IsTaxi ? Taxi : Bus!;
-        ship.Launch(move.NextLocation.Transform.Position);
+        ship.Launch((move.NextLocation?.Transform ?? move.Site!).Position);
         ship.SetDestinationPlanet(move.NextLocation);
         _hintIndex++;
     }

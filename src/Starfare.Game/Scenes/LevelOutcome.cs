@@ -22,7 +22,7 @@ public static class LevelOutcome
         {
             Taxi = ships.First(s => s.Name == "Taxi"),
             Bus = ships.FirstOrDefault(s => s.Name == "Bus"),
-            LevelHints = level.Hints.Select(h => new Move(sites[h.To].GetComponent<Planet>()!, h.Ship == ShipType.Taxi)).ToArray(),
+            LevelHints = level.Hints.Select(h => new Move(sites[h.To].GetComponent<Planet>(), h.Ship == ShipType.Taxi) { Site = sites[h.To].Transform }).ToArray(),
         });
 
         var (resetPoint, hintPoint) = CornerPoints(level);

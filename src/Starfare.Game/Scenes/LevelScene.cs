@@ -36,6 +36,7 @@ public static class LevelScene
         }
 
         var lines = level.FuelLines.Select(l => BuildFuelLine(w, l, sites, assets)).ToList();
+        PathHazards.Build(w, level, assets, sites, lines);
 
         var ships = level.Ships.Select(s => BuildShip(w, level, s, sites, assets)).ToList();
         var selected = ships[level.Selected];

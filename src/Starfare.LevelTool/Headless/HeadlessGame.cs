@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game;
 using Starfare.Levels;
@@ -27,6 +28,7 @@ public sealed class HeadlessGame
     private readonly PassengerStation?[] _stations;
     private readonly Dictionary<PassengerSO, PassengerKind> _kinds = [];
     private readonly PassengerManager _passengers;
+    private readonly Blocker[] _blockers;
     private readonly InputScript _input;
 
     /// <summary>Builds the level; the ships have not settled yet (see <see cref="Settle"/>).</summary>
@@ -48,6 +50,7 @@ public sealed class HeadlessGame
         _ships = [.. level.Ships.Select(s => World.Find(s.Type == ShipType.Taxi ? "Taxi" : "Bus")!.GetComponent<Ship>()!)];
         _taxi = World.Find("Taxi")!.GetComponent<Taxi>()!;
         _passengers = World.FindObjectsOfType<PassengerManager>()[0];
+        _blockers = [.. World.FindObjectsOfType<Blocker>()];
         foreach (var (kind, passenger) in Assets.Passengers)
         {
             _kinds[passenger] = kind;
@@ -110,6 +113,14 @@ public sealed class HeadlessGame
         return _ships[ship].CheckMovement();
     }
 
+    /// <summary>The parked ship's own move test towards a site, asked as a tap on it would ask it; changes nothing.</summary>
+    public bool DirectionValid(int ship, int site)
+    {
+        var from = _ships[ship].Transform.Position;
+        var to = _sites[site].Transform.Position;
+        return _ships[ship].CheckValidDirection(MathX.NormalizeSafe(to - from), _sites[site].GetComponent<Planet>());
+    }
+
     /// <summary>
     /// Runs a flight to its end (parked on a site or stopped in space) and then <see cref="AfterArrival"/>
     /// seconds more. False when the ship is still flying after <see cref="FlightLimit"/> seconds.
@@ -144,7 +155,10 @@ public sealed class HeadlessGame
         Won,
         Lost,
         [.. _sites.Select(s => s.GetComponent<Planet_Mech>() is not null && s.CompareTag(Tags.Planet))],
-        [.. _sites.Select(s => s.Transform.Find("Gas Sign")?.GameObject.GetComponent<GasSign>() is { } sign && sign.GasSignBillboardCover.ActiveSelf)]);
+        [.. _sites.Select(s => s.Transform.Find("Gas Sign")?.GameObject.GetComponent<GasSign>() is { } sign && sign.GasSignBillboardCover.ActiveSelf)])
+    {
+        Blockers = [.. _blockers.Select(b => new Vector2(b.BlockerBody.Position.X, b.BlockerBody.Position.Z))],
+    };
 
     private bool IsParked(Ship ship) => !ship.CheckMovement() && ship.Transform.Parent is { } parent && _siteIndex.ContainsKey(parent.GameObject);
 

@@ -378,6 +378,8 @@ public static class LevelLoader
             Add("$.ships", "a level needs a taxi");
         }
 
+        // The game holds the lines of a point that cuts several under one object, so a line can be in one such group only.
+        var groups = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < level.Blockers.Count; i++)
         {
             var b = level.Blockers[i];
@@ -388,14 +390,24 @@ public static class LevelLoader
 
             for (int k = 0; k < b.Path.Count; k++)
             {
+                string path = $"$.blockers[{i}].path[{k}]";
                 if (b.Path[k].Count == 0)
                 {
-                    Add($"$.blockers[{i}].path[{k}]", "names no fuel line");
+                    Add(path, "names no fuel line");
                 }
 
                 foreach (var id in b.Path[k].Where(id => !lineIds.Contains(id)))
                 {
-                    Add($"$.blockers[{i}].path[{k}]", $"unknown fuel line '{id}'");
+                    Add(path, $"unknown fuel line '{id}'");
+                }
+
+                string group = string.Join(", ", b.Path[k]);
+                foreach (var id in b.Path[k].Count > 1 ? b.Path[k] : [])
+                {
+                    if (!groups.TryAdd(id, group) && groups[id] != group)
+                    {
+                        Add(path, $"fuel line '{id}' is cut here with [{group}] but elsewhere with [{groups[id]}]; a line cut together with others is always cut with the same lines");
+                    }
                 }
             }
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starfare.Levels;
 using Starfare.LevelTool;
 
@@ -47,6 +48,15 @@ public sealed class ModelEngineAgreementTests
             {
                 for (int site = 0; site < level.Planets.Count; site++)
                 {
+                    // The move test alone, without launching: portals' look-ahead and blockers decide here.
+                    var verdict = model.Judge(state, new Move(ship, site));
+                    if (verdict is not (MoveVerdict.NotPlayable or MoveVerdict.TapsAShip) && level.Ships[ship].UsesFuel)
+                    {
+                        Assert.True(
+                            (verdict != MoveVerdict.RefusedDirection) == game.DirectionValid(ship, site),
+                            $"{file} seed {seed}, step {step}: the model judges {Name(model, new Move(ship, site))} {verdict} but the game's move test says {game.DirectionValid(ship, site)}");
+                    }
+
                     if (!valid.Contains(new Move(ship, site)))
                     {
                         Assert.False(game.Tap(ship, site), $"{file} seed {seed}, step {step}: the model refuses {Name(model, new Move(ship, site))} ({model.Judge(state, new Move(ship, site))}) but the game launches it");
@@ -73,7 +83,7 @@ public sealed class ModelEngineAgreementTests
     /// a parked taxi with a full tank, alone on the board, and must cost exactly that. The game charges
     /// on entering a line's volume, so whatever lets one flight enter it twice shows here (a line's
     /// jostle grows the volume while the ship leaves it, which caught ships again at some lengths);
-    /// the walks meet only some of the lines.
+    /// the walks meet only some of the lines. A flight into a portal lands where the model says.
     /// </summary>
     [Theory]
     [MemberData(nameof(ReplayTests.Files), MemberType = typeof(ReplayTests))]
@@ -100,9 +110,14 @@ public sealed class ModelEngineAgreementTests
                 };
                 var game = new HeadlessGame(alone).Settle();
                 int target = alone.Planets.ToList().FindIndex(p => p.Id == to);
-                if (!game.Tap(0, target) || !game.Finish(0) || game.SiteOf(0) != target || game.Ship(0).GetRemainingFuel() != 8)
+
+                // A line into a portal goes on beyond its partner, maybe across more lines: the model says where and for how much.
+                var model = new RulesModel(alone);
+                var flight = model.Apply(model.InitialState, new Move(0, target));
+                var (landing, left) = alone.Planets[target].Kind == PlanetKind.Portal ? (flight.ParkedAt, 9 - flight.FuelSpent) : (target, 8);
+                if (!game.Tap(0, target) || !game.Finish(0) || game.SiteOf(0) != landing || game.Ship(0).GetRemainingFuel() != left)
                 {
-                    wrong.Add($"{from} to {to}: the taxi is at {game.SiteOf(0)} with {game.Ship(0).GetRemainingFuel()} of 9 units");
+                    wrong.Add($"{from} to {to}: the taxi is at {game.SiteOf(0)} with {game.Ship(0).GetRemainingFuel()} of 9 units, not at {landing} with {left}");
                 }
             }
         }
@@ -126,12 +141,16 @@ public sealed class ModelEngineAgreementTests
             state.Status == GameStatus.Won,
             state.Status == GameStatus.Lost,
             [.. Enumerable.Range(0, model.Level.Planets.Count).Select(i => model.Level.Planets[i].Kind == PlanetKind.Mech && state.Accepting(i))],
-            [.. Enumerable.Range(0, model.Level.Planets.Count).Select(state.StationUsed)]);
+            [.. Enumerable.Range(0, model.Level.Planets.Count).Select(state.StationUsed)])
+        {
+            Blockers = [.. state.Blockers.Select((b, i) => BoardLayout.LineCentre(model.Level, model.Level.FindLine(model.Level.Blockers[i].Path[b.Point][0])!))],
+        };
         Assert.True(Same(expected, engine), $"{where}:\n  model {expected}\n  game  {engine}");
     }
 
     private static bool Same(EngineState a, EngineState b) =>
         a.Ships.SequenceEqual(b.Ships) && a.Aboard.SequenceEqual(b.Aboard) && a.Remaining == b.Remaining
         && a.Waiting.SequenceEqual(b.Waiting) && a.Won == b.Won && a.Lost == b.Lost
-        && a.MechAccepting.SequenceEqual(b.MechAccepting) && a.StationsUsed.SequenceEqual(b.StationsUsed);
+        && a.MechAccepting.SequenceEqual(b.MechAccepting) && a.StationsUsed.SequenceEqual(b.StationsUsed)
+        && a.Blockers.Count == b.Blockers.Count && a.Blockers.Zip(b.Blockers).All(p => Vector2.Distance(p.First, p.Second) < 1e-3f);
 }

@@ -17,6 +17,9 @@ public sealed class ReplayTests
 
         int settled = f.Arrivals;
         var selected = f.Level.Ships[f.Level.Selected].Type;
+        // A move at a portal lands beyond its partner: the model says where.
+        var model = new RulesModel(f.Level);
+        var state = model.InitialState;
         foreach (var move in f.Level.Hints)
         {
             var ship = f.Ship(move.Ship == ShipType.Taxi ? "Taxi" : "Bus");
@@ -26,8 +29,17 @@ public sealed class ReplayTests
                 selected = move.Ship;
             }
 
+            var result = model.Apply(state, model.FromHint(move));
+            state = result.State;
+            string landing = f.Level.Planets[result.ParkedAt].Id;
             f.Tap(move.To).Fly(2f);
-            Assert.True(f.Planet(move.To) == ship.GetOriginPlanet(), $"{file}: the {move.Ship} did not reach '{move.To}'");
+            while (ship.CheckMovement())
+            {
+                f.World.Step();
+            }
+
+            f.Fly(0.6f);
+            Assert.True(f.Planet(landing) == ship.GetOriginPlanet(), $"{file}: the {move.Ship} sent to '{move.To}' did not land on '{landing}'");
         }
 
         Assert.Equal(solved.Length, f.Arrivals - settled);
