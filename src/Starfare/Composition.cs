@@ -7,8 +7,9 @@ namespace Starfare;
 
 /// <summary>
 /// The one place where the game is put together for a real run: which backends plug into the
-/// world (the Raylib screen and sound, the system browser opener, the user's settings and log
-/// files, errors logged rather than thrown), which scenes make the build list, and the window.
+/// world (the Raylib screen and sound, the system browser opener, the house-card ad service, the
+/// user's settings and log files, errors logged rather than thrown), which scenes make the build
+/// list, and the window.
 /// </summary>
 internal static class Composition
 {
@@ -27,6 +28,7 @@ internal static class Composition
             UrlOpener = new SystemUrlOpener(),
             ScreenBackend = screen,
             AudioBackend = audio,
+            AdService = w => new Starfare.Game.HouseAdService(w),
         });
         world.Application.TargetFrameRate = TargetFrameRate;
         return world;

@@ -35,6 +35,7 @@ public sealed class World
         Tweens = new TweenEngine(this);
         Audio = new AudioSystem(this, Options.AudioBackend ?? new SilentAudioBackend());
         Ui = new UiSystem(this);
+        Ads = Options.AdService?.Invoke(this) ?? new UnavailableAdService();
     }
 
     public WorldOptions Options { get; }
@@ -64,6 +65,8 @@ public sealed class World
     public AudioSystem Audio { get; }
 
     public UiSystem Ui { get; }
+
+    public IAdService Ads { get; }
 
     /// <summary>Live objects in creation order (destroyed ones until the end of their frame).</summary>
     public IReadOnlyList<GameObject> Objects => _objects;

@@ -28,4 +28,7 @@ public sealed class WorldOptions
     public IAudioBackend? AudioBackend { get; init; }
 
     public RuntimePlatform? Platform { get; init; }
+
+    /// <summary>Makes the advertising service for the world; null has none (<see cref="UnavailableAdService"/>).</summary>
+    public Func<World, IAdService>? AdService { get; init; }
 }

@@ -103,6 +103,11 @@ public static class ArtCatalog
             yield return ("credits", s);
         }
 
+        foreach (var s in new[] { TrailerArt.Logo(), TrailerArt.Waiting, TrailerArt.Hail(), TrailerArt.Rider, TrailerArt.SunRay })
+        {
+            yield return ("trailer", s);
+        }
+
         yield return ("site pictures", PlanetArt.PictureOf(PlanetArt.Station, Palette.StationStripe));
         foreach (var kind in Enum.GetValues<PassengerKind>())
         {

@@ -55,6 +55,10 @@ public sealed class GameAssets
 
     public RestartAchievementSO ResetCounter { get; } = new() { Name = "Restart Counter" };
 
+    public AdSO AdSwitch { get; } = new() { Name = "Ads" };
+
+    public AdTimerSO AdTimer { get; } = new() { Name = "Ad Timer" };
+
     /// <summary>One passenger asset per kind: two passengers are of one kind exactly when they share it.</summary>
     public Dictionary<PassengerKind, PassengerSO> Passengers { get; } = [];
 }

@@ -58,6 +58,7 @@ public static class LevelScene
         cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
 
         LevelOutcome.Build(w, level, assets, ships, sites);
+        AdsWiring.BuildLevelAds(w, assets);
         TutorialDialogue.Build(w, level, camera);
         LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
         LevelHazards.Build(w, level.Scenery);

@@ -63,6 +63,7 @@ public static class MainMenuScene
 
         var fader = LevelOutcome.BuildFader(w);
         LevelOutcome.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+        AdsWiring.BuildInitializer(w, assets);
     }
 
     /// <summary>The pictures the star map draws, for the loading screen to make ahead.</summary>

@@ -20,7 +20,7 @@ public sealed class GameBuildTests : IDisposable
         var world = new World();
         GameBuild.Register(world, new GameAssets(), _dir);
 
-        string[] expected = ["Loading", "LoadAssets", "Level 1", "Level 2", .. Enumerable.Range(3, 98).Select(MissingLevelScene.NameOf), "Congrats", "End", "MainMenu", "LevelSelect", "Credits"];
+        string[] expected = ["Loading", "LoadAssets", "Level 1", "Level 2", .. Enumerable.Range(3, 98).Select(MissingLevelScene.NameOf), "Congrats", "End", "MainMenu", "LevelSelect", "Credits", "Trailer"];
         Assert.Equal(expected, world.Scenes.BuildList.Take(expected.Length).Select(e => e.Name));
         Assert.Contains(world.Log.Lines, l => l.Contains("level004.json is skipped", StringComparison.Ordinal));
         Assert.False(GameBuild.LeadsOn(world.Scenes, 3));

@@ -1,0 +1,9 @@
+namespace Starfare.Engine;
+
+public enum AdInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+    NoConnection,
+}

@@ -1,0 +1,11 @@
+namespace Starfare.Engine;
+
+public enum AdLoadError
+{
+    Unknown,
+    NotInitialized,
+    InternalError,
+    InvalidArgument,
+    NoFill,
+    NoConnection,
+}

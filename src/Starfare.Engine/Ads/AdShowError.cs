@@ -1,0 +1,12 @@
+namespace Starfare.Engine;
+
+public enum AdShowError
+{
+    Unknown,
+    NotInitialized,
+    NotReady,
+    InvalidArgument,
+    AlreadyShowing,
+    NoConnection,
+    InternalError,
+}
