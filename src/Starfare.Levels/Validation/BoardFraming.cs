@@ -48,18 +48,10 @@ public static class BoardFraming
                 $"[{camera.Center.X}, {camera.Center.Y}] is outside the range the view pans in (x {CentreX.Min} to {CentreX.Max}, y {CentreY.Min} to {CentreY.Max}); move the board's sites instead"));
         }
 
-        var (top, bottom, side) = Limits(camera.Size);
         var faults = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var p in level.Planets)
         {
-            var (up, down, across) = Reach(p);
-            float sx = p.Position.X - camera.Center.X;
-            float sy = (p.Position.Y - camera.Center.Y) * Foreshortening;
-            string? where = sy + up > top ? "under the level's title bar"
-                : sy - down < -bottom ? "cut off at the bottom of the screen"
-                : MathF.Abs(sx) + across > side ? "cut off at the side of the screen"
-                : null;
-            if (where is not null)
+            if (Fault(p, camera) is { } where)
             {
                 (faults.TryGetValue(where, out var ids) ? ids : faults[where] = []).Add($"'{p.Id}'");
             }
@@ -102,12 +94,47 @@ public static class BoardFraming
         var (top1, bottom1, side1) = Limits(1f);
         float size = MathF.Max((maxX - minX) / 2f / side1, (maxTop - minBottom) / (top1 + bottom1));
         size = Math.Clamp(MathF.Ceiling((size + 0.05f) * 10f) / 10f, MinSize, MaxSize);
-        var (top, bottom, _) = Limits(size);
-        float centreY = ((maxTop + minBottom) / 2f) - ((top - bottom) / 2f);
-        // Adding zero turns a rounded −0 into 0, which reads better in a level file.
-        var centre = new Vector2(MathF.Round((minX + maxX) / 2f, 1) + 0f, MathF.Round(centreY / Foreshortening, 1) + 0f);
-        return level with { Camera = level.Camera with { Center = centre, Size = size } };
+        while (true)
+        {
+            var (top, bottom, _) = Limits(size);
+            float centreY = ((maxTop + minBottom) / 2f) - ((top - bottom) / 2f);
+
+            // Adding zero turns a rounded −0 into 0, which reads better in a level file.
+            var camera = level.Camera with
+            {
+                Center = new Vector2(MathF.Round((minX + maxX) / 2f, 1) + 0f, MathF.Round(centreY / Foreshortening, 1) + 0f),
+                Size = size,
+            };
+
+            // A site in the hint bulb's corner asks for a wider view.
+            if (size >= MaxSize || level.Planets.All(p => Fault(p, camera) is null))
+            {
+                return level with { Camera = camera };
+            }
+
+            size = MathF.Round(size + 0.1f, 1);
+        }
     }
+
+    /// <summary>What keeps a site from being seen whole and tappable under this camera, or null.</summary>
+    private static string? Fault(PlanetData p, CameraData camera)
+    {
+        var (top, bottom, side) = Limits(camera.Size);
+        var (up, down, across) = Reach(p);
+        float sx = p.Position.X - camera.Center.X;
+        float sy = (p.Position.Y - camera.Center.Y) * Foreshortening;
+        return sy + up > top ? "under the level's title bar"
+            : sy - down < -bottom ? "cut off at the bottom of the screen"
+            : MathF.Abs(sx) + across > side ? "cut off at the side of the screen"
+            : sx + across > side * BulbCorner.X && sy - down < -bottom * BulbCorner.Y ? "under the hint bulb in the bottom right corner"
+            : null;
+    }
+
+    /// <summary>
+    /// The hint bulb's corner, as shares of the room to the right and below the centre: a tap
+    /// there lands on the bulb, not on a site.
+    /// </summary>
+    private static readonly Vector2 BulbCorner = new(0.9f, 0.78f);
 
     /// <summary>
     /// The width and depth of board a camera of <paramref name="size"/> shows, for the centres of
