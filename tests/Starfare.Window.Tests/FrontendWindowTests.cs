@@ -46,9 +46,12 @@ public class FrontendWindowTests(Display display)
         var select = Headless("LevelSelect");
         var level = Headless("Level 1", "Pause Canvas");
 
+        // A player clicks once a scene has faded in, not on the frame it was loaded.
         game.WaitForLine("Scene 'MainMenu' (");
+        game.Pause(0.6);
         game.Click(Centre(menu, "Play"));
         game.WaitForLine("Scene 'LevelSelect' (");
+        game.Pause(0.6);
         game.Click(Centre(select, "Start"));
         game.WaitForLine("Scene 'Level 1' (build index 2) loaded.");
         game.Pause(1.2);
@@ -86,6 +89,7 @@ public class FrontendWindowTests(Display display)
         using (var game = new LiveGame(player, display.Name, Width, Height, "--mute"))
         {
             game.WaitForLine("Scene 'MainMenu' (");
+            game.Pause(0.6);
             game.Click(Centre(menu, "Settings"));
             game.Pause(0.5);
             game.Click(at);
@@ -101,6 +105,7 @@ public class FrontendWindowTests(Display display)
         using (var game = new LiveGame(player, display.Name, Width, Height, "--mute"))
         {
             game.WaitForLine("Scene 'MainMenu' (");
+            game.Pause(0.6);
             game.Click(Centre(menu, "Settings"));
             game.Pause(0.5);
             var shot = game.Picture(Path.Combine(player.Root, "settings.png"));

@@ -12,6 +12,7 @@ internal sealed class InputReader
 {
     private readonly RawInput _raw = new();
     private float _unreportedWheel;
+    private readonly bool[] _clickInFrame = new bool[3];
 
     /// <summary>Fills the report for this rendered frame.</summary>
     /// <param name="previousConsumed">False when no simulation frame ran since the last report, so its wheel carries over.</param>
@@ -25,9 +26,11 @@ internal sealed class InputReader
         float sy = screenH > 0 ? (float)renderH / screenH : 1f;
         var m = GetMousePosition();
         _raw.MousePosition = ToEngine(m, sx, sy, renderH);
-        _raw.MouseButtons[0] = IsMouseButtonDown(MouseButton.Left);
-        _raw.MouseButtons[1] = IsMouseButtonDown(MouseButton.Right);
-        _raw.MouseButtons[2] = IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < 3; b++)
+        {
+            _raw.MouseButtons[b] = Held(b, (MouseButton)b);
+        }
+
         _unreportedWheel = (previousConsumed ? 0f : _unreportedWheel) + GetMouseWheelMove();
         _raw.Wheel = _unreportedWheel;
         _raw.HasFocus = IsWindowFocused();
@@ -41,6 +44,32 @@ internal sealed class InputReader
         }
 
         return _raw;
+    }
+
+    /// <summary>
+    /// Whether the button counts as held in this report. A press and release that both fall within
+    /// one slow frame would otherwise never be seen: it is reported held now and released in the
+    /// next report, so no click is lost.
+    /// </summary>
+    private bool Held(int index, MouseButton button)
+    {
+        bool down = IsMouseButtonDown(button);
+        if (_clickInFrame[index])
+        {
+            _clickInFrame[index] = false;
+            if (!IsMouseButtonPressed(button))
+            {
+                return down;
+            }
+        }
+
+        if (!down && IsMouseButtonPressed(button))
+        {
+            _clickInFrame[index] = true;
+            return true;
+        }
+
+        return down;
     }
 
     /// <summary>A raylib window point (top-left origin, y down) in engine pixels (bottom-left origin, y up).</summary>
