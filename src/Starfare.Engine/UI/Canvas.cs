@@ -24,6 +24,12 @@ public sealed class Canvas : Component
 
     public int SortOrder;
 
+    /// <summary>
+    /// While this canvas shows, the keyboard focus stays on its elements (and those of canvases
+    /// drawn over it): a card over a screen keeps Tab and Enter off the buttons under it.
+    /// </summary>
+    public bool Modal;
+
     public Vector2 ReferenceResolution = new(1920f, 1080f);
 
     public float MatchWidthOrHeight = 1f;

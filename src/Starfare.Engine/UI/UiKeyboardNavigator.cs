@@ -156,5 +156,5 @@ internal sealed class UiKeyboardNavigator(UiSystem ui)
     }
 
     private static bool IsReachable(UiLayoutPass pass, Selectable s) =>
-        s.IsInteractable && s.IsFocusable && pass.LaidOut(s);
+        s.IsInteractable && s.IsFocusable && pass.LaidOut(s) && pass.Focusables.Contains(s);
 }

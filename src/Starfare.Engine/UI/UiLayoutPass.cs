@@ -20,7 +20,7 @@ internal sealed class UiLayoutPass
 
     public IReadOnlyList<HitEntry> Hits => _hits;
 
-    /// <summary>Interactable selectables in walk order (the Tab order).</summary>
+    /// <summary>Interactable selectables in walk order (the Tab order); with a modal canvas showing, only those on it and above it.</summary>
     public IReadOnlyList<Selectable> Focusables => _focusables;
 
     public void Run(UiSystem ui, IReadOnlyList<Canvas> canvases, System.Numerics.Vector2 screen, System.Numerics.Vector2 mouse)
@@ -29,12 +29,18 @@ internal sealed class UiLayoutPass
         _draw.Clear();
         _hits.Clear();
         _focusables.Clear();
+        int modalFrom = 0;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (IsNested(canvas))
             {
                 continue;
+            }
+
+            if (canvas.Modal)
+            {
+                modalFrom = _focusables.Count;
             }
 
             _canvas = canvas;
@@ -51,6 +57,9 @@ internal sealed class UiLayoutPass
         }
 
         _canvas = null;
+
+        // Under a modal canvas nothing takes the focus.
+        _focusables.RemoveRange(0, modalFrom);
         if (ui.OpenDropdown is { } stale && !LaidOut(stale))
         {
             stale.Hide();

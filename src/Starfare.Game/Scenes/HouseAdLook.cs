@@ -15,6 +15,7 @@ public static class HouseAdLook
     public static HouseAdCard Build(World w, string adUnitId, IAdShowListener listener, float seconds)
     {
         var canvas = MenuLook.ScreenCanvas(w, "House Ad", SortOrder);
+        canvas.Modal = true;
         // The scrim takes the pointer, so nothing underneath is clicked through the card.
         MenuLook.Backdrop(canvas.Transform, "Scrim", MenuLook.Scrim);
         var panel = MenuLook.Panel(canvas.Transform, "Card", Vector2.Zero, new Vector2(1040f, 840f));

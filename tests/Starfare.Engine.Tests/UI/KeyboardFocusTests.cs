@@ -40,6 +40,30 @@ public sealed class KeyboardFocusTests
         }
     }
 
+    [Fact]
+    public void AModalCardKeepsTabAndEnterOnItsOwnButtonsUntilItCloses()
+    {
+        var under = _rig.Button("Under", new Vector2(-300, 0), Size);
+        _rig.Tap(Key.Tab);
+        Assert.Same(under, _rig.Ui.Focused);
+
+        var card = UiFactory.CreateCanvas(_rig.World, "Card", 10);
+        card.Modal = true;
+        var close = _rig.Button("Close", new Vector2(300, 0), Size, card.Transform);
+        var steps = new (Key Key, string Clicked)[] { (Key.Enter, ""), (Key.Tab, ""), (Key.Tab, ""), (Key.Enter, "Close.click") };
+        foreach (var (key, clicked) in steps)
+        {
+            _rig.Tap(key);
+            Assert.NotSame(under, _rig.Ui.Focused);
+            Assert.Equal(clicked.Length == 0 ? [] : [clicked], _rig.TakeJournal());
+        }
+
+        Assert.Same(close, _rig.Ui.Focused);
+        card.GameObject.SetActive(false);
+        _rig.Tap(Key.Tab);
+        Assert.Same(under, _rig.Ui.Focused);
+    }
+
     [Theory]
     [InlineData("C", Key.Up, "N")]
     [InlineData("C", Key.Down, "S")]
