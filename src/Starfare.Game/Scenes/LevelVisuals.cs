@@ -159,8 +159,9 @@ public static class LevelVisuals
         }
 
         var infinite = w.CreateObject("Infinite Fuel", hud.Transform);
-        infinite.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        infinite.AddComponent(new SpriteRenderer { Sprite = BadgeArt.InfiniteFuel, Size = new Vector2(0.4f, 0.2f), Billboard = true, SortingOrder = 2 });
+        // Big enough to read at the widest view: it is the only sign that the next flight is free.
+        infinite.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        infinite.AddComponent(new SpriteRenderer { Sprite = BadgeArt.InfiniteFuel, Size = new Vector2(0.72f, 0.36f), Billboard = true, SortingOrder = 2 });
         return (icons, shadows, infinite);
     }
 
