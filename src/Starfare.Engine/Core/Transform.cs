@@ -27,7 +27,10 @@ public sealed class Transform
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
-    /// <summary>Bumped on every change here or above; colliders use it to skip unchanged work.</summary>
+    /// <summary>
+    /// Bumped on every change here or above; colliders use it to skip unchanged work. Setting a
+    /// value the transform already has is no change (followers set theirs every frame).
+    /// </summary>
     internal int Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -35,8 +38,11 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            Touch();
+            if (_localPosition != value)
+            {
+                _localPosition = value;
+                Touch();
+            }
         }
     }
 
@@ -45,8 +51,12 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
-            Touch();
+            var q = Quaternion.Normalize(value);
+            if (_localRotation != q)
+            {
+                _localRotation = q;
+                Touch();
+            }
         }
     }
 
@@ -55,8 +65,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            _localScale = value;
-            Touch();
+            if (_localScale != value)
+            {
+                _localScale = value;
+                Touch();
+            }
         }
     }
 

@@ -155,6 +155,7 @@ internal sealed class UiKeyboardNavigator(UiSystem ui)
         return rt.Canvas?.ToScreen(rt.ScreenRect.Center) ?? rt.ScreenRect.Center;
     }
 
+    // The pass lists only laid-out focusable elements, and under a modal canvas only its own.
     private static bool IsReachable(UiLayoutPass pass, Selectable s) =>
-        s.IsInteractable && s.IsFocusable && pass.LaidOut(s) && pass.Focusables.Contains(s);
+        s.IsInteractable && pass.Focusables.Contains(s);
 }

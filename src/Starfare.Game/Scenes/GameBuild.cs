@@ -55,7 +55,7 @@ public static class GameBuild
     /// Every picture of the game, made while the loading bar shows, so no later scene waits for
     /// one to be painted.
     /// </summary>
-    private static Sprite[] StartPictures() => [SpaceArt.Background, SpaceArt.StarSprite, .. UiSkin.All, .. MainMenuScene.Pictures(), .. ArtCatalog.All().Select(a => a.Sprite)];
+    private static Sprite[] StartPictures() => [.. MainMenuScene.Pictures(), .. ArtCatalog.All().Select(a => a.Sprite)];
 
     public static string LevelName(int level) => $"Level {level}";
 
