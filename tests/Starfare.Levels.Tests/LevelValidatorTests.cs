@@ -25,7 +25,7 @@ public sealed class LevelValidatorTests
     public void ScenerySittingOnAFlightPathIsValidForItChangesNoMove()
     {
         var json = LevelLoaderTests.Edit(Triangle, "$.scenery", """
-            { "suns": [ { "at": [2, -2.5], "heading": 0 } ], "obstacles": [ { "at": [1, 0], "radius": 0.3 } ] }
+            { "suns": [ { "at": [2, -2.5], "heading": 0 } ], "obstacles": [ { "at": [1.15, 0], "radius": 0.3 } ] }
             """);
         Assert.Empty(LevelValidator.Validate(LevelLoader.Parse(json)));
     }
@@ -62,6 +62,33 @@ public sealed class LevelValidatorTests
 
         // The camera it offers shows the whole board.
         Assert.Empty(BoardFraming.Check(BoardFraming.Frame(level)));
+    }
+
+    [Theory]
+    [InlineData("$.planets[2].at", "[7.8, 3.9]", "'c' is under the pause button and its \"Esc\" caption")]
+    [InlineData("$.planets[0].at", "[-3.4, 4.05]", "'a' is under the reset button")]
+    [InlineData("$.planets[0].at", "[-2, -0.5]", "'a', the fuel line 'a-b', the fuel line 'c-a' are under Trixie's speech bubble")]
+    [InlineData("$.planets[1].at", "[6, -0.5]", "'b', the fuel line 'a-b', the fuel line 'b-c' are under the bus lady's speech bubble")]
+    public void TheBoardKeepsOutFromUnderThePauseAndResetCornersAndTheTutorial(string path, string json, string expected)
+    {
+        var tutorial = LevelLoaderTests.Edit(Triangle, "$.tutorial", """
+            [ { "speaker": "trixie", "text": "Hello." }, { "speaker": "busLady", "text": "Hi." } ]
+            """);
+        var level = LevelLoader.Parse(LevelLoaderTests.Edit(tutorial, path, json));
+        var problems = BoardFraming.Check(level).ToList();
+        Assert.Contains(problems, p => p.Message.Contains(expected, StringComparison.Ordinal));
+        Assert.Empty(BoardFraming.Check(BoardFraming.Frame(level)));
+    }
+
+    [Theory]
+    [InlineData("{ \"obstacles\": [ { \"at\": [4, 0.9], \"radius\": 0.3 } ] }", "the asteroid covers 'b' or its badges on screen")]
+    [InlineData("{ \"obstacles\": [ { \"at\": [2, 0.3], \"radius\": 0.3 } ] }", "the asteroid covers the can of the fuel line 'a-b'")]
+    [InlineData("{ \"obstacles\": [ { \"at\": [7.8, 4], \"radius\": 0.3 } ] }", "the asteroid is under the pause button")]
+    [InlineData("{ \"suns\": [ { \"at\": [1, -0.8] } ] }", "the sun sits on the fuel line 'a-b'")]
+    public void SceneryHidesNoSiteBadgeCanOrPieceOfTheScreen(string scenery, string expected)
+    {
+        var problems = LevelValidator.Validate(LevelLoader.Parse(LevelLoaderTests.Edit(Triangle, "$.scenery", scenery)));
+        Assert.Contains(problems, p => p.Path.StartsWith("$.scenery", StringComparison.Ordinal) && p.Message.Contains(expected, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -57,7 +57,7 @@ public static class LevelOutcome
         float halfWidth = size * 16f / 9f;
         float halfDepth = size / MathF.Sin(LevelScene.ViewPitch * MathX.Deg2Rad);
         var c = level.Camera.Center;
-        float x = halfWidth - 0.9f, z = halfDepth - 0.9f;
+        float x = halfWidth - ScreenLayout.ResetInset, z = halfDepth - ScreenLayout.ResetInset;
         return (new Vector3(c.X - x, 0f, c.Y + z), new Vector3(c.X + x, 0f, c.Y - z));
     }
 
@@ -140,14 +140,14 @@ public static class LevelOutcome
     private static Pause BuildHud(World w, GameAssets assets, LevelData level)
     {
         var canvas = UiFactory.CreateCanvas(w, "HUD", sortOrder: 10);
-        var button = UiFactory.CreateButton(canvas.Transform, "Pause", "II", Vector2.Zero, new Vector2(96f, 96f), 44f);
+        var button = UiFactory.CreateButton(canvas.Transform, "Pause", "II", Vector2.Zero, ScreenLayout.PauseSize, 44f);
         button.RectTransform.SetAnchor(new Vector2(1f, 1f));
-        button.RectTransform.AnchoredPosition = new Vector2(-80f, -80f);
+        button.RectTransform.AnchoredPosition = ScreenLayout.PauseOffset;
         var pause = button.GameObject.AddComponent(new Pause { PauseEvent = assets.PauseEvent });
         button.OnClick.Add(pause.PauseGame);
         var key = MenuLook.KeyHint(canvas.Transform, "Esc", Vector2.Zero);
         key.RectTransform.SetAnchor(new Vector2(1f, 1f));
-        key.RectTransform.AnchoredPosition = new Vector2(-48f, -182f);
+        key.RectTransform.AnchoredPosition = ScreenLayout.EscOffset;
 
         var label = UiFactory.CreateText(canvas.Transform, "Level Number", "", 44f, Vector2.Zero, new Vector2(400f, 80f));
         label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));

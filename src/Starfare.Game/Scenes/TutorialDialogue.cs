@@ -12,12 +12,12 @@ namespace Starfare.Game;
 /// </summary>
 public static class TutorialDialogue
 {
-    /// <summary>Places and sizes in half view heights, from the view's centre (a 16:9 view is ±1.78 wide).</summary>
-    /// <summary>Kept small: the bubble covers the board's corner until the dialogue ends.</summary>
-    private static readonly Vector2 TrixieAt = new(-1.56f, -0.8f);
-    private static readonly Vector2 BusLadyAt = new(1.22f, -0.8f);
-    private const float SpeakerSize = 0.42f;
-    private static readonly Vector2 BubbleSize = new(0.92f, 0.46f);
+    // Places and sizes are the screen layout's (half view heights from the view's centre); the
+    // framing check keeps the board out from under them.
+    private static readonly Vector2 TrixieAt = ScreenLayout.TrixieAt;
+    private static readonly Vector2 BusLadyAt = ScreenLayout.BusLadyAt;
+    private const float SpeakerSize = ScreenLayout.SpeakerSize;
+    private static readonly Vector2 BubbleSize = ScreenLayout.BubbleSize;
 
     /// <summary>How far in front of the view the dialogue stands: far nearer than the board.</summary>
     private const float Distance = 5f;
@@ -50,14 +50,7 @@ public static class TutorialDialogue
         });
     }
 
-    /// <summary>The bubble's centre such that the tip of its tail points at the speaker's face from the bubble's side.</summary>
-    private static Vector2 BubbleAbove(Vector2 speaker, bool tailLeft)
-    {
-        // The tail's tip in the bubble picture, as a fraction of its size from the centre (y up).
-        var tip = new Vector2(tailLeft ? -0.4f : 0.4f, -0.46f) * BubbleSize;
-        var head = speaker + (new Vector2(tailLeft ? 0.42f : -0.42f, 0.14f) * SpeakerSize);
-        return head - tip;
-    }
+    private static Vector2 BubbleAbove(Vector2 speaker, bool tailLeft) => ScreenLayout.BubbleAbove(speaker, tailLeft);
 
     private static SpriteRenderer Part(World w, GameObject root, string name, Sprite? sprite, Vector2 at, Vector2 size, float alpha)
     {

@@ -30,6 +30,9 @@ public static class Cli
                 "replay" => ReplayCommand.Run(rest, output, bar),
                 "solve" => SolveCommand.Run(rest, output),
                 "generate" => GenerateCommand.Run(rest, output, bar),
+                "curve" => CurveCommand.Run(rest, output, bar),
+                "plot" => PlotCommand.Run(rest, output, bar),
+                "dress" => DressCommand.Run(rest, output),
                 _ => throw new UsageException($"there is no command '{args[0]}'; run with --help to see the commands"),
             };
         }

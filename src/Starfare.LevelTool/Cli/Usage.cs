@@ -11,12 +11,15 @@ public static class Usage
         Commands:
           verify [DIR | FILE] [--terms]
               One line per level: valid, solvable, flights in an optimal solution, reachable
-              states, difficulty score, solver time, and whether the recorded hints are an
-              optimal solution. Reads FILE, or the level files of DIR (levelNNN.json, else
-              every .json file); by default the repository's levels folder.
+              states, difficulty score, spare fuel, the longest lost run, solver time,
+              whether the recorded hints are an optimal solution, and each mechanic with the
+              optimal flights without it (x: no win). Reads FILE, or the level files of DIR
+              (levelNNN.json, else every .json file); by default the repository's levels folder.
               --terms adds the difficulty's terms under each level.
               Exits 1 when a level is invalid, unsolvable or too large to solve, or its
-              hints do not win it.
+              hints are not an optimal win; and, from level 25 on (and for files not named
+              levelNNN.json), when a mechanic, a line or a planet changes nothing and is not
+              marked "decoy", or two levels pose the same graph.
           replay [DIR | FILE]
               Plays each level's hint moves by taps in the game itself, headless (the ship of
               each move is tapped first when it is not the selected one; every arrival is
@@ -40,6 +43,10 @@ public static class Usage
                 --teaches MECHANIC  the mechanic the level must need (none)
                 --difficulty MIN-MAX  difficulty range (0-1000)
                 --tank MIN-MAX      the ships' tank sizes (2-5)
+                --slack MIN-MAX     the taxi's spare fuel units (0-4)
+                --max-doomed N      the longest a lost game may go on, in flights
+                --max-flights N     flights an optimal solution may take
+                --allow-padding     keep levels where a mechanic, line or planet changes nothing
                 --rounds N          mutations per run (300)
                 --max-states N      the solver's state cap per candidate (200000)
                 --out DIR           output folder (candidates)

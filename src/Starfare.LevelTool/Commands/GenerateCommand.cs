@@ -36,12 +36,13 @@ public static class GenerateCommand
             written++;
             output.WriteLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "{0}: seed {1}, {2} flights, {3:N0} states, score {4:0.00}",
+                "{0}: seed {1}, {2} flights, {3:N0} states, score {4:0.00}, doomed {5}",
                 Path.Combine(outDir, name),
                 seeded.Seed,
                 candidate.Result.Length,
                 candidate.Result.States,
-                candidate.Score.Total));
+                candidate.Score.Total,
+                candidate.Result.DoomedRun));
         }
 
         bar.Clear();
@@ -59,6 +60,7 @@ public static class GenerateCommand
             throw new UsageException("--tank needs whole numbers from 1 to 9");
         }
 
+        var (minS, maxS) = args.Range("--slack", (0, FuelSlack.MaxCounted));
         var teaches = Mechanics(args.Text("--teaches") ?? "none", "--teaches");
         if (teaches != Mechanic.None && !Enum.IsDefined(teaches))
         {
@@ -81,6 +83,11 @@ public static class GenerateCommand
             Keep = 1,
             Rounds = args.Int("--rounds", defaults.Rounds, 0, 1_000_000),
             MaxStates = args.Int("--max-states", defaults.MaxStates, 1, 50_000_000),
+            MinSlack = (int)minS,
+            MaxSlack = (int)maxS,
+            MaxDoomedRun = args.Int("--max-doomed", int.MaxValue, 1, int.MaxValue),
+            MaxFlights = args.Int("--max-flights", int.MaxValue, 1, int.MaxValue),
+            EveryPieceMatters = !args.Flag("--allow-padding"),
         };
         try
         {

@@ -39,5 +39,19 @@ public sealed record GeneratorSlot
     /// <summary>The solver's state cap per candidate; no time cap, so results repeat under a seed.</summary>
     public int MaxStates { get; init; } = 200_000;
 
+    /// <summary>Keep only levels where every mechanic on the board matters and no line or planet is clutter (see <see cref="Necessity"/>, <see cref="Redundancy"/>).</summary>
+    public bool EveryPieceMatters { get; init; } = true;
+
+    /// <summary>Spare fuel the taxi may have (see <see cref="FuelSlack"/>).</summary>
+    public int MinSlack { get; init; }
+
+    public int MaxSlack { get; init; } = FuelSlack.MaxCounted;
+
+    /// <summary>The longest a lost game may drag on before it ends, in flights.</summary>
+    public int MaxDoomedRun { get; init; } = int.MaxValue;
+
+    /// <summary>Flights an optimal solution may take.</summary>
+    public int MaxFlights { get; init; } = int.MaxValue;
+
     public Mechanic Allowed => Mechanics | Teaches;
 }

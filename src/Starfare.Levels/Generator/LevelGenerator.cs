@@ -80,7 +80,7 @@ public sealed class LevelGenerator
             }
         }
 
-        if (candidate.Miss == 0 && kept.Count < _slot.Keep && Matters(candidate))
+        if (candidate.Miss == 0 && kept.Count < _slot.Keep && Matters(candidate) && Fits(candidate))
         {
             var solved = level with { Hints = candidate.Result.Solution };
             kept.Add(new GeneratedLevel(solved, candidate.Result, candidate.Score));
@@ -126,6 +126,29 @@ public sealed class LevelGenerator
 
         double change = plain.Total - candidate.Score.Total;
         return (MechanicRemover.Helpful & _slot.Teaches) != 0 ? change >= TeachingMargin : change <= -TeachingMargin;
+    }
+
+    /// <summary>The curve's demands beyond difficulty, cheapest first.</summary>
+    private bool Fits(Candidate candidate)
+    {
+        var (level, result) = (candidate.Level, candidate.Result);
+        if (result.DoomedRun > _slot.MaxDoomedRun || result.Length > _slot.MaxFlights)
+        {
+            return false;
+        }
+
+        if (_slot.EveryPieceMatters && Necessity.Check(level, result, _solver).Any(u => !u.Matters))
+        {
+            return false;
+        }
+
+        int slack = FuelSlack.Of(level, _solver);
+        if (slack < _slot.MinSlack || slack > _slot.MaxSlack)
+        {
+            return false;
+        }
+
+        return !_slot.EveryPieceMatters || Redundancy.Check(level, result, _solver).Count == 0;
     }
 
     private Candidate Tournament(List<Candidate> population)

@@ -29,6 +29,8 @@ public static class LevelWriter
                 {
                     w.WriteNumber("at", l.At);
                 }
+
+                WriteIf(w, "decoy", l.Decoy);
             });
             Array(w, "ships", level.Ships, WriteShip);
             if (level.Ships.Count > level.Selected && level.Ships[level.Selected].Type != ShipType.Taxi)
@@ -55,6 +57,7 @@ public static class LevelWriter
 
                 w.WriteEndArray();
                 w.WriteBoolean("pingPong", b.PingPong);
+                WriteIf(w, "decoy", b.Decoy);
             });
             Array(w, "portals", level.Portals, (w, p) =>
             {
@@ -128,6 +131,8 @@ public static class LevelWriter
         {
             w.WriteNumber("spin", spin);
         }
+
+        WriteIf(w, "decoy", p.Decoy);
     }
 
     private static void WriteShip(Utf8JsonWriter w, ShipData s)
@@ -149,6 +154,8 @@ public static class LevelWriter
         {
             Kinds(w, "aboard", s.Aboard);
         }
+
+        WriteIf(w, "decoy", s.Decoy);
     }
 
     private static void WriteScenery(Utf8JsonWriter w, SceneryData scenery)

@@ -72,6 +72,7 @@ public static class LevelLoader
                 StartsAccepting = c.Bool("startsAccepting", true),
                 Size = c.Float("size", 1f, 0.3f, 3f),
                 Spin = c.Has("spin") ? c.Float("spin", 0f, -720f, 720f) : null,
+                Decoy = c.String("decoy", ""),
             });
             c.RejectUnknownFields();
         }
@@ -81,7 +82,7 @@ public static class LevelLoader
         {
             var c = new JsonCursor(item, path, ProblemsOf(root));
             string a = c.String("a"), b = c.String("b");
-            lines.Add(new FuelLineData(c.String("id", $"{a}-{b}"), a, b) { At = c.Float("at", 0.5f, 0.05f, 0.95f) });
+            lines.Add(new FuelLineData(c.String("id", $"{a}-{b}"), a, b) { At = c.Float("at", 0.5f, 0.05f, 0.95f), Decoy = c.String("decoy", "") });
             c.RejectUnknownFields();
         }
 
@@ -95,6 +96,7 @@ public static class LevelLoader
                 Speed = c.Float("speed", 10f, 0.5f, 30f),
                 UsesFuel = c.Bool("usesFuel", true),
                 Aboard = c.Enums<PassengerKind>("aboard"),
+                Decoy = c.String("decoy", ""),
             });
             c.RejectUnknownFields();
         }
@@ -122,7 +124,7 @@ public static class LevelLoader
                 }
             }
 
-            blockers.Add(new BlockerData(points) { PingPong = c.Bool("pingPong", true) });
+            blockers.Add(new BlockerData(points) { PingPong = c.Bool("pingPong", true), Decoy = c.String("decoy", "") });
             c.RejectUnknownFields();
         }
 

@@ -20,5 +20,8 @@ public sealed record PlanetData(string Id, Vector2 Position, PlanetKind Kind)
     /// <summary>Spin rate override in degrees per second about the planet's own up axis.</summary>
     public float? Spin { get; init; }
 
+    /// <summary>Why the site is there though the level is as hard without it; empty when it must matter.</summary>
+    public string Decoy { get; init; } = "";
+
     public bool TakesPassengers => Kind is PlanetKind.Planet or PlanetKind.Mech or PlanetKind.Crystal;
 }

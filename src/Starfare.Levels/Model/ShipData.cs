@@ -12,4 +12,7 @@ public sealed record ShipData(ShipType Type, string Start)
 
     /// <summary>Passengers aboard at the start (taxi only).</summary>
     public IReadOnlyList<PassengerKind> Aboard { get; init; } = [];
+
+    /// <summary>For the bus: why it is there though the level is as hard without it; empty when it must matter.</summary>
+    public string Decoy { get; init; } = "";
 }

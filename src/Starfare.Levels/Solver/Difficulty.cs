@@ -1,15 +1,18 @@
 namespace Starfare.Levels;
 
 /// <summary>
-/// A level's difficulty from its search figures: longer solutions, larger state spaces, more ways
-/// to wreck the level and more points where the obvious move is wrong make it harder; many equally
-/// short solutions make it easier. The level tool's README gives the reason for each term.
+/// A level's difficulty as insight, not size: steps where the obvious move is wrong and the mistake
+/// hides, real choices between winning moves, deep traps beside the way and, a little, the size of
+/// the space; idle flights and back-and-forth shuttles count against it. The level tool's README
+/// gives the reason for each term.
 /// </summary>
 public static class Difficulty
 {
-    public const double DeadWeight = 4;
-    public const double TrapWeight = 2;
-    public const double GreedyWeight = 1.5;
+    public const double AhaWeight = 3;
+    public const double TrapWeight = 1;
+    public const double BreadthWeight = 0.5;
+    public const double IdlePenalty = 1;
+    public const double ShuttlePenalty = 1;
 
     /// <summary>The score and its terms; null unless the level was solved.</summary>
     public static DifficultyScore? Of(SolveResult result)
@@ -19,13 +22,12 @@ public static class Difficulty
             return null;
         }
 
-        var score = new DifficultyScore(
-            Length: result.Length,
-            Breadth: Math.Log2(Math.Max(1, result.States)),
-            Dead: DeadWeight * result.DeadShare,
-            Traps: TrapWeight * result.TrapShare,
-            Greedy: GreedyWeight * result.GreedyMisses,
-            Freedom: Math.Log2(Math.Max(1, result.OptimalSolutions)));
-        return score;
+        return new DifficultyScore(
+            Aha: AhaWeight * result.AhaSteps,
+            Bits: result.DecisionBits,
+            Traps: TrapWeight * result.TrapDepth,
+            Breadth: BreadthWeight * Math.Log2(Math.Max(1, result.States)),
+            Idle: IdlePenalty * result.IdleFlights,
+            Shuttles: ShuttlePenalty * result.Shuttles);
     }
 }

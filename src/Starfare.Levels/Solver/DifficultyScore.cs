@@ -1,10 +1,10 @@
 namespace Starfare.Levels;
 
-/// <summary>The difficulty's terms; <see cref="Total"/> adds all but <see cref="Freedom"/>, takes that away, and is never below zero.</summary>
-public sealed record DifficultyScore(double Length, double Breadth, double Dead, double Traps, double Greedy, double Freedom)
+/// <summary>The difficulty's terms; <see cref="Total"/> adds the first four, takes the padding away, and is never below zero.</summary>
+public sealed record DifficultyScore(double Aha, double Bits, double Traps, double Breadth, double Idle, double Shuttles)
 {
-    public double Total => Math.Max(0, Length + Breadth + Dead + Traps + Greedy - Freedom);
+    public double Total => Math.Max(0, Aha + Bits + Traps + Breadth - Idle - Shuttles);
 
     public override string ToString() => FormattableString.Invariant(
-        $"{Total:0.00} = length {Length:0} + breadth {Breadth:0.00} + dead {Dead:0.00} + traps {Traps:0.00} + greedy {Greedy:0.0} - freedom {Freedom:0.00}");
+        $"{Total:0.00} = aha {Aha:0} + bits {Bits:0.00} + traps {Traps:0.00} + breadth {Breadth:0.00} - idle {Idle:0} - shuttles {Shuttles:0}");
 }

@@ -17,7 +17,7 @@ public sealed class LevelSolver
 
     public LevelSolver(SolverLimits? limits = null) => _limits = limits ?? SolverLimits.Default;
 
-    public SolveResult Solve(LevelData level)
+    public SolveResult Solve(LevelData level, RuleChanges? changes = null)
     {
         if (level.Endless is not null)
         {
@@ -27,7 +27,7 @@ public sealed class LevelSolver
         RulesModel model;
         try
         {
-            model = new RulesModel(level);
+            model = new RulesModel(level, changes);
         }
         catch (ArgumentException e)
         {
@@ -63,6 +63,7 @@ public sealed class LevelSolver
         }
 
         var path = graph.PathTo(graph.FirstWin);
+        result = InsightFigures.Measure(result, model, graph, path, distance);
         return result with
         {
             Status = SolveStatus.Solved,

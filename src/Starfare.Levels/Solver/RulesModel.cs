@@ -14,9 +14,11 @@ public sealed class RulesModel
     private readonly int _taxi;
     private readonly FlightPath[][] _flights;
     private readonly PassengerKind?[] _accepts;
+    private readonly RuleChanges _changes;
 
-    public RulesModel(LevelData level)
+    public RulesModel(LevelData level, RuleChanges? changes = null)
     {
+        _changes = changes ?? RuleChanges.None;
         if (Enum.GetValues<PassengerKind>().Length > 7)
         {
             throw new InvalidOperationException("passenger kinds are packed in three bits");
@@ -120,7 +122,7 @@ public sealed class RulesModel
             return MoveVerdict.TapsAShip;
         }
 
-        if (Level.Ships[move.Ship].UsesFuel && !DirectionValid(state, BlockedSpots(state), ship.Site, move.Target))
+        if ((Level.Ships[move.Ship].UsesFuel && !DirectionValid(state, BlockedSpots(state), ship.Site, move.Target)) || EntersClosedPortal(state, move.Ship, move.Target))
         {
             return MoveVerdict.RefusedDirection;
         }
@@ -176,7 +178,7 @@ public sealed class RulesModel
             bool usesFuel = Level.Ships[i].UsesFuel;
             for (int t = 0; t < _board.Sites.Length; t++)
             {
-                if (!TapHitsShip(state, t) && (!usesFuel || DirectionValid(state, blocked, ships[i].Site, t)))
+                if (!TapHitsShip(state, t) && (!usesFuel || DirectionValid(state, blocked, ships[i].Site, t)) && !EntersClosedPortal(state, i, t))
                 {
                     moves.Add(new Move(i, t));
                 }
@@ -248,6 +250,25 @@ public sealed class RulesModel
         draft.Ships[move.Ship] = ship with { Site = ShipState.LostSite, Infinite = false };
         draft.Status = GameStatus.Lost;
         return (draft.Freeze(), FlightOutcome.LostInSpace);
+    }
+
+    private bool EntersClosedPortal(GameState state, int ship, int target)
+    {
+        if (_changes.ClosedPortals == 0)
+        {
+            return false;
+        }
+
+        var path = _flights[ship][FlightSlot(state.Ships[ship].Site, target, HomesOn(state, target))];
+        foreach (var step in path.Steps)
+        {
+            if (step.Kind == FlightStepKind.Carry && (_changes.ClosedPortals & (1UL << step.Index)) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool AllStuck(StateDraft draft)
@@ -381,7 +402,7 @@ public sealed class RulesModel
         }
 
         var kind = _board.Kinds[site];
-        if (kind == PlanetKind.Station && (draft.StationsUsed & (1UL << site)) == 0)
+        if (kind == PlanetKind.Station && (draft.StationsUsed & (1UL << site)) == 0 && (_changes.DryStations & (1UL << site)) == 0)
         {
             draft.StationsUsed |= 1UL << site;
             ship = ship with { Fuel = Level.Ships[shipIndex].Tank };

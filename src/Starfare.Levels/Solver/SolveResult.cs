@@ -31,6 +31,24 @@ public sealed record SolveResult(SolveStatus Status, string Message)
     /// <summary>States on the solution where no move a greedy player would choose is optimal (see <see cref="GreedyPlayer"/>).</summary>
     public int GreedyMisses { get; init; }
 
+    /// <summary>Steps of the solution where every greedy choice is wrong and its loss shows only three or more flights later.</summary>
+    public int AhaSteps { get; init; }
+
+    /// <summary>Over the solution's steps with two or more winning moves, the sum of log2(winning ÷ optimal).</summary>
+    public double DecisionBits { get; init; }
+
+    /// <summary>Over the solution's steps beside a losing move, the mean of the fewest flights the deepest such move still allows before the game ends.</summary>
+    public double TrapDepth { get; init; }
+
+    /// <summary>The most flights a player can still make from a lost position before the game ends.</summary>
+    public int DoomedRun { get; init; }
+
+    /// <summary>Taxi flights of the solution with nobody aboard that deliver, board, refuel and charge nothing.</summary>
+    public int IdleFlights { get; init; }
+
+    /// <summary>Flights of the solution that take a ship straight back to where its last flight left from.</summary>
+    public int Shuttles { get; init; }
+
     public TimeSpan Elapsed { get; init; }
 
     public bool IsSolved => Status == SolveStatus.Solved;

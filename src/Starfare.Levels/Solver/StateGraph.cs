@@ -18,6 +18,7 @@ internal sealed class StateGraph
     private readonly List<GameStatus> _status = [];
     private readonly List<int> _edgeStart = [];
     private readonly List<int> _edges = [];
+    private (int[] InStart, int[] Sources)? _predecessors;
 
     public StateGraph(RulesModel model)
     {
@@ -79,27 +80,7 @@ internal sealed class StateGraph
     /// <summary>Flights from each state to the nearest win; −1 for a dead state.</summary>
     public int[] DistanceToWin()
     {
-        var inStart = new int[Count + 1];
-        foreach (int c in _edges)
-        {
-            inStart[c + 1]++;
-        }
-
-        for (int i = 0; i < Count; i++)
-        {
-            inStart[i + 1] += inStart[i];
-        }
-
-        var fill = (int[])inStart.Clone();
-        var sources = new int[_edges.Count];
-        for (int i = 0; i < Count; i++)
-        {
-            for (int e = _edgeStart[i]; e < _edgeStart[i + 1]; e++)
-            {
-                sources[fill[_edges[e]]++] = i;
-            }
-        }
-
+        var (inStart, sources) = Predecessors();
         var distance = new int[Count];
         Array.Fill(distance, -1);
         var queue = new Queue<int>();
@@ -125,6 +106,121 @@ internal sealed class StateGraph
         }
 
         return distance;
+    }
+
+    /// <summary>
+    /// For every dead state, the fewest and the most flights a player can still make before the
+    /// game has nothing left (the loss shows, or no move is left); 0 elsewhere. A run that can go
+    /// round for ever is <see cref="EndlessRun"/> long.
+    /// </summary>
+    public (int[] Shortest, int[] Longest) RunsToLoss(int[] distance)
+    {
+        var (inStart, sources) = Predecessors();
+        var shortest = new int[Count];
+        var longest = new int[Count];
+        var open = new int[Count];
+        var queue = new Queue<int>();
+        for (int i = 0; i < Count; i++)
+        {
+            shortest[i] = distance[i] < 0 ? int.MaxValue : 0;
+            open[i] = _edgeStart[i + 1] - _edgeStart[i];
+            if (distance[i] < 0 && open[i] == 0)
+            {
+                shortest[i] = 0;
+                queue.Enqueue(i);
+            }
+        }
+
+        // Shortest: breadth first back from the ends. Longest: a state is done once all it leads to is.
+        var done = new Queue<int>(queue);
+        while (queue.TryDequeue(out int s))
+        {
+            for (int e = inStart[s]; e < inStart[s + 1]; e++)
+            {
+                int p = sources[e];
+                if (shortest[p] == int.MaxValue)
+                {
+                    shortest[p] = shortest[s] + 1;
+                    queue.Enqueue(p);
+                }
+            }
+        }
+
+        while (done.TryDequeue(out int s))
+        {
+            for (int e = inStart[s]; e < inStart[s + 1]; e++)
+            {
+                int p = sources[e];
+                if (distance[p] < 0)
+                {
+                    longest[p] = Math.Max(longest[p], longest[s] + 1);
+                    if (--open[p] == 0)
+                    {
+                        done.Enqueue(p);
+                    }
+                }
+            }
+        }
+
+        for (int i = 0; i < Count; i++)
+        {
+            if (distance[i] < 0 && open[i] > 0)
+            {
+                longest[i] = EndlessRun;
+            }
+
+            if (shortest[i] == int.MaxValue)
+            {
+                shortest[i] = EndlessRun;
+            }
+        }
+
+        return (shortest, longest);
+    }
+
+    /// <summary>Stands for a run with no end (a dead loop, such as between two crystals).</summary>
+    public const int EndlessRun = 999;
+
+    /// <summary>The distinct states one flight leads to from a state.</summary>
+    public ReadOnlySpan<int> Successors(int state) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_edges)[_edgeStart[state].._edgeStart[state + 1]];
+
+    public int IndexOf(GameState state)
+    {
+        var key = new ulong[_model.KeyWords];
+        _model.Pack(state, key);
+        return _table.Find(key);
+    }
+
+    private (int[] InStart, int[] Sources) Predecessors()
+    {
+        if (_predecessors is { } known)
+        {
+            return known;
+        }
+
+        var inStart = new int[Count + 1];
+        foreach (int c in _edges)
+        {
+            inStart[c + 1]++;
+        }
+
+        for (int i = 0; i < Count; i++)
+        {
+            inStart[i + 1] += inStart[i];
+        }
+
+        var fill = (int[])inStart.Clone();
+        var sources = new int[_edges.Count];
+        for (int i = 0; i < Count; i++)
+        {
+            for (int e = _edgeStart[i]; e < _edgeStart[i + 1]; e++)
+            {
+                sources[fill[_edges[e]]++] = i;
+            }
+        }
+
+        _predecessors = (inStart, sources);
+        return (inStart, sources);
     }
 
     /// <summary>The valid first moves, and how many lead to a dead state.</summary>
@@ -181,13 +277,6 @@ internal sealed class StateGraph
         }
 
         return misses;
-    }
-
-    private int IndexOf(GameState state)
-    {
-        var key = new ulong[_model.KeyWords];
-        _model.Pack(state, key);
-        return _table.Find(key);
     }
 
     private int Add(GameState state, ulong[] key, int parent, Move move)

@@ -51,10 +51,15 @@ public static class BoardFraming
         var faults = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var p in level.Planets)
         {
-            if (Fault(p, camera) is { } where)
+            if (Fault(level, p, camera) is { } where)
             {
                 (faults.TryGetValue(where, out var ids) ? ids : faults[where] = []).Add($"'{p.Id}'");
             }
+        }
+
+        foreach (var (line, where) in LineFaults(level, camera))
+        {
+            (faults.TryGetValue(where, out var ids) ? ids : faults[where] = []).Add($"the fuel line '{line.Id}'");
         }
 
         if (faults.Count == 0)
@@ -106,8 +111,18 @@ public static class BoardFraming
                 Size = size,
             };
 
-            // A site in the hint bulb's corner asks for a wider view.
-            if (size >= MaxSize || level.Planets.All(p => Fault(p, camera) is null))
+            // A site in the hint bulb's corner or under the HUD asks for a wider or a shifted view.
+            if (Clear(level, camera))
+            {
+                return level with { Camera = camera };
+            }
+
+            if (Shifted(level, camera) is { } shifted)
+            {
+                return level with { Camera = shifted };
+            }
+
+            if (size >= MaxSize)
             {
                 return level with { Camera = camera };
             }
@@ -116,18 +131,114 @@ public static class BoardFraming
         }
     }
 
+    private static bool Clear(LevelData level, CameraData camera) =>
+        level.Planets.All(p => Fault(level, p, camera) is null) && !LineFaults(level, camera).Any();
+
+    /// <summary>The nearest camera of the same size, its centre moved by up to <see cref="MaxShift"/> within the pan range, that clears everything; null when none does.</summary>
+    private static CameraData? Shifted(LevelData level, CameraData camera)
+    {
+        CameraData? best = null;
+        float bestDistance = float.MaxValue;
+        int steps = (int)(MaxShift * 10f);
+        for (int dx = -steps; dx <= steps; dx++)
+        {
+            for (int dy = -steps; dy <= steps; dy++)
+            {
+                float distance = (dx * dx) + (dy * dy);
+                var centre = new Vector2(MathF.Round(camera.Center.X + (dx / 10f), 1) + 0f, MathF.Round(camera.Center.Y + (dy / 10f), 1) + 0f);
+                if (distance >= bestDistance || centre.X < CentreX.Min || centre.X > CentreX.Max || centre.Y < CentreY.Min || centre.Y > CentreY.Max)
+                {
+                    continue;
+                }
+
+                var moved = camera with { Center = centre };
+                if (Clear(level, moved))
+                {
+                    (best, bestDistance) = (moved, distance);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How far, in board units, framing may move the view off the board's middle to clear the screen's fixed pieces.</summary>
+    private const float MaxShift = 1.5f;
+
     /// <summary>What keeps a site from being seen whole and tappable under this camera, or null.</summary>
-    private static string? Fault(PlanetData p, CameraData camera)
+    private static string? Fault(LevelData level, PlanetData p, CameraData camera) => Covered(level, SiteBox(p, camera), camera);
+
+    /// <summary>A site's picture on screen, badges and a station's sign included, in board units from the view's centre.</summary>
+    public static ScreenRect SiteBox(PlanetData p, CameraData camera)
+    {
+        var (up, down, across) = Reach(p);
+        var at = OnScreen(p.Position, camera);
+        return new ScreenRect(at.X - across, at.Y - down, at.X + across, at.Y + up);
+    }
+
+    /// <summary>Which of the screen's fixed pieces (title band, hint bulb, pause and reset corners, tutorial) a picture in this box would be under, or null.</summary>
+    public static string? UnderHud(LevelData level, ScreenRect box, CameraData camera)
     {
         var (top, bottom, side) = Limits(camera.Size);
-        var (up, down, across) = Reach(p);
-        float sx = p.Position.X - camera.Center.X;
-        float sy = (p.Position.Y - camera.Center.Y) * Foreshortening;
-        return sy + up > top ? "under the level's title bar"
-            : sy - down < -bottom ? "cut off at the bottom of the screen"
-            : MathF.Abs(sx) + across > side ? "cut off at the side of the screen"
-            : sx + across > side * BulbCorner.X && sy - down < -bottom * BulbCorner.Y ? "under the hint bulb in the bottom right corner"
+        return box.Top > top && box.Bottom < camera.Size ? "under the level's title bar"
+            : box.Right > side * BulbCorner.X && box.Bottom < -bottom * BulbCorner.Y && box.Top > -camera.Size ? "under the hint bulb in the bottom right corner"
+            : KeptClear(level, camera.Size).FirstOrDefault(k => k.Rect.Overlaps(box)).What is { } what ? $"under {what}"
             : null;
+    }
+
+    /// <summary>What a picture in this screen box would be cut off by or hidden under, or null when it shows whole and clear.</summary>
+    public static string? Covered(LevelData level, ScreenRect box, CameraData camera)
+    {
+        var (top, bottom, side) = Limits(camera.Size);
+        return box.Top > top ? "under the level's title bar"
+            : box.Bottom < -bottom ? "cut off at the bottom of the screen"
+            : box.Left < -side || box.Right > side ? "cut off at the side of the screen"
+            : box.Right > side * BulbCorner.X && box.Bottom < -bottom * BulbCorner.Y ? "under the hint bulb in the bottom right corner"
+            : KeptClear(level, camera.Size).FirstOrDefault(k => k.Rect.Overlaps(box)).What is { } what ? $"under {what}"
+            : null;
+    }
+
+    /// <summary>
+    /// The screen's fixed pieces the board must stay out from under, in board units from the view's
+    /// centre: the pause button with its "Esc" caption, the reset button's corner, and the tutorial's
+    /// speakers and bubbles when the level has a tutorial.
+    /// </summary>
+    public static IEnumerable<(string What, ScreenRect Rect)> KeptClear(LevelData level, float size)
+    {
+        yield return ("the pause button and its \"Esc\" caption", ScreenLayout.PauseCorner().Scaled(size));
+        float left = -size * Aspect;
+        yield return ("the reset button", new ScreenRect(left, size - ScreenLayout.ResetReach.Y, left + ScreenLayout.ResetReach.X, size));
+        foreach (var (what, rect) in ScreenLayout.Tutorial(level))
+        {
+            yield return (what, rect.Scaled(size));
+        }
+    }
+
+    /// <summary>Where a point of the board shows on screen, in board units from the view's centre.</summary>
+    public static Vector2 OnScreen(Vector2 board, CameraData camera) => new(board.X - camera.Center.X, (board.Y - camera.Center.Y) * Foreshortening);
+
+    /// <summary>Fuel lines that run under a tutorial speaker or bubble.</summary>
+    private static IEnumerable<(FuelLineData Line, string Where)> LineFaults(LevelData level, CameraData camera)
+    {
+        var tutorial = ScreenLayout.Tutorial(level).Select(t => (t.What, Rect: t.Rect.Scaled(camera.Size))).ToList();
+        if (tutorial.Count == 0)
+        {
+            yield break;
+        }
+
+        foreach (var line in level.FuelLines)
+        {
+            if (level.FindPlanet(line.A) is not { } a || level.FindPlanet(line.B) is not { } b)
+            {
+                continue;
+            }
+
+            var (sa, sb) = (OnScreen(a.Position, camera), OnScreen(b.Position, camera));
+            if (tutorial.FirstOrDefault(t => t.Rect.Crosses(sa, sb)).What is { } what)
+            {
+                yield return (line, $"under {what}");
+            }
+        }
     }
 
     /// <summary>

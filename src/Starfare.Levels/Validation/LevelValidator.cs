@@ -248,12 +248,58 @@ public static class LevelValidator
         }
     }
 
+    /// <summary>How far past its rock an asteroid is kept clear of things (its pebbles are small and get knocked about).</summary>
+    public const float PebbleReach = 0.15f;
+
+    /// <summary>How far a sun's body shows round its centre (its glow may spill further).</summary>
+    public const float SunReach = 0.6f;
+
+    /// <summary>How far a line's can shows round the line's centre.</summary>
+    public const float CanReach = 0.3f;
+
     /// <summary>
     /// Scenery plays no part in the rules, but an obstacle inside a site would announce a crash at
     /// every landing there, and a sun within a tap's reach of a site is tapped together with it.
+    /// Neither may hide a site, its badges, a line's can or the screen's fixed pieces; a sun keeps
+    /// off the lines too, while an asteroid may sit on a flight path, where ships crash through it.
     /// </summary>
     private static void CheckScenery(LevelData level, List<LevelProblem> problems)
     {
+        var pieces = level.Scenery.Obstacles.Select((o, i) => ($"$.scenery.obstacles[{i}].at", "the asteroid", o.Position, o.Radius + PebbleReach, false))
+            .Concat(level.Scenery.Suns.Select((s, i) => ($"$.scenery.suns[{i}].at", "the sun", s.Position, SunReach, true)));
+        foreach (var (path, what, at, reach, keepOffLines) in pieces)
+        {
+            var onScreen = BoardFraming.OnScreen(at, level.Camera);
+            var box = new ScreenRect(onScreen.X - reach, onScreen.Y - reach, onScreen.X + reach, onScreen.Y + reach);
+            foreach (var p in level.Planets.Where(p => BoardFraming.SiteBox(p, level.Camera).Overlaps(box)))
+            {
+                problems.Add(new(path, $"{what} covers '{p.Id}' or its badges on screen"));
+            }
+
+            foreach (var line in level.FuelLines)
+            {
+                if (level.FindPlanet(line.A) is not { } a || level.FindPlanet(line.B) is not { } b)
+                {
+                    continue;
+                }
+
+                var can = BoardLayout.LineCentre(level, line);
+                if (Vector2.Distance(at, can) < reach + CanReach)
+                {
+                    problems.Add(new(path, $"{what} covers the can of the fuel line '{line.Id}'"));
+                }
+                else if (keepOffLines && Geometry2D.PointSegment(at, a.Position, b.Position) < reach + (BoardGeometry.LineWidth / 2))
+                {
+                    problems.Add(new(path, $"{what} sits on the fuel line '{line.Id}'"));
+                }
+            }
+
+            if (BoardFraming.UnderHud(level, box, level.Camera) is { } under)
+            {
+                problems.Add(new(path, $"{what} is {under}"));
+            }
+        }
+
         for (int i = 0; i < level.Scenery.Obstacles.Count; i++)
         {
             var o = level.Scenery.Obstacles[i];

@@ -113,6 +113,37 @@ public sealed class LevelToolTests : IDisposable
         Assert.Matches($@"level001\.json +Scratch +{verdict}", output);
     }
 
+    // Scratch with a station beside home that the exact tank never needs.
+    private static readonly string Padded = Solvable
+        .Replace("\"accepts\": \"blue\" }", "\"accepts\": \"blue\" },\n    { \"id\": \"pump\", \"at\": [-4, -3.5], \"kind\": \"station\" }", StringComparison.Ordinal)
+        .Replace("{ \"a\": \"mid\", \"b\": \"port\" } ]", "{ \"a\": \"mid\", \"b\": \"port\" }, { \"a\": \"home\", \"b\": \"pump\" } ]", StringComparison.Ordinal)
+        .Replace("\"tank\": 2 }", "\"tank\": 2 }], \"hints\": [{ \"ship\": \"taxi\", \"to\": \"mid\" }, { \"ship\": \"taxi\", \"to\": \"port\" }", StringComparison.Ordinal);
+
+    [Theory]
+    [InlineData("level010.json", "", Cli.Ok)]
+    [InlineData("level025.json", "", Cli.Failed)]
+    [InlineData("candidate.json", "", Cli.Failed)]
+    [InlineData("level025.json", ", \"decoy\": \"a pump that tempts\"", Cli.Ok)]
+    public void VerifyRefusesAMechanicThatDoesNotMatterFromLevel25UnlessItIsADecoy(string name, string decoy, int expected)
+    {
+        string json = Padded.Replace("\"kind\": \"station\"", "\"kind\": \"station\"" + decoy, StringComparison.Ordinal);
+        var (code, output, _) = Run("verify", Write(name, json));
+        Assert.Equal(expected, code);
+        Assert.Contains(decoy.Length > 0 ? "station pump 2→2 decoy" : "station pump 2→2 =", output, StringComparison.Ordinal);
+        Assert.Equal(expected == Cli.Failed, output.Contains("refused: station 'pump': 2 → 2 (does not matter)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void VerifyRefusesTwoLevelsThatPoseTheSameGraph()
+    {
+        // The same board, its sites renamed and moved: the same graph of kinds and lines.
+        Write("level030.json", Padded.Replace("\"kind\": \"station\"", "\"kind\": \"station\", \"decoy\": \"x\"", StringComparison.Ordinal));
+        Write("level031.json", Padded.Replace("\"kind\": \"station\"", "\"kind\": \"station\", \"decoy\": \"x\"", StringComparison.Ordinal).Replace("[-4, -3.5]", "[-4.5, -3]", StringComparison.Ordinal));
+        var (code, output, _) = Run("verify", _dir);
+        Assert.Equal(Cli.Failed, code);
+        Assert.Contains("refused: the same graph (site kinds and lines) as level030.json", output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ReplayReportsHintsThatLoseTheLevel()
     {

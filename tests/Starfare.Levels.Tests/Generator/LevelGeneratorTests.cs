@@ -11,7 +11,7 @@ public sealed class LevelGeneratorTests
         ["plain"] = Plain,
         ["teaching the station"] = Plain with { Seed = 6, Sites = 7, Lines = 8, Teaches = Mechanic.Station },
         ["teaching the portal"] = Plain with { Seed = 7, Sites = 7, Lines = 8, Teaches = Mechanic.Portal, MinDifficulty = 6 },
-        ["teaching the blocker"] = Plain with { Seed = 8, Sites = 7, Lines = 9, Teaches = Mechanic.Blocker },
+        ["teaching the blocker"] = Plain with { Seed = 38, Sites = 7, Lines = 9, Teaches = Mechanic.Blocker },
         ["teaching the bus among blockers"] = Plain with { Seed = 9, Sites = 7, Lines = 8, Teaches = Mechanic.Bus, Mechanics = Mechanic.Blocker, MaxDifficulty = 30 },
     };
 
@@ -33,6 +33,10 @@ public sealed class LevelGeneratorTests
             Assert.Equal(result.Length, level.Hints.Count);
             Assert.InRange(Difficulty.Of(result)!.Total, slot.MinDifficulty, slot.MaxDifficulty);
             Assert.Equal(GameStatus.Won, Replay(level).Status);
+
+            // Every mechanic on the board matters, and no line or planet is clutter.
+            Assert.All(Necessity.Check(level, result, new LevelSolver()), use => Assert.True(use.Matters, $"{name}: {use}"));
+            Assert.Empty(Redundancy.Check(level, result, new LevelSolver()));
 
             if (slot.Teaches != Mechanic.None)
             {

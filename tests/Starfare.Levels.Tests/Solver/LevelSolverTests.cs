@@ -74,8 +74,23 @@ public sealed class LevelSolverTests
         Assert.Equal((7, 1, 1, 1L), (result.States, result.TrapMoves, result.GreedyMisses, result.OptimalSolutions));
         Assert.Equal(4.0 / 7, result.DeadShare, 6);
 
+        // The greedy delivery at north shows its loss on the very next flight: a miss, but no insight
+        // step. Only west wins, so no choice to count; the traps beside the way end the game one flight
+        // on (north, at the start) and at once (home, from west): a mean depth of one half.
+        Assert.Equal((0, 0.0, 0.5, 0, 0), (result.AhaSteps, result.DecisionBits, result.TrapDepth, result.IdleFlights, result.Shuttles));
         var score = Difficulty.Of(result)!;
-        Assert.Equal(2 + Math.Log2(7) + (4 * 4.0 / 7) + (2 * 0.5) + 1.5, score.Total, 6);
+        Assert.Equal(0.5 + (0.5 * Math.Log2(7)), score.Total, 6);
+    }
+
+    [Theory]
+    [InlineData(4, 1, 5)]
+    [InlineData(12, 5, 10)]
+    [InlineData(16, 2, StateGraph.EndlessRun)]
+    public void InsightStepsAndDoomedRunsOfShippedLevels(int number, int aha, int doomed)
+    {
+        // Level 16's two crystals let a lost taxi hop between them for ever.
+        var result = new LevelSolver().Solve(LevelLoader.Load(LevelFiles.PathOf(number)));
+        Assert.Equal((aha, doomed), (result.AhaSteps, result.DoomedRun));
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public sealed class SolverFiguresTests(ITestOutputHelper output)
         Keep = 1,
         Rounds = 5,
         MaxStates = 1_000_000,
+        EveryPieceMatters = false,
     };
 
     [Fact]

@@ -1,9 +1,9 @@
 using System.IO.Compression;
 
-namespace Starfare.ContentTool;
+namespace Starfare.Game;
 
 /// <summary>Writes 8-bit RGBA PNG files.</summary>
-internal static class PngFile
+public static class PngFile
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Starfare.Levels;
+
+/// <summary>
+/// Where the level screen's fixed pieces stand, shared by the scene that draws them and the
+/// framing check that keeps the board out from under them. Rectangles are in half view heights
+/// from the view's centre, y up (a 16:9 view is ±1.78 wide and ±1 high).
+/// </summary>
+public static class ScreenLayout
+{
+    /// <summary>The HUD canvas's reference size, in which the pause button and its caption are placed.</summary>
+    public static readonly Vector2 Reference = new(1920f, 1080f);
+
+    /// <summary>The pause button, anchored to the top-right corner: its centre's offset and its size, in reference pixels.</summary>
+    public static readonly Vector2 PauseOffset = new(-80f, -80f);
+
+    public static readonly Vector2 PauseSize = new(96f, 96f);
+
+    /// <summary>The "Esc" caption under the pause button, anchored the same way.</summary>
+    public static readonly Vector2 EscOffset = new(-48f, -182f);
+
+    /// <summary>How far in from the view's top-left corner the reset button stands on the board, in board units.</summary>
+    public const float ResetInset = 0.9f;
+
+    /// <summary>The reset button with its picture and "R" key cap, on screen, reaches this far from the corner (board units across and down).</summary>
+    public static readonly Vector2 ResetReach = new(1.55f, 1.3f);
+
+    /// <summary>Tutorial speakers low in the view's corners, and the speech bubble above each.</summary>
+    public static readonly Vector2 TrixieAt = new(-1.6f, -0.82f);
+
+    public static readonly Vector2 BusLadyAt = new(1.24f, -0.82f);
+
+    public const float SpeakerSize = 0.36f;
+
+    public static readonly Vector2 BubbleSize = new(0.8f, 0.4f);
+
+    /// <summary>The bubble's centre such that the tip of its tail points at the speaker's face from the bubble's side.</summary>
+    public static Vector2 BubbleAbove(Vector2 speaker, bool tailLeft)
+    {
+        // The tail's tip in the bubble picture, as a fraction of its size from the centre (y up).
+        var tip = new Vector2(tailLeft ? -0.4f : 0.4f, -0.46f) * BubbleSize;
+        var head = speaker + (new Vector2(tailLeft ? 0.42f : -0.42f, 0.14f) * SpeakerSize);
+        return head - tip;
+    }
+
+    /// <summary>The pause button and its caption together, in half view heights.</summary>
+    public static ScreenRect PauseCorner()
+    {
+        var scale = 2f / Reference.Y;
+        float left = (Reference.X + PauseOffset.X - (PauseSize.X / 2f)) * scale;
+        float bottom = (-EscOffset.Y + 24f) * scale;
+        return new ScreenRect(left - (Reference.X / Reference.Y), 1f - bottom, Reference.X / Reference.Y, 1f);
+    }
+
+    /// <summary>What a level's tutorial puts on screen: each speaker who speaks and her bubble, in half view heights.</summary>
+    public static IEnumerable<(string What, ScreenRect Rect)> Tutorial(LevelData level)
+    {
+        foreach (var (speaker, at, tailLeft, name) in new[] { (Speaker.Trixie, TrixieAt, true, "Trixie"), (Speaker.BusLady, BusLadyAt, false, "the bus lady") })
+        {
+            if (level.Tutorial.Any(s => s.Speaker == speaker))
+            {
+                yield return ($"{name}'s portrait", ScreenRect.Around(at, new Vector2(SpeakerSize)));
+                yield return ($"{name}'s speech bubble", ScreenRect.Around(BubbleAbove(at, tailLeft), BubbleSize));
+            }
+        }
+    }
+}
