@@ -54,13 +54,13 @@ for level, role, mech in plan:
     if role == 'pair':
         name, teaches, tut = pairs[mech]
         slot.update(name=name, teaches=teaches, tutorial=[{'speaker': s, 'text': x} for s, x in tut])
-        plain, pas, kinds, tank, slack, target, flights = 4, 3, 3, (4, 7), (1, 1), 12 + 6 * t, 9
+        plain, pas, kinds, tank, slack, target, flights = 4, 3, 3, (4, 7), (1, 1), 12 + 4 * t, 9
     elif role == 'breather':
-        plain, pas, kinds, tank, slack, target, flights = 4, 3 + round(t), 3, (4, 8), (1, 2), 9 + 10 * t, 9
+        plain, pas, kinds, tank, slack, target, flights = 4, 3, 3, (4, 7), (1, 2), 9 + 6 * t, 9
     elif role == 'mix':
-        plain, pas, kinds, tank, slack, target, flights = 4 + round(2 * t), 4 + round(3 * t), 3 + round(t), (5, 9), ((0, 0) if level in zero_mix else (1, 2)), 16 + 24 * t, 13
+        plain, pas, kinds, tank, slack, target, flights = 3 + round(t), 3 + round(2 * t), 3 + round(t), (3, 7), ((0, 0) if level in zero_mix else (1, 2)), 15 + 13 * t, 11
     else:
-        plain, pas, kinds, tank, slack, target, flights = 5 + round(2 * t), 4 + round(3 * t), 3 + round(1.5 * t), (5, 9), (0, 0), 22 + 26 * t, 15
+        plain, pas, kinds, tank, slack, target, flights = 4 + round(t), 4 + round(t), 3 + round(t), (3, 6), (0, 0), 19 + 15 * t, 12
     sites = special + plain
     slot.update(sites=sites, lines=sites + 2 + round(2 * t), passengers=pas, kinds=min(kinds, 6), tank=list(tank), slack=list(slack),
                 target=round(target, 1), maxDoomed=(14 if level in long_doom else 9), maxFlights=flights)

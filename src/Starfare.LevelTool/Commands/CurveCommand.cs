@@ -19,17 +19,22 @@ public static class CurveCommand
         int seeds = args.Int("--seeds", 8, 1, 1000);
         int jobs = args.Int("--jobs", Math.Max(1, Environment.ProcessorCount / 2), 1, 256);
         int from = args.Int("--from", 1, 1, 999);
+        int skip = args.Int("--skip-steps", 0, 0, 10);
         int to = args.Int("--to", 999, 1, 999);
+        var only = (args.Text("--only") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(w => int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : throw new UsageException($"--only needs level numbers, not '{w}'"))
+            .ToHashSet();
         args.Done(maxWords: 1);
         if (args.Words.Count == 0)
         {
             throw new UsageException("curve needs the plan file");
         }
 
-        var plan = CurvePlan.Load(args.Words[0]).Where(s => s.Level >= from && s.Level <= to).ToList();
+        bool Chosen(int n) => n >= from && n <= to && (only.Count == 0 || only.Contains(n));
+        var plan = CurvePlan.Load(args.Words[0]).Where(s => Chosen(s.Level)).ToList();
         var shapes = LevelFiles.All(levels)
             .Select(f => (Number: LevelFiles.NumberOf(f), Level: LevelLoader.Load(f)))
-            .Where(x => x.Number < from || x.Number > to)
+            .Where(x => !Chosen(x.Number))
             .Select(x => (x.Number, Shape: new BoardShape(x.Level)))
             .ToList();
         int missing = 0;
@@ -39,23 +44,35 @@ public static class CurveCommand
         {
             var slot = plan[k];
             bar.Show(k, plan.Count, $"level {slot.Level}");
-            var found = new ConcurrentBag<GeneratedLevel>();
-            Parallel.For(1, seeds + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, seed =>
-            {
-                foreach (var g in new LevelGenerator(slot.Generator((ulong)((slot.Level * 1000) + seed))).Generate())
-                {
-                    found.Add(g);
-                }
-            });
-            bar.Clear();
-
             string path = Path.Combine(levels, FormattableString.Invariant($"level{slot.Level:000}.json"));
             string name = slot.Name ?? (File.Exists(path) ? LevelLoader.Load(path).Name : $"Level {slot.Level}");
-            var pick = found
-                .OrderBy(g => Math.Abs(g.Score.Total - slot.Target))
-                .ThenBy(g => LevelWriter.Write(g.Level), StringComparer.Ordinal)
-                .Select(g => (g, Shape: new BoardShape(g.Level), Level: Dress(g.Level with { Name = name, Teaches = slot.Teaches ?? slot.DefaultTeaches(), Tutorial = slot.Tutorial }, slot.Level)))
-                .FirstOrDefault(c => !shapes.Any(s => s.Shape.SameAs(c.Shape)) && LevelValidator.Validate(c.Level).Count == 0);
+            var found = new ConcurrentBag<GeneratedLevel>();
+            var tried = slot;
+            (GeneratedLevel? g, BoardShape? Shape, LevelData? Level) pick = default;
+            foreach (var attempt in slot.Relaxations().Skip(skip))
+            {
+                tried = attempt;
+                Parallel.For(1, seeds + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, seed =>
+                {
+                    foreach (var g in new LevelGenerator(attempt.Generator((ulong)((attempt.Level * 1000) + seed))).Generate())
+                    {
+                        found.Add(g);
+                    }
+                });
+
+                // The nearest to the target whose graph is new and that frames clear once dressed.
+                pick = found
+                    .OrderBy(g => Math.Abs(g.Score.Total - slot.Target))
+                    .ThenBy(g => LevelWriter.Write(g.Level), StringComparer.Ordinal)
+                    .Select(g => ((GeneratedLevel?)g, (BoardShape?)new BoardShape(g.Level), (LevelData?)Dress(g.Level with { Name = name, Teaches = slot.Teaches ?? slot.DefaultTeaches(), Tutorial = slot.Tutorial }, slot.Level)))
+                    .FirstOrDefault(c => !shapes.Any(s => s.Shape.SameAs(c.Item2!)) && LevelValidator.Validate(c.Item3!).Count == 0);
+                if (pick.g is not null)
+                {
+                    break;
+                }
+            }
+
+            bar.Clear();
             if (pick.g is null)
             {
                 output.WriteLine(FormattableString.Invariant($"level {slot.Level}: no candidate ({found.Count} found, all posing an earlier graph or not framed clear of the tutorial)"));
@@ -63,11 +80,11 @@ public static class CurveCommand
                 continue;
             }
 
-            shapes.Add((slot.Level, pick.Shape));
-            File.WriteAllText(path, LevelWriter.Write(pick.Level));
+            shapes.Add((slot.Level, pick.Shape!));
+            File.WriteAllText(path, LevelWriter.Write(pick.Level!));
             output.WriteLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "level {0,3} {1,-8} {2,-28} score {3,5:0.0} (target {4,4:0.0}), {5,2} flights, doomed {6,2}, {7} found",
+                "level {0,3} {1,-8} {2,-28} score {3,5:0.0} (target {4,4:0.0}), {5,2} flights, doomed {6,2}, {7} found{8}",
                 slot.Level,
                 slot.Role,
                 string.Join(",", slot.Mechanics.Select(m => m.ToString().ToLowerInvariant())),
@@ -75,7 +92,8 @@ public static class CurveCommand
                 slot.Target,
                 pick.g.Result.Length,
                 pick.g.Result.DoomedRun,
-                found.Count));
+                found.Count,
+                tried == slot ? "" : $" (relaxed: {string.Join(",", tried.Mechanics.Select(m => m.ToString().ToLowerInvariant()))}, {tried.Sites} sites, slack {tried.Slack.Min}-{tried.Slack.Max}, tank {tried.Tank.Min}-{tried.Tank.Max}, doomed <= {tried.MaxDoomed}, band ±{tried.BandWidth})"));
             output.Flush();
         }
 

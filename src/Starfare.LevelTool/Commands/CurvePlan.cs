@@ -31,7 +31,31 @@ public sealed record CurvePlan(int Level, string Role, IReadOnlyList<Mechanic> M
     public int MaxFlights { get; init; } = int.MaxValue;
 
     /// <summary>Half the width of the score band the generator aims at round the target.</summary>
-    public const double Band = 6;
+    public double BandWidth { get; init; } = 6;
+
+    /// <summary>
+    /// The slot as planned, then eased step by step for when nothing fits: a spare unit allowed,
+    /// then a smaller tank with a wider score band, then a doomed run one flight longer, then a
+    /// site more, then one mechanic fewer.
+    /// </summary>
+    public IEnumerable<CurvePlan> Relaxations()
+    {
+        yield return this;
+        var spare = this with { Slack = (Slack.Min, Math.Max(Slack.Max, Slack.Min + 1)) };
+        yield return spare;
+        var smaller = spare with { Tank = (Math.Max(2, Tank.Min - 1), Math.Max(3, Tank.Max - 1)), BandWidth = BandWidth * 2 };
+        yield return smaller;
+        yield return smaller with { MaxDoomed = MaxDoomed + 1 };
+
+        // Last resorts: a site more, so the board is not one an earlier level already posed, then one mechanic fewer.
+        yield return smaller with { Sites = Sites + 1, Lines = Lines + 1 };
+        if (Mechanics.Count > 1)
+        {
+            var fewer = smaller with { Mechanics = [.. Mechanics.Take(Mechanics.Count - 1)], Sites = Sites - (Mechanics[^1] == Mechanic.Portal ? 2 : Mechanics[^1] is Mechanic.Blocker or Mechanic.Bus ? 0 : 1) };
+            yield return fewer;
+            yield return fewer with { Sites = fewer.Sites + 1, Lines = Lines + 1 };
+        }
+    }
 
     public GeneratorSlot Generator(ulong seed) => new()
     {
@@ -41,8 +65,8 @@ public sealed record CurvePlan(int Level, string Role, IReadOnlyList<Mechanic> M
         Passengers = Passengers,
         Kinds = Kinds,
         Mechanics = Mechanics.Aggregate(Mechanic.None, (a, m) => a | m),
-        MinDifficulty = Math.Max(0, Target - Band),
-        MaxDifficulty = Target + Band,
+        MinDifficulty = Math.Max(0, Target - BandWidth),
+        MaxDifficulty = Target + BandWidth,
         MinTank = Tank.Min,
         MaxTank = Tank.Max,
         MinSlack = Slack.Min,

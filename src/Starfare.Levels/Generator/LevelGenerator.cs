@@ -103,6 +103,9 @@ public sealed class LevelGenerator
 
         double d = score.Total;
         double miss = d < _slot.MinDifficulty ? _slot.MinDifficulty - d : d > _slot.MaxDifficulty ? d - _slot.MaxDifficulty : 0;
+
+        // Long doomed runs and long solutions count against a candidate too, so the population moves off them.
+        miss += Math.Max(0, (double)result.DoomedRun - _slot.MaxDoomedRun) + Math.Max(0, (double)result.Length - _slot.MaxFlights);
         return new Candidate(level, result, score, miss);
     }
 
