@@ -7,7 +7,7 @@ namespace Starfare.Game;
 /// its No button. Only progress goes (the unlocked level and the level records); volumes, the
 /// window and the other settings stay. The erasure is written at once and said on screen.
 /// </summary>
-public sealed class ProgressEraser : Component
+public sealed partial class ProgressEraser : Component
 {
     public const string Question = "Erase all progress?";
     public const string Erased = "Progress erased: only level 1 is open";

@@ -6,7 +6,7 @@ namespace Starfare.Game;
 /// Tells the player, once per run, that the settings file was found damaged and what was done
 /// about it; the words stay on screen for ten seconds.
 /// </summary>
-public sealed class RecoveryNotice : Component
+public sealed partial class RecoveryNotice : Component
 {
     public const string Restored = "Your settings file was damaged; restored your progress from the last good copy";
     public const string StartedFresh = "Your settings file was damaged; started fresh; the damaged file is kept as settings.json.bad";
