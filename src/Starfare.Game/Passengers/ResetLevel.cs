@@ -7,7 +7,7 @@ namespace Starfare.Game;
 /// The reset button: pulses under the pointer, fades and reloads the level when tapped, reloads at
 /// once on R, and turns into a mirrored, pulsing red prompt once the level is lost.
 /// </summary>
-public sealed class ResetLevel : Component
+public sealed partial class ResetLevel : Component
 {
     /// <summary>The button's size at rest, which the hover pulse returns to.</summary>
     public const float RestScale = CornerButtonLook.RestScale;
