@@ -29,6 +29,10 @@ public class UndoBenchmarks
 
         _history = game.World.FindObjectsOfType<FlightHistory>()[0];
         _last = _history._flights[^1];
+        if (!UndoOnTheLongestLevel())
+        {
+            throw new InvalidOperationException($"{level.Name}: the undo was refused");
+        }
     }
 
     [Benchmark]
