@@ -76,7 +76,8 @@ public sealed partial class ProgressEraser : Component
     {
         if (!IsAsking)
         {
-            if (Input.GetKeyDown(Key.Z))
+            // Ctrl+Z is undo, not a question.
+            if (Input.GetKeyDown(Key.Z) && !UndoButton.ControlHeld(Input))
             {
                 Ask();
             }
