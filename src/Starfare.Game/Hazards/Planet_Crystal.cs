@@ -7,7 +7,7 @@ namespace Starfare.Game;
 /// clears its charge first, so the power-up always covers exactly the ship's next flight; every
 /// visit grants it again.
 /// </summary>
-public sealed class Planet_Crystal : Component
+public sealed partial class Planet_Crystal : Component
 {
     private Ship? _playerShip;
 
@@ -21,6 +21,9 @@ public sealed class Planet_Crystal : Component
         _playerShip = other.GameObject.GetComponent<Ship>();
         Invoke(nameof(PowerUp), 0.1f);
     }
+
+    /// <summary>Drops a power-up still pending for a ship that has been put back elsewhere.</summary>
+    internal void Restore() => CancelInvoke();
 
     private void PowerUp() => _playerShip!.ActivateInfiniteFuel();
 }

@@ -9,7 +9,7 @@ namespace Starfare.Game;
 /// busy on acceptance; each is ready again once a ship leaves its volume, so the partner never
 /// sends the ship straight back. Before a flight towards a portal, the partner looks ahead.
 /// </summary>
-public sealed class Portal : Component
+public sealed partial class Portal : Component
 {
     public Portal OtherPortal = null!;
     internal bool _readyPortal = true;
@@ -41,6 +41,14 @@ public sealed class Portal : Component
         Physics.MarkTeleported(ship.GameObject);
         ship.TeleportShipBody();
         ship.ScaleShip(_originalScale);
+    }
+
+    /// <summary>Ready, with no jump pending: how every portal stands between two flights.</summary>
+    internal void Restore()
+    {
+        CancelInvoke();
+        _readyPortal = true;
+        _playerShip = null;
     }
 
     public void SetReadyPortal(bool ready) => _readyPortal = ready;

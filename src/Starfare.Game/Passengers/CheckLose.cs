@@ -3,7 +3,7 @@ using Starfare.Engine;
 namespace Starfare.Game;
 
 /// <summary>Decides that a level is lost: 0.1 s after a check, every ship stuck and the level not won.</summary>
-public sealed class CheckLose : Component
+public sealed partial class CheckLose : Component
 {
     internal List<Ship> _ships = [];
     internal bool _alreadyWon;
@@ -12,6 +12,9 @@ public sealed class CheckLose : Component
     public void LossCheck() => Invoke(nameof(DelayedLossCheck), 0.1f);
 
     public void AlreadyWon() => _alreadyWon = true;
+
+    /// <summary>Drops checks still pending for a position that has been taken back.</summary>
+    internal void Restore() => CancelInvoke();
 
     protected override void Awake()
     {

@@ -7,11 +7,14 @@ namespace Starfare.Game;
 /// chance: a taxi parked with an empty tank and passengers left is lost, while a final arrival
 /// that empties the tank and delivers the last passenger is won, never both.
 /// </summary>
-public sealed class LossCheckRelay : Component
+public sealed partial class LossCheckRelay : Component
 {
     public CheckLose Target = null!;
 
     public void Relay() => Invoke(nameof(Check), 0.4f);
+
+    /// <summary>Drops checks still pending for a position that has been taken back.</summary>
+    internal void Restore() => CancelInvoke();
 
     private void Check() => Target.LossCheck();
 }
