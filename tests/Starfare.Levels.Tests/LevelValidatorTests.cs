@@ -66,7 +66,7 @@ public sealed class LevelValidatorTests
 
     [Theory]
     [InlineData("$.planets[2].at", "[7.8, 3.9]", "'c' is under the pause button and its \"Esc\" caption")]
-    [InlineData("$.planets[0].at", "[-3.4, 4.05]", "'a' is under the reset button")]
+    [InlineData("$.planets[0].at", "[-3.4, 4.05]", "'a' is under the reset and undo buttons")]
     [InlineData("$.planets[0].at", "[-2, -0.5]", "'a', the fuel line 'a-b', the fuel line 'c-a' are under Trixie's speech bubble")]
     [InlineData("$.planets[1].at", "[6, -0.5]", "'b', the fuel line 'a-b', the fuel line 'b-c' are under the bus lady's speech bubble")]
     public void TheBoardKeepsOutFromUnderThePauseAndResetCornersAndTheTutorial(string path, string json, string expected)

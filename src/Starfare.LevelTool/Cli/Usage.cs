@@ -50,6 +50,19 @@ public static class Usage
                 --rounds N          mutations per run (300)
                 --max-states N      the solver's state cap per candidate (200000)
                 --out DIR           output folder (candidates)
+          curve PLAN [--levels DIR] [--from N] [--to N] [--only LIST] [--seeds N]
+                [--jobs N] [--skip-steps N] [--seed-offset N]
+              Builds levels from a designed curve (tools/level-curve/curve.json): for each
+              slot, --seeds generator runs on --jobs cores (eased step by step when nothing
+              fits; --skip-steps starts further down), then the candidate nearest the slot's
+              target whose graph no other level poses, framed and dressed with scenery,
+              becomes DIR/levelNNN.json.
+          dress [DIR | FILE] [--out DIR]
+              Gives levels without scenery (or with scenery the checks refuse) a sun and an
+              asteroid field by their number, as the curve does, and frames them.
+          plot [DIR] [--out FILE]
+              Draws the difficulty curve, the optimal flights and each mechanic's first
+              level as a PNG (docs/levels.png by default).
           --help
               Shows this text.
 

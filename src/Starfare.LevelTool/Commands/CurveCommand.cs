@@ -20,6 +20,7 @@ public static class CurveCommand
         int jobs = args.Int("--jobs", Math.Max(1, Environment.ProcessorCount / 2), 1, 256);
         int from = args.Int("--from", 1, 1, 999);
         int skip = args.Int("--skip-steps", 0, 0, 10);
+        int offset = args.Int("--seed-offset", 0, 0, 999);
         int to = args.Int("--to", 999, 1, 999);
         var only = (args.Text("--only") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(w => int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : throw new UsageException($"--only needs level numbers, not '{w}'"))
@@ -54,7 +55,7 @@ public static class CurveCommand
                 tried = attempt;
                 Parallel.For(1, seeds + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, seed =>
                 {
-                    foreach (var g in new LevelGenerator(attempt.Generator((ulong)((attempt.Level * 1000) + seed))).Generate())
+                    foreach (var g in new LevelGenerator(attempt.Generator((ulong)((attempt.Level * 1000) + offset + seed))).Generate())
                     {
                         found.Add(g);
                     }

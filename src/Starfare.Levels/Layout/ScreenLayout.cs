@@ -23,8 +23,11 @@ public static class ScreenLayout
     /// <summary>How far in from the view's top-left corner the reset button stands on the board, in board units.</summary>
     public const float ResetInset = 0.9f;
 
-    /// <summary>The reset button with its picture and "R" key cap, on screen, reaches this far from the corner (board units across and down).</summary>
-    public static readonly Vector2 ResetReach = new(1.55f, 1.3f);
+    /// <summary>
+    /// The reset button with its picture and "R" key cap, and the undo button beside it, reach this
+    /// far from the corner on screen (board units across and down).
+    /// </summary>
+    public static readonly Vector2 ResetReach = new(2.7f, 1.5f);
 
     /// <summary>Tutorial speakers low in the view's corners, and the speech bubble above each.</summary>
     public static readonly Vector2 TrixieAt = new(-1.6f, -0.82f);

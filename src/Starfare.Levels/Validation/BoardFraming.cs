@@ -207,7 +207,7 @@ public static class BoardFraming
     {
         yield return ("the pause button and its \"Esc\" caption", ScreenLayout.PauseCorner().Scaled(size));
         float left = -size * Aspect;
-        yield return ("the reset button", new ScreenRect(left, size - ScreenLayout.ResetReach.Y, left + ScreenLayout.ResetReach.X, size));
+        yield return ("the reset and undo buttons", new ScreenRect(left, size - ScreenLayout.ResetReach.Y, left + ScreenLayout.ResetReach.X, size));
         foreach (var (what, rect) in ScreenLayout.Tutorial(level))
         {
             yield return (what, rect.Scaled(size));

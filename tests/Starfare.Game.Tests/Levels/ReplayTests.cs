@@ -21,6 +21,7 @@ public sealed class ReplayTests
         // A move at a portal lands beyond its partner: the model says where.
         var model = new RulesModel(f.Level);
         var state = model.InitialState;
+        int strands = 0;
         foreach (var move in f.Level.Hints)
         {
             var ship = f.Ship(move.Ship == ShipType.Taxi ? "Taxi" : "Bus");
@@ -32,7 +33,6 @@ public sealed class ReplayTests
 
             var result = model.Apply(state, model.FromHint(move));
             state = result.State;
-            string landing = f.Level.Planets[result.ParkedAt].Id;
             f.Tap(move.To).Fly(2f);
             while (ship.CheckMovement())
             {
@@ -40,10 +40,19 @@ public sealed class ReplayTests
             }
 
             f.Fly(0.6f);
+
+            // A solution may send the bus out to run dry between sites, out of the taxi's way.
+            if (result.ParkedAt < 0)
+            {
+                strands++;
+                continue;
+            }
+
+            string landing = f.Level.Planets[result.ParkedAt].Id;
             Assert.True(f.Planet(landing) == ship.GetOriginPlanet(), $"{file}: the {move.Ship} sent to '{move.To}' did not land on '{landing}'");
         }
 
-        Assert.Equal(solved.Length, f.Arrivals - settled);
+        Assert.Equal(solved.Length - strands, f.Arrivals - settled);
         Assert.True(f.World.Find("WinCanvas")?.ActiveSelf, $"{file}: the win screen did not open");
         Assert.Equal(1, f.World.Log.Count("WINNER WINNER CHICKEN DINNER"));
     }
