@@ -22,6 +22,9 @@ internal sealed class TexturePrep
     private static Prepared Prepare(Sprite sprite)
     {
         var chain = MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, out int levels);
+
+        // The chain starts with a copy of the pixels, and nothing reads a drawn sprite's back.
+        sprite.ReleasePixels();
         return new Prepared(chain, levels);
     }
 

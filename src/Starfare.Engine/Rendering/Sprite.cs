@@ -3,7 +3,8 @@ namespace Starfare.Engine;
 /// <summary>
 /// A picture described by a name and the code that makes its RGBA pixels; the window backend
 /// turns it into a texture once. <see cref="Pixels"/> is computed on first use, once even when
-/// several threads ask at the same time (the window prepares pictures while it opens).
+/// several threads ask at the same time (the window prepares pictures while it opens), and made
+/// again if asked for after <see cref="ReleasePixels"/>.
 /// </summary>
 public sealed class Sprite
 {
@@ -41,6 +42,15 @@ public sealed class Sprite
                 : throw new InvalidOperationException($"Sprite '{Name}' made {pixels.Length} bytes, not {Width}×{Height}×4.");
         }
     }
+
+    /// <summary>True while the pixels are held (made and not let go since).</summary>
+    public bool HasPixels => Volatile.Read(ref _pixels) is not null;
+
+    /// <summary>
+    /// Lets go of the pixels (once they are on the GPU, or kept on disk); the next read makes
+    /// them again.
+    /// </summary>
+    public void ReleasePixels() => Volatile.Write(ref _pixels, null);
 
     public override string ToString() => Name;
 }
