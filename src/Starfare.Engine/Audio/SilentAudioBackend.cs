@@ -41,4 +41,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     public bool IsVoicePlaying(int voice) => false;
+
+    public void Update()
+    {
+    }
 }
