@@ -11,6 +11,9 @@ public sealed class Sprite
     private readonly Func<byte[]> _makePixels;
     private byte[]? _pixels;
     private object? _pixelsLock;
+    private readonly Lock _chainLock = new();
+    private byte[]? _chain;
+    private int _levels;
 
     public Sprite(string name, int width, int height, Func<byte[]> makePixels)
     {
@@ -40,6 +43,38 @@ public sealed class Sprite
             return pixels.Length == Width * Height * 4
                 ? pixels
                 : throw new InvalidOperationException($"Sprite '{Name}' made {pixels.Length} bytes, not {Width}×{Height}×4.");
+        }
+    }
+
+    /// <summary>
+    /// The texture data: the pixels followed by every smaller mip level (see
+    /// <see cref="Engine.MipChain"/>), made on first use from <see cref="Pixels"/>, which are let
+    /// go then (the chain begins with them). A loading screen makes it ahead on a worker, so the
+    /// first draw only uploads; the renderer lets go of it with <see cref="ReleaseTextureData"/>.
+    /// </summary>
+    public (byte[] Chain, int Levels) TextureData
+    {
+        get
+        {
+            lock (_chainLock)
+            {
+                if (_chain is null)
+                {
+                    _chain = Engine.MipChain.Build(Pixels, Width, Height, out _levels);
+                    ReleasePixels();
+                }
+
+                return (_chain, _levels);
+            }
+        }
+    }
+
+    /// <summary>Lets go of the texture data once it is on the GPU; asking again makes it again.</summary>
+    public void ReleaseTextureData()
+    {
+        lock (_chainLock)
+        {
+            _chain = null;
         }
     }
 

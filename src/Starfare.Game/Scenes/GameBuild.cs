@@ -58,7 +58,7 @@ public static class GameBuild
     private static Sprite[] StartPictures() => [.. MainMenuScene.Pictures(), SpaceArt.Background, SpaceArt.StarSprite, BoardArt.Glow, .. UiSkin.All];
 
     /// <summary>Every other picture of the game, kept in the content store in the background after loading.</summary>
-    private static IEnumerable<Sprite> LaterPictures() => ArtCatalog.All().Select(a => a.Sprite);
+    private static IEnumerable<Sprite> LaterPictures() => ArtCatalog.All().Select(a => a.Sprite).Except(StartPictures());
 
     public static string LevelName(int level) => $"Level {level}";
 

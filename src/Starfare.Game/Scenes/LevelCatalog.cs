@@ -63,8 +63,21 @@ public sealed class LevelCatalog
         yield return 0f;
         var audible = world.Audio.Backend.Audible ? songs : [];
         int total = 1 + pictures.Count + audible.Count + audible.Count, done = 0;
-        var work = new List<Action> { () => ReadAll() };
-        work.AddRange(pictures.Select(p => (Action)(() => _ = p.Pixels)));
+        // Level select opens on the level reached: the panels around it are in view at once.
+        int reached = Math.Max(1, world.Settings.GetInt(LoadLevel.UnlockedLevelKey));
+        int[] nearby = [.. new[] { 1, reached - 1, reached, reached + 1 }.Where(Has).Distinct()];
+        var work = new List<Action>
+        {
+            () =>
+            {
+                ReadAll();
+                foreach (int level in nearby)
+                {
+                    _ = Picture(level).TextureData;
+                }
+            },
+        };
+        work.AddRange(pictures.Select(p => (Action)(() => _ = p.TextureData)));
         work.AddRange(audible.Select(s => (Action)(() => _ = s.Samples)));
         if (world.Options.LoadInBackground)
         {
@@ -99,11 +112,15 @@ public sealed class LevelCatalog
         yield return 1f;
     }
 
+    /// <summary>Reads every level file not read yet, on every core.</summary>
     private void ReadAll()
     {
-        foreach (int level in _files.Keys)
+        var unread = _files.Where(f => !_data.ContainsKey(f.Key)).ToArray();
+        var read = new LevelData?[unread.Length];
+        Parallel.For(0, unread.Length, i => read[i] = Read(unread[i].Value));
+        for (int i = 0; i < unread.Length; i++)
         {
-            _ = Data(level);
+            _data[unread[i].Key] = read[i];
         }
     }
 
@@ -114,16 +131,20 @@ public sealed class LevelCatalog
             return data;
         }
 
+        data = Read(file);
+        _data[level] = data;
+        return data;
+    }
+
+    private static LevelData? Read(string file)
+    {
         try
         {
-            data = LevelLoader.Load(file);
+            return LevelLoader.Load(file);
         }
         catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException)
         {
-            data = null;
+            return null;
         }
-
-        _data[level] = data;
-        return data;
     }
 }
