@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -26,8 +27,7 @@ public sealed class ContentStore
     public ContentStore(string folder) => Folder = folder;
 
     /// <summary>The content version: the painting code's build and the seed it paints with.</summary>
-    public static string Version { get; } =
-        $"{typeof(ContentStore).Assembly.ManifestModule.ModuleVersionId:N}"[..16] + $"-{Palette.Seed:x}";
+    public static string Version { get; } = Build() + $"-{Palette.Seed:x}";
 
     /// <summary>Keeps the game's art under <paramref name="root"/> from now on, and clears out other versions there.</summary>
     public static void Use(string root)
@@ -170,6 +170,23 @@ public sealed class ContentStore
         }
 
         return samples;
+    }
+
+    /// <summary>
+    /// The build's module id (it changes whenever the code does), or where that is not kept (a
+    /// natively compiled game) the version the package carries.
+    /// </summary>
+    private static string Build()
+    {
+        try
+        {
+            return $"{typeof(ContentStore).Assembly.ManifestModule.ModuleVersionId:N}"[..16];
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+        {
+            var version = typeof(ContentStore).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            return new string([.. version.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_')]);
+        }
     }
 
     /// <summary>A file name from the key: its readable part, and a hash so that keys differing only in cut characters stay apart.</summary>
