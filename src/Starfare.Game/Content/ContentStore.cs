@@ -178,15 +178,22 @@ public sealed class ContentStore
     /// </summary>
     private static string Build()
     {
+        var id = Guid.Empty;
         try
         {
-            return $"{typeof(ContentStore).Assembly.ManifestModule.ModuleVersionId:N}"[..16];
+            id = typeof(ContentStore).Assembly.ManifestModule.ModuleVersionId;
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+        {
+        }
+
+        if (id == Guid.Empty)
         {
             var version = typeof(ContentStore).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
             return new string([.. version.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_')]);
         }
+
+        return $"{id:N}"[..16];
     }
 
     /// <summary>A file name from the key: its readable part, and a hash so that keys differing only in cut characters stay apart.</summary>
