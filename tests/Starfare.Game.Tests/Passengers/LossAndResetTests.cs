@@ -173,12 +173,7 @@ public sealed class LossAndResetTests
     [Fact]
     public void TheLossPromptShrinksAndSwellsMirroredAndFadesWhiteThenRedEveryTwoSeconds()
     {
-        var f = Level();
-        var reset = f.World.FindObjectsOfType<ResetLevel>()[0];
-        var picture = (SpriteRenderer)reset.RestartImage;
-
-        f.Assets.LevelLoseEvent.Raise();
-        f.World.RunSeconds(0.3f - Time.Step);
+        var (f, reset, picture) = LostAtCycleStart();
         float done = 0f;
         foreach (var (seconds, x, y, green) in PromptCycle)
         {
@@ -196,18 +191,24 @@ public sealed class LossAndResetTests
     [Fact]
     public void ASecondLossSignalAddsNoSecondPrompt()
     {
-        var f = Level();
-        var reset = f.World.FindObjectsOfType<ResetLevel>()[0];
-        var picture = (SpriteRenderer)reset.RestartImage;
-
-        f.Assets.LevelLoseEvent.Raise();
-        f.World.RunSeconds(0.3f - Time.Step + 1f);
+        var (f, reset, picture) = LostAtCycleStart();
+        f.World.RunSeconds(1f);
         f.Assets.LevelLoseEvent.Raise();
 
         // A second prompt would start its own shrink and white fade 0.3 s later.
         f.World.RunSeconds(0.9f);
         Assert.Equal(-1.2f, reset.Transform.LocalScale.X, 3);
         Assert.Equal(1f - OutSine(0.9f), picture.Color.G, 3);
+    }
+
+    /// <summary>A level whose lost signal was raised; it stops at the frame before the first cycle's tweens take their first step.</summary>
+    private static (LevelFixture Level, ResetLevel Reset, SpriteRenderer Picture) LostAtCycleStart()
+    {
+        var f = Level();
+        var reset = f.World.FindObjectsOfType<ResetLevel>()[0];
+        f.Assets.LevelLoseEvent.Raise();
+        f.World.RunSeconds(0.3f - Time.Step);
+        return (f, reset, (SpriteRenderer)reset.RestartImage);
     }
 
     private static float InSine(float t) => Easing.Evaluate(Ease.InSine, t);
