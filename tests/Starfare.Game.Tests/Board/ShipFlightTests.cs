@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -16,7 +17,7 @@ public sealed class ShipFlightTests
     [Fact]
     public void TheTaxiSettlesOnItsStartThenFliesToATappedPlanetPayingOneUnit()
     {
-        var f = new LevelFixture(Pair).Settle();
+        var f = new HeadlessGame(Pair).Settle();
         var taxi = f.Taxi;
         Assert.False(taxi.CheckMovement());
         Assert.Equal(f.Planet("a"), taxi.GetOriginPlanet());
