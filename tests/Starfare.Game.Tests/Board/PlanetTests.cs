@@ -83,7 +83,7 @@ public sealed class PlanetTests
     [Fact]
     public void ThePointerShakesAPlanetLightlyEachTimeItComesOverNotWhileItStays()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var body = f.Planet("b").PlanetBody.Transform;
         var rest = body.Rotation;
         var over = InputScript.ScreenOf(f.Site("b").Transform.Position, f.Camera);

@@ -41,7 +41,7 @@ public sealed class ShipFlightTests
     [InlineData("station", false)]
     public void AFlightCurvesOntoAnOrdinaryPlanetThatMovesButKeepsItsHeadingToAStation(string kind, bool homes)
     {
-        var f = new LevelFixture(Pair.Replace("""{ "id": "b", "at": [2, 0] }""", $$"""{ "id": "b", "at": [2, 0], "kind": "{{kind}}" }""", StringComparison.Ordinal)).Settle();
+        var f = new HeadlessGame(Pair.Replace("""{ "id": "b", "at": [2, 0] }""", $$"""{ "id": "b", "at": [2, 0], "kind": "{{kind}}" }""", StringComparison.Ordinal)).Settle();
         var b = f.Site("b").Transform;
 
         f.Tap("b");
@@ -66,7 +66,7 @@ public sealed class ShipFlightTests
     [Fact]
     public void TheSelectorRingShowsATenthOfASecondAfterArrivalAndSpinsAtFiveHundredDegreesASecond()
     {
-        var f = new LevelFixture(Pair).Settle();
+        var f = new HeadlessGame(Pair).Settle();
         var ring = f.Taxi.ShipSelector;
         Assert.True(ring.ActiveSelf);
 

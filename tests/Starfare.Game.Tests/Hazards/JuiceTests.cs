@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -58,7 +59,7 @@ public sealed class JuiceTests
     [Fact]
     public void TappingTheSunOnTheBoardSwellsItAgainEveryTime()
     {
-        var f = new LevelFixture(Scenery).Settle();
+        var f = new HeadlessGame(Scenery).Settle();
         var sun = f.World.Find("Sun 0")!.Transform;
         Assert.Equal(1.3f, sun.LocalScale.X);
 
@@ -121,7 +122,7 @@ public sealed class JuiceTests
     [Fact]
     public void ACrashWigglesTheRockAboutOneDiagonalAndLeavesItWhereItWas()
     {
-        var f = new LevelFixture(Scenery).Settle();
+        var f = new HeadlessGame(Scenery).Settle();
         var rock = f.World.Find("Obstacle 0")!.Transform.Children.Single(c => c.GameObject.Name == "Rock");
         var rest = rock.Rotation;
         int crashes = 0;

@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -100,7 +101,7 @@ public sealed class EndlessTests
     [InlineData(1UL, null, true)]
     public void AnEndlessLevelBringsANewcomerWithTheDeliveryBeforeTheWinIsTested(ulong seed, string? newcomer, bool won)
     {
-        var f = new LevelFixture(Endless, seed).Settle();
+        var f = new HeadlessGame(Endless, seed).Settle();
         var manager = Assert.IsType<PassengerManagerEndless>(f.World.FindObjectsOfType<PassengerManager>().Single());
         Assert.Equal((1, 1), (manager.AddPassengerCounter, manager.NumPassengersToAdd));
 

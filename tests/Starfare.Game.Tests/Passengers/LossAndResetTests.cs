@@ -203,7 +203,7 @@ public sealed class LossAndResetTests
     }
 
     /// <summary>A level whose lost signal was raised; it stops at the frame before the first cycle's tweens take their first step.</summary>
-    private static (LevelFixture Level, ResetLevel Reset, SpriteRenderer Picture) LostAtCycleStart()
+    private static (HeadlessGame Level, ResetLevel Reset, SpriteRenderer Picture) LostAtCycleStart()
     {
         var f = Level();
         var reset = f.World.FindObjectsOfType<ResetLevel>()[0];

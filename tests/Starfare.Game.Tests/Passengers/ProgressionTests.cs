@@ -129,7 +129,7 @@ public sealed class ProgressionTests
     [Fact]
     public void QuitOnALevelScreenClicksAndQuitsAtOnceWithoutAFade()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         int fades = 0;
         f.World.CreateObject("Fade Spy").AddComponent(new GameEventListener { Event = f.Assets.FadeOutEvent }).Response.Add(() => fades++);
         var load = f.World.Find("Level")!.GetComponent<LoadLevel>()!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -18,11 +19,11 @@ public sealed class StationAndSeatTests
         }
         """;
 
-    private static LevelFixture Level(string waiting, bool bus) => new(Board
+    private static HeadlessGame Level(string waiting, bool bus) => new(Board
         .Replace("WAITING", waiting, StringComparison.Ordinal)
         .Replace("BUS", bus ? """, { "type": "bus", "start": "b" }""" : "", StringComparison.Ordinal));
 
-    private static float PanelHeight(LevelFixture f, string site) =>
+    private static float PanelHeight(HeadlessGame f, string site) =>
         f.Site(site).Transform.Children.Single(c => c.GameObject.Name == "Passenger Panel").Position.Y;
 
     [Fact]
