@@ -37,7 +37,7 @@ public sealed class GameManager : Component
             PauseEvent.Raise();
         }
 
-        if (Input.GetKeyDown(Key.Z))
+        if (Input.GetKeyDown(Key.Z) && !UndoButton.ControlHeld(Input))
         {
             Settings.DeleteAll();
         }
