@@ -1,7 +1,7 @@
 namespace Starfare.Engine.Raylib;
 
 /// <summary>The showcase's sound: a soft looping drone from the start and one chime shortly after.</summary>
-internal sealed class ShowcaseSounds : Component
+internal sealed partial class ShowcaseSounds : Component
 {
     private const int Rate = 44100;
 

@@ -97,6 +97,8 @@ public abstract class Component
         where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Calls the named method of this component (private ones too) once, after the delay.</summary>
+    /// <remarks>The build lists the names a type's code passes here (the type is declared partial),
+    /// so the call needs no reflection; a name it cannot find stops the build.</remarks>
     public void Invoke(string methodName, float seconds) => World.Scheduler.Invoke(this, methodName, seconds);
 
     public void CancelInvoke() => World.Scheduler.CancelInvoke(this, null);
@@ -111,6 +113,11 @@ public abstract class Component
     public void StopCoroutine(Coroutine? routine) => World.Scheduler.StopCoroutine(routine);
 
     public void StopAllCoroutines() => World.Scheduler.StopAllCoroutines(this);
+
+    internal Action? FindDelayedCall(string methodName) => DelayedCall(methodName);
+
+    /// <summary>The method to call later by this name; the build writes the override.</summary>
+    protected virtual Action? DelayedCall(string name) => null;
 
     protected void Destroy(GameObject target) => World.Destroy(target);
 

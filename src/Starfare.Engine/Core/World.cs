@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Starfare.Engine;
 
 /// <summary>
@@ -317,23 +315,18 @@ public sealed class World
     /// <summary>Logs a component's exception; true means swallow it and go on.</summary>
     internal bool ReportError(Component c, string where, Exception e)
     {
-        var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Error($"{c} {where}: {inner.GetType().Name}: {inner.Message}");
+        Log.Error($"{c} {where}: {e.GetType().Name}: {e.Message}");
         return !Options.RethrowErrors;
     }
 
-    internal void RunGuarded(Component owner, string name, MethodInfo method)
+    internal void RunGuarded(Component owner, string name, Action method)
     {
         try
         {
-            method.Invoke(owner, null);
+            method();
         }
-        catch (TargetInvocationException e) when (ReportError(owner, name, e))
+        catch (Exception e) when (ReportError(owner, name, e))
         {
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
     }
 

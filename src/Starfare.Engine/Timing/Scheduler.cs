@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Starfare.Engine;
 
@@ -8,8 +7,6 @@ public sealed class Scheduler
 {
     /// <summary>Slack for comparing accumulated frame times with a due time.</summary>
     internal const double TimeEpsilon = 1e-7;
-
-    private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = [];
 
     private readonly World _world;
     private readonly List<DelayedCall> _calls = [];
@@ -23,7 +20,8 @@ public sealed class Scheduler
 
     internal void Invoke(Component owner, string methodName, float seconds)
     {
-        var method = FindMethod(owner.GetType(), methodName);
+        var method = owner.FindDelayedCall(methodName)
+            ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{methodName}' to call later (is the class partial, and the name a nameof?).", nameof(methodName));
         _calls.Add(new DelayedCall(owner, methodName, method, _world.Time.NowPrecise + seconds, _world.Time.FrameCount));
     }
 
@@ -152,36 +150,13 @@ public sealed class Scheduler
         }
     }
 
-    private static MethodInfo FindMethod(Type type, string name)
-    {
-        lock (MethodCache)
-        {
-            if (MethodCache.TryGetValue((type, name), out var cached))
-            {
-                return cached;
-            }
-
-            for (var t = type; t is not null; t = t.BaseType)
-            {
-                var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (m is not null)
-                {
-                    MethodCache[(type, name)] = m;
-                    return m;
-                }
-            }
-        }
-
-        throw new ArgumentException($"{type.Name} has no parameterless method named '{name}' to call later.", nameof(name));
-    }
-
-    private sealed class DelayedCall(Component owner, string name, MethodInfo method, double due, long frame)
+    private sealed class DelayedCall(Component owner, string name, Action method, double due, long frame)
     {
         public Component Owner { get; } = owner;
 
         public string Name { get; } = name;
 
-        public MethodInfo Method { get; } = method;
+        public Action Method { get; } = method;
 
         public double Due { get; } = due;
 

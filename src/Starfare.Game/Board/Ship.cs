@@ -8,7 +8,7 @@ namespace Starfare.Game;
 /// flies ahead (homing on an ordinary destination planet), parks on the first site it enters,
 /// owns its fuel tank and decides whether a direction is a valid move.
 /// </summary>
-public sealed class Ship : Component
+public sealed partial class Ship : Component
 {
     public float Speed = 10f;
     internal bool _isMoving;

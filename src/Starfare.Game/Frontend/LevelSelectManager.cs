@@ -6,7 +6,7 @@ namespace Starfare.Game;
 /// Starts the selected level, or goes back to the main menu, after a click and a fade to black.
 /// Start does nothing while the panel under the reference point is locked.
 /// </summary>
-public sealed class LevelSelectManager : Component
+public sealed partial class LevelSelectManager : Component
 {
     public LevelSO LevelSelected = null!;
     internal int _selectedLevel;

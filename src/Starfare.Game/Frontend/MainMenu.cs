@@ -3,7 +3,7 @@ using Starfare.Engine;
 namespace Starfare.Game;
 
 /// <summary>The main menu's buttons: play (to level select, after a fade), settings panel, quit.</summary>
-public sealed class MainMenu : Component
+public sealed partial class MainMenu : Component
 {
     public GameObject SettingsGroup = null!;
 

@@ -7,7 +7,7 @@ namespace Starfare.Game;
 /// clears its charge first, so the power-up always covers exactly the ship's next flight; every
 /// visit grants it again.
 /// </summary>
-public sealed class Planet_Crystal : Component
+public sealed partial class Planet_Crystal : Component
 {
     private Ship? _playerShip;
 

@@ -9,7 +9,7 @@ namespace Starfare.Game;
 /// busy on acceptance; each is ready again once a ship leaves its volume, so the partner never
 /// sends the ship straight back. Before a flight towards a portal, the partner looks ahead.
 /// </summary>
-public sealed class Portal : Component
+public sealed partial class Portal : Component
 {
     public Portal OtherPortal = null!;
     internal bool _readyPortal = true;

@@ -3,7 +3,7 @@ using Starfare.Engine;
 namespace Starfare.Game;
 
 /// <summary>Decides that a level is lost: 0.1 s after a check, every ship stuck and the level not won.</summary>
-public sealed class CheckLose : Component
+public sealed partial class CheckLose : Component
 {
     internal List<Ship> _ships = [];
     internal bool _alreadyWon;

@@ -6,7 +6,7 @@ namespace Starfare.Game;
 /// Raises and stores the unlocked level when a level starts and when its win screen opens, and
 /// moves on: next level, level select, or quit.
 /// </summary>
-public sealed class LoadLevel : Component
+public sealed partial class LoadLevel : Component
 {
     public const string UnlockedLevelKey = "UnlockedLevel";
 

@@ -7,7 +7,7 @@ namespace Starfare.Game;
 /// chance: a taxi parked with an empty tank and passengers left is lost, while a final arrival
 /// that empties the tank and delivers the last passenger is won, never both.
 /// </summary>
-public sealed class LossCheckRelay : Component
+public sealed partial class LossCheckRelay : Component
 {
     public CheckLose Target = null!;
 

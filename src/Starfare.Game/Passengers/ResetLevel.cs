@@ -7,7 +7,7 @@ namespace Starfare.Game;
 /// The reset button: pulses under the pointer, fades and reloads the level when tapped, reloads at
 /// once on R, and turns into a mirrored, pulsing red prompt once the level is lost.
 /// </summary>
-public sealed class ResetLevel : Component
+public sealed partial class ResetLevel : Component
 {
     public GameEvent FadeOutEvent = null!;
     public IHasColor RestartImage = null!;

@@ -10,7 +10,7 @@ namespace Starfare.Game;
 /// object's own volume runs the trigger step numbered <see cref="TriggerNum"/>, then counts on
 /// and logs the new number. Steps 0, 1 and 4 act; every other number only counts.
 /// </summary>
-public sealed class Trailer : Component
+public sealed partial class Trailer : Component
 {
     public int TriggerNum;
     public Transform TaxiLogo = null!;

@@ -3,7 +3,7 @@ using Starfare.Engine;
 
 namespace Starfare.Engine.Tests;
 
-public sealed class TimerTests
+public sealed partial class TimerTests
 {
     private readonly World _world = new();
 
@@ -137,8 +137,12 @@ public sealed class TimerTests
     [Fact]
     public void InvokingAMissingMethodFailsAtOnceWithItsName()
     {
+        // A constant name the build cannot find stops the build; a computed one fails here.
         var timer = _world.CreateObject("T").AddComponent<TimerProbe>();
-        var error = Assert.Throws<ArgumentException>(() => timer.Invoke("Rnig", 1f));
+        string name = string.Concat("Rn", "ig");
+#pragma warning disable SF1003
+        var error = Assert.Throws<ArgumentException>(() => timer.Invoke(name, 1f));
+#pragma warning restore SF1003
         Assert.Contains("Rnig", error.Message, StringComparison.Ordinal);
     }
 
@@ -152,7 +156,7 @@ public sealed class TimerTests
         Assert.Equal(2, timer.Rings.Count);
     }
 
-    private sealed class TimerProbe : Component
+    private sealed partial class TimerProbe : Component
     {
         public List<long> Rings { get; } = [];
 
