@@ -9,7 +9,7 @@ namespace Starfare;
 /// The one place where the game is put together for a real run: which backends plug into the
 /// world (the Raylib screen and sound, the system browser opener, the house-card ad service, the
 /// user's settings and log files, errors logged rather than thrown), which scenes make the build
-/// list, and the window.
+/// list, and the window plugged into the frame driver as its input and renderer.
 /// </summary>
 internal static class Composition
 {
@@ -86,15 +86,16 @@ internal static class Composition
             world.Log.Info("Sound is off for this run (--mute).");
         }
 
+        Action<string>? stats = options.Stats ? output.WriteLine : null;
         var window = new RaylibWindow(world, screen, new WindowOptions
         {
             Size = options.Resolution,
             FullScreen = options.FullScreen,
             ScreenshotPath = options.Screenshot,
-            Frames = options.Frames,
             FixedTime = options.Screenshot is not null && !options.Paced,
-            Stats = options.Stats ? output.WriteLine : null,
+            Stats = stats,
         });
-        return window.Run(() => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);
+        var host = new GameHost(world, window, window, new HostOptions { Frames = options.Frames, Stats = stats });
+        return window.Run(host, () => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);
     }
 }

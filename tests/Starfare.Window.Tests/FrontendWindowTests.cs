@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Starfare.Engine;
 using Starfare.Game;
+using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Window.Tests;
 
@@ -18,6 +20,11 @@ public class FrontendWindowTests(Display display)
         var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(Width, Height), Seed = 7 });
         GameBuild.Register(world, new GameAssets());
         world.Scenes.LoadImmediately(scene);
+        return Show(world, shown);
+    }
+
+    private static World Show(World world, params string[] shown)
+    {
         foreach (var name in shown)
         {
             world.Objects.First(o => o.Name == name).SetActive(true);
@@ -44,7 +51,7 @@ public class FrontendWindowTests(Display display)
         using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7", "--screenshot", levelShot, "--frames", "450", "--paced");
         var menu = Headless("MainMenu");
         var select = Headless("LevelSelect");
-        var level = Headless("Level 1", "Pause Canvas");
+        var level = Show(new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(1)), 7, (Width, Height)).World, "Pause Canvas");
 
         // A player clicks once a scene has faded in, not on the frame it was loaded.
         game.WaitForLine("Scene 'MainMenu' (");

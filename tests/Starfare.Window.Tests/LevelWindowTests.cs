@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game;
+using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Window.Tests;
 
@@ -16,17 +18,14 @@ public class LevelWindowTests(Display display)
     /// <summary>Level 1 built headless at the window's size, to find its planets on the screen.</summary>
     private static (Vector2 Home, Vector2 Moon) Targets()
     {
-        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(Width, Height), Seed = 7 });
-        GameBuild.Register(world, new GameAssets());
-        world.Scenes.LoadImmediately("Level 1");
-        var camera = Camera.MainOf(world)!;
-        Vector2 OnScreen(string name)
+        var level = new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(1)), 7, (Width, Height));
+        Vector2 OnScreen(string id)
         {
-            var p = camera.WorldToScreenPoint(world.Objects.First(o => o.Name == name).Transform.Position);
+            var p = level.ScreenOf(level.Site(id).Transform.Position);
             return new Vector2(p.X, Height - p.Y);
         }
 
-        return (OnScreen("Planet home"), OnScreen("Planet moon"));
+        return (OnScreen("home"), OnScreen("moon"));
     }
 
     [ClickFact]

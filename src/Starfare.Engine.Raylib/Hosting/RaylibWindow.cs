@@ -6,60 +6,68 @@ using static Raylib_cs.Raylib;
 namespace Starfare.Engine.Raylib;
 
 /// <summary>
-/// The native window and its loop. Each rendered frame: window keys (F11), the minimum size,
-/// focus; the input report fed to the world once; as many fixed simulation steps as real time
-/// asks for (at most ten); the draw; then a wait for the target frame rate. Quits when the
-/// window is closed or the game asks to; the window's placement and the settings are saved then.
-/// Sounds pause while the window does not have the focus.
+/// The native window: opens it, reads its input, draws and closes; the frames themselves are
+/// driven by a <see cref="GameHost"/>. Reading a frame's input also does the window's chores
+/// (F11, the minimum size, the remembered placement); drawing applies the vertical-sync setting,
+/// draws the scene and presents it, and writes the screenshot after the last frame. The window's
+/// placement and the settings are saved when it closes.
 /// </summary>
-public sealed class RaylibWindow
+public sealed class RaylibWindow : IInputSource, IFrameRenderer
 {
     private readonly World _world;
     private readonly RaylibScreen _screen;
     private readonly WindowOptions _options;
     private readonly InputReader _input = new();
-    private readonly FixedStepClock _clock = new();
-    private readonly FramePacer _pacer = new();
+    private readonly SceneRenderer _renderer;
     private WindowPlacement _placement;
-    private bool _focused = true;
     private int _vsync = -1;
+    private int _drawn;
+    private int _exitCode;
+    private string? _loaded;
+    private long _frameStart;
+    private Stopwatch? _sinceMain;
 
     public RaylibWindow(World world, RaylibScreen screen, WindowOptions options)
     {
         _world = world;
         _screen = screen;
         _options = options;
+        _renderer = new SceneRenderer(world, options.FontPath);
         screen.Changed += RememberPlacement;
+        if (options.Stats is not null)
+        {
+            world.Scenes.SceneLoaded += scene => _loaded = scene.Name;
+        }
     }
 
+    public bool CloseRequested => WindowShouldClose();
+
     /// <summary>
-    /// Opens the window and runs until quit; returns the exit code. <paramref name="start"/> (load
-    /// the first scene) runs on a worker thread while the window opens, followed by the first
-    /// simulation step, and the scene's pictures and the font are prepared there too, so the first
-    /// frame only has to upload and draw. The world is touched by nothing else until they are done.
+    /// Opens the window, runs the host until it is done and closes; returns the exit code.
+    /// <paramref name="start"/> (load the first scene) runs on a worker thread while the window
+    /// opens, with the first simulation step (<see cref="GameHost.Start"/>), and the scene's
+    /// pictures and the font are prepared there too, so the first frame only has to upload and
+    /// draw. The world is touched by nothing else until they are done.
     /// </summary>
-    public int Run(Action start, Stopwatch? sinceMain = null)
+    public int Run(GameHost host, Action start, Stopwatch? sinceMain = null)
     {
+        _sinceMain = sinceMain;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = Requested();
         _screen.SetResolution(placement.Width, placement.Height, placement.FullScreen);
-        var renderer = new SceneRenderer(_world, _options.FontPath);
-        _world.Ui.TextMeasurer = renderer.Measurer;
-        renderer.PrepareFont();
+        _world.Ui.TextMeasurer = _renderer.Measurer;
+        _renderer.PrepareFont();
         var build = Task.Run(() =>
         {
-            start();
-
-            // The first frame's simulation step (start-ups, first layout) needs no GPU either, and
-            // after it the scene shows only what its first frame draws.
-            _world.Step();
-            _ = renderer.PrefetchContent(shownOnly: true);
+            host.Start(start);
+            _ = _renderer.PrefetchContent(shownOnly: true);
         });
         try
         {
             Open(placement);
             build.GetAwaiter().GetResult();
-            return Loop(renderer, sinceMain);
+            host.Run(_options.FixedTime ? null : new FramePacer());
+            return _exitCode;
         }
         finally
         {
@@ -73,8 +81,42 @@ public sealed class RaylibWindow
             {
             }
 
-            Close(renderer);
+            Close();
         }
+    }
+
+    /// <summary>The window's chores, then this frame's input report.</summary>
+    public RawInput Read(bool previousConsumed)
+    {
+        _frameStart = Stopwatch.GetTimestamp();
+        WindowChores();
+        return _input.Read(previousConsumed);
+    }
+
+    public void Draw(bool lastFrame)
+    {
+        ApplyVSync();
+        _drawn++;
+        BeginDrawing();
+        _renderer.Draw();
+        if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path))
+        {
+            _exitCode = 1;
+        }
+
+        EndDrawing();
+        if (_drawn == 1 && _options.Stats is { } report && _sinceMain is not null)
+        {
+            report(StartupLine(_sinceMain));
+        }
+
+        if (_loaded is not null && _drawn > 1)
+        {
+            // From the frame's start: the old scene's last step, the build, the first draw.
+            _options.Stats!(string.Create(CultureInfo.InvariantCulture, $"scene '{_loaded}' drawn {Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds:F1} ms after its frame began, {_sinceMain?.Elapsed.TotalMilliseconds ?? 0:F0} ms into the run"));
+        }
+
+        _loaded = null;
     }
 
     /// <summary>The remembered placement with the command line's overrides.</summary>
@@ -127,87 +169,6 @@ public sealed class RaylibWindow
         _vsync = _world.Application.VSyncCount;
     }
 
-    private int Loop(SceneRenderer renderer, Stopwatch? sinceMain)
-    {
-        var stats = _options.Stats is null ? null : new FrameStats();
-        string? loaded = null;
-        if (_options.Stats is not null)
-        {
-            _world.Scenes.SceneLoaded += scene => loaded = scene.Name;
-        }
-
-        long last = Stopwatch.GetTimestamp();
-        int frame = 0;
-        bool fed = true;
-        int exitCode = 0;
-        while (!WindowShouldClose() && !_world.Application.QuitRequested)
-        {
-            stats?.BeginFrame();
-            long now = Stopwatch.GetTimestamp();
-            double real = (double)(now - last) / Stopwatch.Frequency;
-            last = now;
-            WindowChores();
-
-            var raw = _input.Read(fed);
-            int steps = frame == 0 ? 0 : _options.FixedTime ? FixedSteps() : _clock.Advance(real);
-            fed = steps > 0;
-            if (steps == 0)
-            {
-                _world.Input.Feed(raw);
-            }
-
-            for (int i = 0; i < steps && !_world.Application.QuitRequested; i++)
-            {
-                _world.Input.FeedStep(raw, i, steps);
-                _world.Step();
-            }
-
-            frame++;
-            bool lastFrame = _options.Frames is { } n && frame >= n;
-            (_world.Audio.Backend as RaylibAudioBackend)?.Update();
-            BeginDrawing();
-            renderer.Draw();
-            if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path))
-            {
-                exitCode = 1;
-            }
-
-            EndDrawing();
-            if (frame == 1 && _options.Stats is { } report && sinceMain is not null)
-            {
-                report(StartupLine(sinceMain));
-            }
-
-            if (loaded is not null && frame > 1)
-            {
-                // From the frame's start: the old scene's last step, the build, the first draw.
-                _options.Stats!(string.Create(CultureInfo.InvariantCulture, $"scene '{loaded}' drawn {Stopwatch.GetElapsedTime(now).TotalMilliseconds:F1} ms after its frame began, {sinceMain?.Elapsed.TotalMilliseconds ?? 0:F0} ms into the run"));
-            }
-
-            loaded = null;
-            stats?.EndFrame();
-            if (lastFrame)
-            {
-                break;
-            }
-
-            if (!_options.FixedTime)
-            {
-                _pacer.Wait(_world.Application.TargetFrameRate);
-            }
-        }
-
-        if (stats is not null)
-        {
-            _options.Stats!(stats.Summary());
-        }
-
-        return exitCode;
-    }
-
-    private int FixedSteps() =>
-        _world.Application.TargetFrameRate > 0 ? Math.Max(1, (int)Math.Round(1.0 / (_world.Application.TargetFrameRate * _clock.Step))) : 1;
-
     private void WindowChores()
     {
         if (IsKeyPressed(KeyboardKey.F11))
@@ -227,22 +188,10 @@ public sealed class RaylibWindow
 
             RememberPlacement();
         }
+    }
 
-        bool focused = IsWindowFocused();
-        if (focused != _focused)
-        {
-            _focused = focused;
-            _world.Log.Info(focused ? "Window focused." : "Window lost focus.");
-            if (focused)
-            {
-                _world.Audio.ResumeAll();
-            }
-            else
-            {
-                _world.Audio.PauseAll();
-            }
-        }
-
+    private void ApplyVSync()
+    {
         int vsync = _world.Application.VSyncCount;
         if (vsync != _vsync && !_options.FixedTime)
         {
@@ -301,7 +250,7 @@ public sealed class RaylibWindow
         return ok;
     }
 
-    private void Close(SceneRenderer renderer)
+    private void Close()
     {
         if (!_world.Application.QuitRequested)
         {
@@ -317,7 +266,7 @@ public sealed class RaylibWindow
         _world.Settings.Save();
         if (IsWindowReady())
         {
-            renderer.Dispose();
+            _renderer.Dispose();
             CloseWindow();
         }
     }

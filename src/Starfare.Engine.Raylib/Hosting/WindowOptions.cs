@@ -11,11 +11,8 @@ public sealed class WindowOptions
     /// <summary>Full screen or windowed, overriding the remembered state.</summary>
     public bool? FullScreen { get; init; }
 
-    /// <summary>Absolute PNG path written after the last frame of <see cref="Frames"/>.</summary>
+    /// <summary>Absolute PNG path written after the host's last frame (its frame limit).</summary>
     public string? ScreenshotPath { get; init; }
-
-    /// <summary>Rendered frames to run before quitting; null runs until closed.</summary>
-    public int? Frames { get; init; }
 
     /// <summary>
     /// Every rendered frame advances the game by one target-rate frame of simulation, whatever the
@@ -23,7 +20,7 @@ public sealed class WindowOptions
     /// </summary>
     public bool FixedTime { get; init; }
 
-    /// <summary>Receives the start-up line and the frame statistics at quit when set.</summary>
+    /// <summary>Receives the start-up line and a line per scene drawn when set.</summary>
     public Action<string>? Stats { get; init; }
 
     public string? FontPath { get; init; }

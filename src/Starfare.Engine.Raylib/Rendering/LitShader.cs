@@ -105,7 +105,7 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(_shader, _unlit, look is { Unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColors.From(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        DrawMesh(mesh, _material, ViewMatrices.ToRaylib(world));
+        DrawMesh(mesh, _material, RlMatrices.ToRaylib(world));
     }
 
     public unsafe void Dispose()

@@ -232,10 +232,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, camera.Aspect));
+        Rlgl.SetMatrixProjection(RlMatrices.Projection(camera, camera.Aspect));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(ViewMatrices.ToRaylib(ViewMatrices.View(camera)));
+        Rlgl.SetMatrixModelView(RlMatrices.View(camera));
         Rlgl.EnableDepthTest();
     }
 
@@ -386,7 +386,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(ViewMatrices.ScreenPixels(GetRenderWidth(), GetRenderHeight()));
+        Rlgl.SetMatrixProjection(RlMatrices.ScreenPixels(GetRenderWidth(), GetRenderHeight()));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();

@@ -7,7 +7,7 @@ namespace Starfare.Engine.Raylib;
 /// <summary>Lays out text and writes its glyphs as quads on a plane (screen, canvas or world).</summary>
 internal sealed class TextDrawer(Func<FontAtlas> atlas)
 {
-    private readonly TextLayout _layout = new();
+    private readonly GlyphLayout _layout = new();
 
     /// <summary>Horizontal share (0 left … 1 right) and vertical share (0 top … 1 bottom) of an alignment.</summary>
     public static (float X, float Y) Factors(TextAlign align) => align switch

@@ -44,4 +44,10 @@ public interface IAudioBackend
     /// the engine never asks it.
     /// </summary>
     bool IsVoicePlaying(int voice);
+
+    /// <summary>
+    /// Once per rendered frame, after the frame's simulation steps (and between frames while the
+    /// window waits, at most every few milliseconds): a backend that streams keeps its buffers fed here.
+    /// </summary>
+    void Update();
 }

@@ -39,4 +39,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     public bool IsVoicePlaying(int voice) => false;
+
+    public void Update()
+    {
+    }
 }

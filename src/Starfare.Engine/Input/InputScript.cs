@@ -3,17 +3,27 @@ using System.Numerics;
 namespace Starfare.Engine;
 
 /// <summary>
-/// Drives a world's input the way the window does: each scripted frame is one
-/// <see cref="Input.Feed"/> followed by one <see cref="World.Step"/>. Every method says how many
+/// Drives a world's input the way the window does, through a <see cref="GameHost"/> with nothing
+/// drawn: each scripted frame is one report fed to one simulation step. Every method says how many
 /// frames it runs. Pointer input goes through the mouse (and so through the engine's touch
 /// emulation); <see cref="Pinch"/> reports real touches. Held keys and the pointer position carry
 /// over from one call to the next.
 /// </summary>
-public sealed class InputScript(World world)
+public sealed class InputScript : IInputSource
 {
     private readonly RawInput _raw = new();
+    private readonly GameHost _host;
 
-    public World World { get; } = world;
+    public InputScript(World world)
+    {
+        World = world;
+        _host = new GameHost(world, this);
+    }
+
+    public World World { get; }
+
+    /// <summary>A script never closes the window.</summary>
+    public bool CloseRequested => false;
 
     /// <summary>Where the pointer is, in pixels with the origin at the bottom-left.</summary>
     public Vector2 Pointer
@@ -182,10 +192,13 @@ public sealed class InputScript(World world)
         return Frame();
     }
 
+    /// <summary>The report of the frame being run: the script's state as it stands.</summary>
+    public RawInput Read(bool previousConsumed) => _raw;
+
     private InputScript Frame()
     {
-        World.Input.Feed(_raw);
-        World.Step();
+        // One step's worth of real time, whatever rate the game asks the window for.
+        _host.RunFrame(Time.Step);
         return this;
     }
 }

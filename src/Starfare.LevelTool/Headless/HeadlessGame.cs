@@ -7,8 +7,10 @@ namespace Starfare.LevelTool;
 
 /// <summary>
 /// A level built by the game's own scene builder in a headless world and played the way a player
-/// plays it: by taps on the pixels where ships and sites appear. Ships and sites are numbered as in
-/// the level file. Every method runs whole frames; none changes a component's state directly.
+/// plays it: by taps on the pixels where ships and sites appear, every frame run by the same host
+/// that drives the window (<see cref="InputScript"/>), with nothing drawn. The level tool's replays
+/// and the tests share it. Ships and sites are numbered as in the level file, or named by their id.
+/// Every method runs whole frames; none changes a component's state directly.
 /// </summary>
 public sealed class HeadlessGame
 {
@@ -29,16 +31,24 @@ public sealed class HeadlessGame
     private readonly Dictionary<PassengerSO, PassengerKind> _kinds = [];
     private readonly PassengerManager _passengers;
     private readonly Blocker[] _blockers;
-    private readonly InputScript _input;
 
-    /// <summary>Builds the level; the ships have not settled yet (see <see cref="Settle"/>).</summary>
-    public HeadlessGame(LevelData level, ulong seed = 1)
+    /// <summary>Builds the level from a level file's text (named "fixture.json" in errors).</summary>
+    public HeadlessGame(string json, ulong seed = 1)
+        : this(LevelLoader.Parse(json, "fixture.json"), seed)
+    {
+    }
+
+    /// <summary>
+    /// Builds the level; the ships have not settled yet (see <see cref="Settle"/>).
+    /// <paramref name="screen"/> sets the view's size in pixels (the headless screen's own by default).
+    /// </summary>
+    public HeadlessGame(LevelData level, ulong seed = 1, (int Width, int Height)? screen = null)
     {
         Level = level;
-        World = new World(new WorldOptions { Seed = seed });
+        World = new World(new WorldOptions { Seed = seed, ScreenBackend = screen is { } s ? new HeadlessScreen(s.Width, s.Height) : null });
         World.Scenes.Add("Level", w => LevelScene.Build(w, level, Assets));
         World.Scenes.LoadImmediately("Level");
-        _input = new InputScript(World);
+        Script = new InputScript(World);
 
         _sites = [.. level.Planets.Select(p => FindSite(p.Id))];
         for (int i = 0; i < _sites.Length; i++)
@@ -58,6 +68,10 @@ public sealed class HeadlessGame
 
         Listen(Assets.WinEvent, () => Won = true);
         Listen(Assets.LevelLoseEvent, () => Lost = true);
+        Listen(Assets.ArrivalEvent, () => Arrivals++);
+        Listen(Assets.ShipLoseEvent, () => ShipLosses++);
+        Listen(Assets.FuelUseEvent, () => FuelUses++);
+        Listen(Assets.DisableHint, () => HintsDisabled++);
     }
 
     public LevelData Level { get; }
@@ -66,28 +80,81 @@ public sealed class HeadlessGame
 
     public World World { get; }
 
+    /// <summary>The player's hands: every frame this driver runs goes through it.</summary>
+    public InputScript Script { get; }
+
+    public Camera Camera => Camera.MainOf(World)!;
+
     /// <summary>The level's win channel has been raised.</summary>
     public bool Won { get; private set; }
 
     /// <summary>The level's loss channel has been raised.</summary>
     public bool Lost { get; private set; }
 
+    /// <summary>Times the arrival, ship-loss, fuel-use and hint-off channels were raised.</summary>
+    public int Arrivals { get; private set; }
+
+    public int ShipLosses { get; private set; }
+
+    public int FuelUses { get; private set; }
+
+    public int HintsDisabled { get; private set; }
+
     /// <summary>Simulated time since the level was built.</summary>
     public double Seconds => World.Time.NowPrecise;
 
+    public Ship Taxi => Ship("Taxi");
+
+    public PlanetSelect PlanetSelect => World.FindObjectsOfType<PlanetSelect>()[0];
+
     /// <summary>The ship of the level's ship list with this index.</summary>
     public Ship Ship(int index) => _ships[index];
+
+    /// <summary>The ship object of this name ("Taxi", "Bus").</summary>
+    public Ship Ship(string name) => World.Find(name)!.GetComponent<Ship>()!;
+
+    /// <summary>The site (planet, station, portal) with this level-file id.</summary>
+    public GameObject Site(string id) => World.Objects.First(o => o.Name.EndsWith($" {id}", StringComparison.Ordinal) && o.Transform.Parent is null);
+
+    public Planet Planet(string id) => Site(id).GetComponent<Planet>()!;
+
+    /// <summary>Where the world point appears on the screen, in engine pixels (origin bottom-left).</summary>
+    public Vector2 ScreenOf(Vector3 worldPoint) => InputScript.ScreenOf(worldPoint, Camera);
 
     /// <summary>Runs until every ship has made its settling flight and taps are open.</summary>
     public HeadlessGame Settle()
     {
         while (!_ships.All(IsParked) && Seconds < FlightLimit)
         {
-            World.Step();
+            Script.Wait();
         }
 
         // Taps open 0.5 s into the level; the arrival's pick-up and loss check come 0.5 s after it.
-        World.RunSeconds(AfterArrival);
+        return RunSeconds(AfterArrival);
+    }
+
+    /// <summary>Runs whole frames with the input unchanged until at least <paramref name="seconds"/> have passed.</summary>
+    public HeadlessGame RunSeconds(float seconds)
+    {
+        double end = Seconds + seconds - 1e-7;
+        while (Seconds < end)
+        {
+            Script.Wait();
+        }
+
+        return this;
+    }
+
+    /// <summary>Lets a flight run: <paramref name="seconds"/> of frames.</summary>
+    public HeadlessGame Fly(float seconds = 1.5f) => RunSeconds(seconds);
+
+    /// <summary>Taps the site with this id. Two frames.</summary>
+    public HeadlessGame Tap(string siteId) => TapAt(Site(siteId).Transform.Position);
+
+    /// <summary>Taps the pixel where the world point appears. Two frames.</summary>
+    public HeadlessGame TapAt(Vector3 point)
+    {
+        Script.Tap(point, Camera);
         return this;
     }
 
@@ -99,7 +166,7 @@ public sealed class HeadlessGame
     {
         if (!IsSelected(ship))
         {
-            _input.Tap(_ships[ship].Transform.Position, Camera.MainOf(World)!);
+            TapAt(_ships[ship].Transform.Position);
         }
 
         return IsSelected(ship);
@@ -109,7 +176,7 @@ public sealed class HeadlessGame
     public bool Tap(int ship, int site)
     {
         Select(ship);
-        _input.Tap(_sites[site].Transform.Position, Camera.MainOf(World)!);
+        TapAt(_sites[site].Transform.Position);
         return _ships[ship].CheckMovement();
     }
 
@@ -135,10 +202,10 @@ public sealed class HeadlessGame
                 return false;
             }
 
-            World.Step();
+            Script.Wait();
         }
 
-        World.RunSeconds(AfterArrival);
+        RunSeconds(AfterArrival);
         return true;
     }
 
@@ -169,9 +236,11 @@ public sealed class HeadlessGame
             && (o.CompareTag(Tags.Planet) || o.CompareTag(Tags.MechPlanet) || o.CompareTag(Tags.FuelStation) || o.CompareTag(Tags.Portal)));
     }
 
+    /// <summary>A listener that survives a reload of the level (R), so counts go on across it.</summary>
     private void Listen(GameEvent channel, Action call)
     {
         var listener = World.CreateObject($"Tool {channel.Name}").AddComponent(new GameEventListener { Event = channel });
+        World.DontDestroyOnLoad(listener.GameObject);
         listener.Response.Add(call);
     }
 }

@@ -76,4 +76,9 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     }
 
     public bool IsVoicePlaying(int voice) => Sounding.Contains(voice);
+
+    /// <summary>Per-frame updates received.</summary>
+    public int Updates { get; private set; }
+
+    public void Update() => Updates++;
 }

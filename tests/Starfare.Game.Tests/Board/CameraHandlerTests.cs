@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -108,7 +109,7 @@ public sealed class CameraHandlerTests
     [MemberData(nameof(Files))]
     public void EveryLevelOpensWithItsViewInsideThePanBoundsAndZoomLimits(string file)
     {
-        var f = new LevelFixture(File.ReadAllText(Path.Combine(LevelFiles.Directory, file)));
+        var f = new HeadlessGame(File.ReadAllText(Path.Combine(LevelFiles.Directory, file)));
         var view = f.World.FindObjectsOfType<CameraHandler>().Single();
         var p = view.Transform.Position;
         Assert.InRange(p.X, CameraHandler.BoundsX[0], CameraHandler.BoundsX[1]);

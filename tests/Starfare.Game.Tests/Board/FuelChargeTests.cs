@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -15,7 +16,7 @@ public sealed class FuelChargeTests
         }
         """;
 
-    private static LevelFixture Level(int tank) => new LevelFixture(Row.Replace("TANK", tank.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)).Settle();
+    private static HeadlessGame Level(int tank) => new HeadlessGame(Row.Replace("TANK", tank.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)).Settle();
 
     [Fact]
     public void EachLineCostsOneUnitAndTheIconsGoFromTheLastOneUntilTheShipIsStuck()
@@ -42,7 +43,7 @@ public sealed class FuelChargeTests
     [Fact]
     public void TheSettlingFlightCostsNothingAndThePaidCrossingJostlesTheLine()
     {
-        var f = new LevelFixture(Row.Replace("TANK", "2", StringComparison.Ordinal));
+        var f = new HeadlessGame(Row.Replace("TANK", "2", StringComparison.Ordinal));
         var line = f.World.Find("Fuel Line p0-p1")!.Transform.Find("Look")!.GameObject;
 
         // Put the taxi between the line and p1, so it settles onto p0 through the line.
@@ -67,7 +68,7 @@ public sealed class FuelChargeTests
         for (float length = 3f; length <= 6.01f; length += 0.05f)
         {
             string x = (length / 2f).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
-            var f = new LevelFixture($$"""
+            var f = new HeadlessGame($$"""
                 {
                   "planets": [ { "id": "a", "at": [-{{x}}, 0] }, { "id": "b", "at": [{{x}}, 0] } ],
                   "fuelLines": [ { "a": "a", "b": "b" } ],
@@ -84,7 +85,7 @@ public sealed class FuelChargeTests
         Assert.Empty(charged);
     }
 
-    private static float Widest(LevelFixture f, GameObject line, int frames)
+    private static float Widest(HeadlessGame f, GameObject line, int frames)
     {
         float widest = 0f;
         for (int i = 0; i < frames; i++)
@@ -116,7 +117,7 @@ public sealed class FuelChargeTests
     public void TheLastUnitThenAnotherLineOnOneFlightStrandsTheShipAndRaisesItsLossOnce()
     {
         // Another pair's line crosses the flight from p0 to p1 (the taxi skips the move test).
-        var f = new LevelFixture("""
+        var f = new HeadlessGame("""
             {
               "planets": [
                 { "id": "p0", "at": [-4, 0] }, { "id": "p1", "at": [4, 0] },

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -19,9 +20,9 @@ public sealed class FuelDistanceTests
         }
         """;
 
-    private static FuelDistance Preview(LevelFixture f) => f.World.FindObjectsOfType<FuelDistance>().Single();
+    private static FuelDistance Preview(HeadlessGame f) => f.World.FindObjectsOfType<FuelDistance>().Single();
 
-    private static void Hover(LevelFixture f, Vector3 point)
+    private static void Hover(HeadlessGame f, Vector3 point)
     {
         f.Script.MoveTo(InputScript.ScreenOf(point, f.Camera));
         f.World.RunFrames(2);
@@ -36,7 +37,7 @@ public sealed class FuelDistanceTests
     [InlineData("d", 3)]
     public void RestingOnAPlanetShowsTheRoundedDistanceFromTheTaxiAtTheLinesMiddle(string planet, int figure)
     {
-        var f = new LevelFixture(Board).Settle();
+        var f = new HeadlessGame(Board).Settle();
         var preview = Preview(f);
         var to = f.Site(planet).Transform.Position;
         var from = f.Site("a").Transform.Position;
@@ -65,7 +66,7 @@ public sealed class FuelDistanceTests
     [InlineData("p")]
     public void TheShipsOwnPlanetAStationAndAPortalShowNoPreview(string site)
     {
-        var f = new LevelFixture(Board).Settle();
+        var f = new HeadlessGame(Board).Settle();
         Hover(f, f.Site(site).Transform.Position);
 
         var preview = Preview(f);
@@ -78,7 +79,7 @@ public sealed class FuelDistanceTests
     [Fact]
     public void ThePreviewMeasuresFromTheTaxiWhicheverShipIsSelected()
     {
-        var f = new LevelFixture(Board).Settle();
+        var f = new HeadlessGame(Board).Settle();
         f.TapAt(f.Ship("Bus").Transform.Position);
         Assert.True(f.Ship("Bus").Lights.ActiveSelf);
 
@@ -90,7 +91,7 @@ public sealed class FuelDistanceTests
     [Fact]
     public void TheOriginIsTakenOnEntrySoADepartureLeavesTheOldLine()
     {
-        var f = new LevelFixture(Board).Settle();
+        var f = new HeadlessGame(Board).Settle();
         var preview = Preview(f);
         Hover(f, f.Site("b").Transform.Position);
 

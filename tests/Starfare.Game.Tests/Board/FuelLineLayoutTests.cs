@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -10,7 +11,7 @@ public sealed class FuelLineLayoutTests
     [Fact]
     public void TheBuiltLineFacesEndAAndLiesOnTheSegment()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair);
+        var f = new HeadlessGame(ShipFlightTests.Pair);
         var line = f.World.FindObjectsOfType<FuelUse>().Single();
 
         Assert.Same(f.Planet("a"), line._planetA);
@@ -26,7 +27,7 @@ public sealed class FuelLineLayoutTests
     [InlineData(1f, 3f, 1f)]
     public void FixPositionMovesTheLineToTheNearestPointOfTheSegment(float x, float z, float expectedX)
     {
-        var f = new LevelFixture(ShipFlightTests.Pair);
+        var f = new HeadlessGame(ShipFlightTests.Pair);
         var line = f.World.FindObjectsOfType<FuelUse>().Single();
 
         line.Transform.Position = new Vector3(x, 0f, z);
@@ -39,7 +40,7 @@ public sealed class FuelLineLayoutTests
     public void DrawnSegmentsStopShortOfThePlanetsAndTheIcon()
     {
         // The planets stand 4 units either side of the line's centre.
-        var f = new LevelFixture("""
+        var f = new HeadlessGame("""
             {
               "planets": [ { "id": "a", "at": [-4, 0] }, { "id": "b", "at": [4, 0] } ],
               "fuelLines": [ { "a": "a", "b": "b" } ],
@@ -61,7 +62,7 @@ public sealed class FuelLineLayoutTests
     [InlineData("c", false)]
     public void CheckPlanetMatchesEitherEndOnly(string planet, bool matches)
     {
-        var f = new LevelFixture("""
+        var f = new HeadlessGame("""
             {
               "planets": [ { "id": "a", "at": [-2, 0] }, { "id": "b", "at": [2, 0] }, { "id": "c", "at": [0, 3] } ],
               "fuelLines": [ { "a": "a", "b": "b" } ],
@@ -75,7 +76,7 @@ public sealed class FuelLineLayoutTests
     [Fact]
     public void BlockingFadesTheIconAndClearingRightAfterLeavesItOpaque()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var line = f.World.FindObjectsOfType<FuelUse>().Single();
 
         line.BlockPath();

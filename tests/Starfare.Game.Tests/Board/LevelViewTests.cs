@@ -1,17 +1,18 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
 /// <summary>The view of a level played with a mouse: a left drag pans, the wheel zooms, a click still plays.</summary>
 public sealed class LevelViewTests
 {
-    private static Vector2 OnScreen(LevelFixture f, GameObject thing) => InputScript.ScreenOf(thing.Transform.Position, f.Camera);
+    private static Vector2 OnScreen(HeadlessGame f, GameObject thing) => InputScript.ScreenOf(thing.Transform.Position, f.Camera);
 
     [Fact]
     public void ADragAndTheWheelMoveTheBoardWhileTheCornerPropsAndTheSkyKeepTheirPlaceOnTheScreen()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var reset = f.World.FindGameObjectsWithTag(Tags.Reset).Single();
         var bulb = f.World.FindGameObjectsWithTag(Tags.Hint).Single();
         var sky = f.World.Find("Sky")!;
@@ -50,7 +51,7 @@ public sealed class LevelViewTests
     [Fact]
     public void WhilePausedADragLeavesTheViewAlone()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var view = f.World.FindObjectsOfType<CameraHandler>().Single().Transform;
         var start = view.Position;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -29,7 +30,7 @@ public sealed class MoveTestTests
     [InlineData("south", false)]
     public void TheThreeRaysDecideWhetherADirectionIsAMove(string target, bool valid)
     {
-        var f = new LevelFixture(Cross).Settle();
+        var f = new HeadlessGame(Cross).Settle();
         var taxi = f.Taxi;
         var dir = Vector3.Normalize(f.Site(target).Transform.Position - taxi.Transform.Position);
 
@@ -39,7 +40,7 @@ public sealed class MoveTestTests
     [Fact]
     public void AShipThatUsesNoFuelMayFlyAnywhereEvenIntoEmptySpace()
     {
-        var f = new LevelFixture(Cross).Settle();
+        var f = new HeadlessGame(Cross).Settle();
         f.Taxi.UsesFuel = false;
         Assert.True(f.Taxi.CheckValidDirection(Vector3.Normalize(new Vector3(1, 0, 1)), null));
     }
@@ -47,7 +48,7 @@ public sealed class MoveTestTests
     [Fact]
     public void ABlockerOnTheLineRefusesTheMove()
     {
-        var f = new LevelFixture(Cross).Settle();
+        var f = new HeadlessGame(Cross).Settle();
         var blocker = f.World.CreateObject("Blocker");
         blocker.Tag = Tags.Blocker;
         blocker.Layer = Layers.Blocker;
@@ -60,7 +61,7 @@ public sealed class MoveTestTests
     [Fact]
     public void TheShortRayAloneDecidesWhenNothingStandsWithinTheMiddleRay()
     {
-        var f = new LevelFixture(Cross).Settle();
+        var f = new HeadlessGame(Cross).Settle();
         var east = f.Planet("east");
 
         // Without a site within ten units the move rests on a fuel line within five.

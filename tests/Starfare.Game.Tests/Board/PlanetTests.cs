@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -8,7 +9,7 @@ public sealed class PlanetTests
     [Fact]
     public void AnArrivalShakesTheBodyAndItComesBackToRest()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var body = f.Planet("b").PlanetBody.Transform;
         var rest = body.Rotation;
 
@@ -37,7 +38,7 @@ public sealed class PlanetTests
     [Fact]
     public void SwellingTwiceInARowEndsAtRestScale()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var planet = f.Planet("a");
         planet.SwellPlanet();
         f.World.RunFrames(5);

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -15,7 +16,7 @@ public sealed class ShipFlightTests
     [Fact]
     public void TheTaxiSettlesOnItsStartThenFliesToATappedPlanetPayingOneUnit()
     {
-        var f = new LevelFixture(Pair).Settle();
+        var f = new HeadlessGame(Pair).Settle();
         var taxi = f.Taxi;
         Assert.False(taxi.CheckMovement());
         Assert.Equal(f.Planet("a"), taxi.GetOriginPlanet());

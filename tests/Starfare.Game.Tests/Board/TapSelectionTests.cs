@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -32,7 +33,7 @@ public sealed class TapSelectionTests
     [InlineData(Before.Pause, 0.3f, true)]
     public void ATapNeedsTheStartDelayAndAQuietSpellAfterPinchOrPause(Before before, float wait, bool launches)
     {
-        var f = new LevelFixture(ShipFlightTests.Pair);
+        var f = new HeadlessGame(ShipFlightTests.Pair);
         if (before != Before.Nothing)
         {
             f.Settle();
@@ -42,9 +43,9 @@ public sealed class TapSelectionTests
             }
             else
             {
-                f.Select.TogglePause();
+                f.PlanetSelect.TogglePause();
                 f.World.RunFrames(5);
-                f.Select.TogglePause();
+                f.PlanetSelect.TogglePause();
             }
         }
 
@@ -57,7 +58,7 @@ public sealed class TapSelectionTests
     [Fact]
     public void MovementTimeAddsUpAcrossTouchesUntilItMakesADrag()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var at = InputScript.ScreenOf(f.Site("b").Transform.Position, f.Camera);
 
         // Two presses with four moving frames (≈ 0.067 s) each: the first is a tap, the second a drag.
@@ -78,7 +79,7 @@ public sealed class TapSelectionTests
     [Fact]
     public void TapsWhileTheSelectedShipFliesAreIgnoredAlsoOnAnotherShip()
     {
-        var f = new LevelFixture(TwoShips).Settle();
+        var f = new HeadlessGame(TwoShips).Settle();
         f.Tap("b");
         f.World.RunFrames(3);
         Assert.True(f.Taxi.CheckMovement());
@@ -93,7 +94,7 @@ public sealed class TapSelectionTests
     [Fact]
     public void AShipAndAPlanetInReachSelectTheShipAndLaunchNothing()
     {
-        var f = new LevelFixture(TwoShips).Settle();
+        var f = new HeadlessGame(TwoShips).Settle();
 
         f.TapAt(f.Site("c").Transform.Position);
 
@@ -108,7 +109,7 @@ public sealed class TapSelectionTests
     [InlineData("Bus", 0.8f)]
     public void SelectingAShipHootsAtThePitchOfItsName(string ship, float pitch)
     {
-        var f = new LevelFixture(TwoShips).Settle();
+        var f = new HeadlessGame(TwoShips).Settle();
         var audio = f.Ship(ship).ShipAudio;
 
         f.TapAt(f.Ship(ship).Transform.Position);
@@ -122,12 +123,12 @@ public sealed class TapSelectionTests
     [Fact]
     public void ARefusedTargetStillEndsHintUseAndLaunchesNothing()
     {
-        var f = new LevelFixture(TwoShips).Settle();
-        Assert.True(f.Select._allowHint);
+        var f = new HeadlessGame(TwoShips).Settle();
+        Assert.True(f.PlanetSelect._allowHint);
 
         f.Tap("d");
 
-        Assert.False(f.Select._allowHint);
+        Assert.False(f.PlanetSelect._allowHint);
         Assert.Equal(1, f.HintsDisabled);
         Assert.False(f.Taxi.CheckMovement());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -27,7 +28,7 @@ public sealed class MenuTests
         script.MoveTo(at).Tap(at);
     }
 
-    private static PauseMenu Menu(LevelFixture f) => f.World.FindObjectsOfType<PauseMenu>()[0];
+    private static PauseMenu Menu(HeadlessGame f) => f.World.FindObjectsOfType<PauseMenu>()[0];
 
     [Fact]
     public void PlayFadesOutAndOpensLevelSelectHalfASecondLater()
@@ -73,31 +74,31 @@ public sealed class MenuTests
     [Fact]
     public void RaisingThePauseChannelTwiceReturnsTheMenuAndTheTapSelectionToTheirStart()
     {
-        var f = new LevelFixture(Pair).Settle();
+        var f = new HeadlessGame(Pair).Settle();
         var canvas = Menu(f).PauseCanvas;
 
         f.Assets.PauseEvent.Raise();
-        Assert.Equal((true, true), (canvas.ActiveSelf, f.Select._isPaused));
+        Assert.Equal((true, true), (canvas.ActiveSelf, f.PlanetSelect._isPaused));
         f.Assets.PauseEvent.Raise();
-        Assert.Equal((false, false), (canvas.ActiveSelf, f.Select._isPaused));
+        Assert.Equal((false, false), (canvas.ActiveSelf, f.PlanetSelect._isPaused));
     }
 
     [Fact]
     public void ThePauseButtonPausesAndResumeUnpauses()
     {
-        var f = new LevelFixture(Pair).Settle();
+        var f = new HeadlessGame(Pair).Settle();
         var menu = Menu(f);
 
         Click(f.World, f.Script, "Pause");
         Assert.True(menu.PauseCanvas.ActiveSelf);
         Click(f.World, f.Script, "Resume");
-        Assert.Equal((false, false), (menu.PauseCanvas.ActiveSelf, f.Select._isPaused));
+        Assert.Equal((false, false), (menu.PauseCanvas.ActiveSelf, f.PlanetSelect._isPaused));
     }
 
     [Fact]
     public void SettingsSlidesTheButtonsAsideAndBackAndClosingThePauseMenuSnapsThemBack()
     {
-        var f = new LevelFixture(Pair).Settle();
+        var f = new HeadlessGame(Pair).Settle();
         var menu = Menu(f);
         float X() => menu.ButtonsPositions.Transform.LocalPosition.X;
         f.Assets.PauseEvent.Raise();
@@ -125,7 +126,7 @@ public sealed class MenuTests
     [Fact]
     public void WinningShrinksThePauseButtonAwayAndPutsTheKeyboardOnNextLevel()
     {
-        var f = new LevelFixture(Pair).Settle();
+        var f = new HeadlessGame(Pair).Settle();
 
         f.Assets.WinEvent.Raise();
         f.World.RunSeconds(0.5f);

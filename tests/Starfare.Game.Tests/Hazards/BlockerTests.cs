@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -28,12 +29,12 @@ public sealed class BlockerTests
         .Replace("PINGPONG", pingPong ? "true" : "false", StringComparison.Ordinal)
         .Replace("BUS", bus, StringComparison.Ordinal);
 
-    private static Blocker BlockerOf(LevelFixture f) => f.World.FindObjectsOfType<Blocker>()[0];
+    private static Blocker BlockerOf(HeadlessGame f) => f.World.FindObjectsOfType<Blocker>()[0];
 
-    private static FuelUse Line(LevelFixture f, string id) => f.World.Find($"Fuel Line {id}")!.GetComponent<FuelUse>()!;
+    private static FuelUse Line(HeadlessGame f, string id) => f.World.Find($"Fuel Line {id}")!.GetComponent<FuelUse>()!;
 
     /// <summary>Flies the taxi to whichever of a and b it is not on, and waits out the arrival.</summary>
-    private static void Shuttle(LevelFixture f) => f.Tap(f.Taxi.GetOriginPlanet() == f.Planet("a") ? "b" : "a").Fly();
+    private static void Shuttle(HeadlessGame f) => f.Tap(f.Taxi.GetOriginPlanet() == f.Planet("a") ? "b" : "a").Fly();
 
     public static TheoryData<string, bool, int[], int[]> Walks => new()
     {
@@ -46,7 +47,7 @@ public sealed class BlockerTests
     [MemberData(nameof(Walks))]
     public void EveryArrivalAfterTheSettlingOneStepsTheBlockerAndTheHologramShowsTheNextPoint(string path, bool pingPong, int[] points, int[] holograms)
     {
-        var f = new LevelFixture(Level(path, pingPong)).Settle();
+        var f = new HeadlessGame(Level(path, pingPong)).Settle();
         var blocker = BlockerOf(f);
         var lines = new[] { "l1", "l2", "l3" }.Take(blocker.PathPoints.Length).Select(id => Line(f, id)).ToArray();
         Assert.Equal(0, blocker._pointIndex);
@@ -68,7 +69,7 @@ public sealed class BlockerTests
     [Fact]
     public void TheHologramHidesForHalfASecondWhenTheBlockerMoves()
     {
-        var f = new LevelFixture(Level("""["l1", "l2", "l3"]""")).Settle();
+        var f = new HeadlessGame(Level("""["l1", "l2", "l3"]""")).Settle();
         var ghost = BlockerOf(f).HologramUFOBody.GameObject;
 
         f.Tap("b");
@@ -90,7 +91,7 @@ public sealed class BlockerTests
     public void TheSettlingArrivalsOfEveryShipAreSkippedSilentlyAndTheNextArrivalMoves(bool withBus)
     {
         // With the bus the taxi's first flight is only the third request: it moves the blocker.
-        var f = new LevelFixture(Level("""["l1", "l2", "l3"]""", bus: withBus ? """, { "type": "bus", "start": "r4" }""" : ""));
+        var f = new HeadlessGame(Level("""["l1", "l2", "l3"]""", bus: withBus ? """, { "type": "bus", "start": "r4" }""" : ""));
         var blocker = BlockerOf(f);
         var sound = blocker.GetComponent<AudioSource>()!;
         bool played = false;
@@ -119,7 +120,7 @@ public sealed class BlockerTests
     public void ACutLineShowsItsFadedCanAndALineSharedByTheOldAndNewPointStaysCut()
     {
         // Point 1 stands on l2 and also cuts l1, which point 0 cuts alone.
-        var f = new LevelFixture(Level("""[["l1"], ["l2", "l1"]]""")).Settle();
+        var f = new HeadlessGame(Level("""[["l1"], ["l2", "l1"]]""")).Settle();
         FuelUse l1 = Line(f, "l1"), l2 = Line(f, "l2"), l3 = Line(f, "l3");
         float Can(FuelUse line) => line.FuelLineImage.Color.A;
 
@@ -156,7 +157,7 @@ public sealed class BlockerTests
               "ships": [ { "type": "taxi", "start": "a", "tank": 9 } ]
             }
             """;
-        var f = new LevelFixture(Gate).Settle();
+        var f = new HeadlessGame(Gate).Settle();
 
         f.Tap("b");
         Assert.False(f.Taxi.CheckMovement());
@@ -174,7 +175,7 @@ public sealed class BlockerTests
     [Fact]
     public void TheSaucerRocksAboutTheWorldZAxisAndATapJostlesItOnTop()
     {
-        var f = new LevelFixture(Level("""["l1", "l2", "l3"]""")).Settle();
+        var f = new HeadlessGame(Level("""["l1", "l2", "l3"]""")).Settle();
         var saucer = BlockerOf(f).UFOBody;
         float lowest = 0f, highest = 0f;
         for (int i = 0; i < 600; i++)

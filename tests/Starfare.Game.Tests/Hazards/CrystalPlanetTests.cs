@@ -1,3 +1,5 @@
+using Starfare.LevelTool;
+
 namespace Starfare.Game.Tests;
 
 public sealed class CrystalPlanetTests
@@ -15,7 +17,7 @@ public sealed class CrystalPlanetTests
         """;
 
     /// <summary>Steps until the taxi parks; the frame of the arrival is the last one stepped.</summary>
-    private static void RunToArrival(LevelFixture f)
+    private static void RunToArrival(HeadlessGame f)
     {
         for (int i = 0; i < 300 && f.Taxi.CheckMovement(); i++)
         {
@@ -26,7 +28,7 @@ public sealed class CrystalPlanetTests
     }
 
     /// <summary>The charge comes 0.1 s after the arrival, not with it, and shows its indicator.</summary>
-    private static void AssertPowerUpAfterATenth(LevelFixture f)
+    private static void AssertPowerUpAfterATenth(HeadlessGame f)
     {
         RunToArrival(f);
         var taxi = f.Taxi;
@@ -42,7 +44,7 @@ public sealed class CrystalPlanetTests
     [Fact]
     public void TheChargeCoversExactlyTheNextFlightAndEveryVisitGrantsItAgain()
     {
-        var f = new LevelFixture(Shard).Settle();
+        var f = new HeadlessGame(Shard).Settle();
         var taxi = f.Taxi;
 
         f.Tap("shard");
@@ -71,7 +73,7 @@ public sealed class CrystalPlanetTests
     [Fact]
     public void AShipSettlingOnACrystalStartsWithACharge()
     {
-        var f = new LevelFixture(Shard.Replace("\"start\": \"home\", \"tank\": 2", "\"start\": \"shard\", \"tank\": 1", StringComparison.Ordinal)).Settle();
+        var f = new HeadlessGame(Shard.Replace("\"start\": \"home\", \"tank\": 2", "\"start\": \"shard\", \"tank\": 1", StringComparison.Ordinal)).Settle();
         Assert.True(f.Taxi.CheckInfinteFuel());
         f.Tap("yard").Fly().Tap("shard").Fly();
         Assert.Equal(0, f.Taxi.GetRemainingFuel());

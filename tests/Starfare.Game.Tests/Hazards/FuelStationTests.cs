@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -18,12 +19,12 @@ public sealed class FuelStationTests
         }
         """;
 
-    private static FuelStation Station(LevelFixture f) => f.Site("depot").GetComponent<FuelStation>()!;
+    private static FuelStation Station(HeadlessGame f) => f.Site("depot").GetComponent<FuelStation>()!;
 
-    private static GasSign Sign(LevelFixture f) => Station(f)._myGasSign;
+    private static GasSign Sign(HeadlessGame f) => Station(f)._myGasSign;
 
     /// <summary>Steps until the next arrival has been raised.</summary>
-    private static void RunToArrival(LevelFixture f)
+    private static void RunToArrival(HeadlessGame f)
     {
         int arrivals = f.Arrivals;
         for (int i = 0; i < 300 && f.Arrivals == arrivals; i++)
@@ -37,7 +38,7 @@ public sealed class FuelStationTests
     [Fact]
     public void AnEmptyTaxiIsRefilledOnEntryAndTheSignIsCoveredThenFliesOff()
     {
-        var f = new LevelFixture(Depot).Settle();
+        var f = new HeadlessGame(Depot).Settle();
         var sign = Sign(f);
         Assert.Same(f.Site("depot").Transform.Find("Gas Sign")!.GameObject, sign.GameObject);
         Assert.False(Station(f)._refeuled);
@@ -64,7 +65,7 @@ public sealed class FuelStationTests
     [Fact]
     public void AUsedStationGivesNothingToTheSameShipOrAnotherAndItsSignStaysPut()
     {
-        var f = new LevelFixture(Depot.Replace("\"tank\": 1", "\"tank\": 3", StringComparison.Ordinal)).Settle();
+        var f = new HeadlessGame(Depot.Replace("\"tank\": 1", "\"tank\": 3", StringComparison.Ordinal)).Settle();
         f.Tap("depot").Fly().Tap("home").Fly();
         Assert.Equal(2, f.Taxi.GetRemainingFuel());
         var parked = Sign(f).Transform.Position;
@@ -83,7 +84,7 @@ public sealed class FuelStationTests
     [Fact]
     public void AShipSettlingOnAStationWithAFullTankUsesItUp()
     {
-        var f = new LevelFixture(Depot.Replace("\"start\": \"yard\"", "\"start\": \"depot\"", StringComparison.Ordinal)).Settle();
+        var f = new HeadlessGame(Depot.Replace("\"start\": \"yard\"", "\"start\": \"depot\"", StringComparison.Ordinal)).Settle();
         Assert.True(Station(f)._refeuled);
         Assert.Equal(2, f.Ship("Bus").GetRemainingFuel());
 
@@ -95,7 +96,7 @@ public sealed class FuelStationTests
     [Fact]
     public void AFloatUnderWayWhenTheStationIsUsedEndsBackAtItsStartWhileTheSignRises()
     {
-        var f = new LevelFixture(Depot);
+        var f = new HeadlessGame(Depot);
         var sign = Sign(f);
         f.World.Step();
         float z0 = sign.Transform.Position.Z;
@@ -118,7 +119,7 @@ public sealed class FuelStationTests
     [InlineData(3UL)]
     public void IdleClipsAreOneOrTwoAndNoClipSwitchOverwritesTheStoppedOne(ulong seed)
     {
-        var f = new LevelFixture(Depot, seed);
+        var f = new HeadlessGame(Depot, seed);
         var animator = Sign(f).GasSignAnimator;
         var seen = new HashSet<int>();
         for (int i = 0; i < 60 * 12; i++)
@@ -139,7 +140,7 @@ public sealed class FuelStationTests
     [Fact]
     public void TheSetUpToolsAlternateTheFacingMirrorTheSideAndFindTheSign()
     {
-        var f = new LevelFixture(Depot);
+        var f = new HeadlessGame(Depot);
         var sign = Sign(f);
         var body = sign.GasSignBody;
         var first = MathX.Euler(0f, -90f, -45f);
@@ -166,7 +167,7 @@ public sealed class FuelStationTests
     [Fact]
     public void TheDrawnLinesStartBesideTheStationNotAtTheWorldOrigin()
     {
-        var f = new LevelFixture(Depot.Replace("[0, 0], \"kind\"", "[0, 2], \"kind\"", StringComparison.Ordinal));
+        var f = new HeadlessGame(Depot.Replace("[0, 0], \"kind\"", "[0, 2], \"kind\"", StringComparison.Ordinal));
         f.World.Step();
         var station = f.Site("depot").Transform.Position;
         var ends = f.World.FindObjectsOfType<FuelUse>()

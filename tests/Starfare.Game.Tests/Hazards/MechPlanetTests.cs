@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -18,15 +19,15 @@ public sealed class MechPlanetTests
         }
         """;
 
-    private static Planet_Mech Mech(LevelFixture f) => f.Site("works").GetComponent<Planet_Mech>()!;
+    private static Planet_Mech Mech(HeadlessGame f) => f.Site("works").GetComponent<Planet_Mech>()!;
 
-    private static List<PassengerKind> Aboard(LevelFixture f) =>
+    private static List<PassengerKind> Aboard(HeadlessGame f) =>
         [.. f.Taxi.GetComponent<Taxi>()!.Passengers.Select(p => f.Assets.Passengers.First(kv => kv.Value == p).Key)];
 
-    private static int Remaining(LevelFixture f) => f.World.FindObjectsOfType<PassengerManager>().Single().TotalPassengers;
+    private static int Remaining(HeadlessGame f) => f.World.FindObjectsOfType<PassengerManager>().Single().TotalPassengers;
 
     /// <summary>The tag, the flag and every wire and light agree on one state.</summary>
-    private static void AssertState(LevelFixture f, bool accepting)
+    private static void AssertState(HeadlessGame f, bool accepting)
     {
         var mech = Mech(f);
         int look = accepting ? 0 : 1;
@@ -40,7 +41,7 @@ public sealed class MechPlanetTests
     [Fact]
     public void ARefusingMechKeepsThePassengerLetsTheWaitingBoardAndAcceptsAfterTheTaxiLeaves()
     {
-        var f = new LevelFixture(Works).Settle();
+        var f = new HeadlessGame(Works).Settle();
         AssertState(f, accepting: false);
         Assert.Equal([PassengerKind.Blue], Aboard(f));
 
@@ -81,7 +82,7 @@ public sealed class MechPlanetTests
             .Replace("""[ { "type": "taxi", "start": "home", "tank": 9 } ]""", leaver == "taxi"
                 ? """[ { "type": "taxi", "start": "works", "tank": 9 } ]"""
                 : """[ { "type": "taxi", "start": "home", "tank": 9 }, { "type": "bus", "start": "works", "tank": 9 } ]""", StringComparison.Ordinal);
-        var f = new LevelFixture(json).Settle();
+        var f = new HeadlessGame(json).Settle();
         var ship = f.Ship(leaver == "taxi" ? "Taxi" : "Bus");
         AssertState(f, startsAccepting);
         if (leaver == "bus")

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -51,7 +52,7 @@ public sealed class ObstacleTests
     [Fact]
     public void ACrashInALevelChangesNothingInTheFlightButScattersThePebbles()
     {
-        var f = new LevelFixture(RockOnTheWay).Settle();
+        var f = new HeadlessGame(RockOnTheWay).Settle();
         var obstacle = f.World.FindObjectsOfType<Obstacle>().Single();
         int crashes = 0;
         f.World.CreateObject("Spy").AddComponent(new GameEventListener { Event = obstacle.Crash }).Response.Add(() => crashes++);

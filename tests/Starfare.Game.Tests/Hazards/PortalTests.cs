@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -25,12 +26,12 @@ public sealed class PortalTests
     private static string Level(string far = "4", string bus = "") =>
         Jump.Replace("FAR", far, StringComparison.Ordinal).Replace("BUS", bus, StringComparison.Ordinal);
 
-    private static Portal PortalAt(LevelFixture f, string id) => f.Site(id).GetComponent<Portal>()!;
+    private static Portal PortalAt(HeadlessGame f, string id) => f.Site(id).GetComponent<Portal>()!;
 
     [Fact]
     public void AShipFlyingInComesOutOfThePartnerOnItsHeadingShrunkRegrowsAndParksOnWhatItMeets()
     {
-        var f = new LevelFixture(Level()).Settle();
+        var f = new HeadlessGame(Level()).Settle();
         var taxi = f.Taxi;
         var body = taxi.ShipBody.Transform;
         body.LocalScale = new Vector3(1.2f);
@@ -71,7 +72,7 @@ public sealed class PortalTests
     public void ABusyPortalLetsAShipThroughAndIsReadyOnceItLeaves()
     {
         // "far" stands straight beyond "in" this time, off the partner's way.
-        var f = new LevelFixture(Level().Replace("\"at\": [4, 8]", "\"at\": [8, 0]", StringComparison.Ordinal)).Settle();
+        var f = new HeadlessGame(Level().Replace("\"at\": [4, 8]", "\"at\": [8, 0]", StringComparison.Ordinal)).Settle();
         Portal a = PortalAt(f, "in"), b = PortalAt(f, "out");
         a.SetReadyPortal(false);
         b.SetReadyPortal(false);
@@ -96,7 +97,7 @@ public sealed class PortalTests
     public void AFlightAtAPortalIsTestedBeyondItsPartner(string beyond, string far, string bus, bool launches)
     {
         _ = beyond;
-        var f = new LevelFixture(Level(far, bus)).Settle();
+        var f = new HeadlessGame(Level(far, bus)).Settle();
 
         f.Tap("in");
 
@@ -123,7 +124,7 @@ public sealed class PortalTests
               "ships": [ { "type": "taxi", "start": "home", "tank": 6 } ]
             }
             """;
-        var f = new LevelFixture(Watched).Settle();
+        var f = new HeadlessGame(Watched).Settle();
 
         f.Tap("in");
         Assert.False(f.Taxi.CheckMovement());
@@ -136,7 +137,7 @@ public sealed class PortalTests
     [Fact]
     public void TheHintBulbPlaysARecordedMoveAtAPortal()
     {
-        var f = new LevelFixture(Level()).Settle();
+        var f = new HeadlessGame(Level()).Settle();
 
         f.TapAt(f.World.Find("Hint Bulb")!.Transform.Position).Fly();
 
@@ -163,7 +164,7 @@ public sealed class PortalTests
     [MemberData(nameof(Flights))]
     public void AFlightThroughPortalsLandsWhereTheRulesModelSays(string flight, string json, string target)
     {
-        var f = new LevelFixture(json).Settle();
+        var f = new HeadlessGame(json).Settle();
         var model = new RulesModel(f.Level);
         var expected = model.Apply(model.InitialState, new Levels.Move(0, model.SiteIndex(target)));
         string landing = f.Level.Planets[expected.ParkedAt].Id;
@@ -178,7 +179,7 @@ public sealed class PortalTests
     }
 
     /// <summary>Steps until the condition holds and returns the frame count then.</summary>
-    private static int StepUntil(LevelFixture f, Func<bool> condition)
+    private static int StepUntil(HeadlessGame f, Func<bool> condition)
     {
         for (int i = 0; i < 600 && !condition(); i++)
         {

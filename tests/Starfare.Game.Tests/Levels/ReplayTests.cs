@@ -1,4 +1,5 @@
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -10,7 +11,7 @@ public sealed class ReplayTests
     [MemberData(nameof(Files))]
     public void EveryLevelsRecordedSolutionPlayedByTapsWinsItInTheSolversNumberOfFlights(string file)
     {
-        var f = new LevelFixture(File.ReadAllText(Path.Combine(LevelFiles.Directory, file))).Settle();
+        var f = new HeadlessGame(File.ReadAllText(Path.Combine(LevelFiles.Directory, file))).Settle();
         var solved = new LevelSolver().Solve(f.Level);
         Assert.True(solved.IsSolved, $"{file}: {solved.Message}");
         Assert.Equal(solved.Length, f.Level.Hints.Count);

@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -18,15 +19,15 @@ public sealed class DeliveryTests
         }
         """;
 
-    private static PassengerManager Manager(LevelFixture f) => f.World.FindObjectsOfType<PassengerManager>().Single();
+    private static PassengerManager Manager(HeadlessGame f) => f.World.FindObjectsOfType<PassengerManager>().Single();
 
-    private static List<PassengerKind> Aboard(LevelFixture f) =>
+    private static List<PassengerKind> Aboard(HeadlessGame f) =>
         f.Taxi.GetComponent<Taxi>()!.Passengers.Select(p => f.Assets.Passengers.First(kv => kv.Value == p).Key).ToList();
 
     [Fact]
     public void WaitingPassengersOnPlanetAndMechStationsAreCountedOnce()
     {
-        var f = new LevelFixture(Route);
+        var f = new HeadlessGame(Route);
         f.Site("red").Tag = Tags.MechPlanet;
         f.World.Step();
         Assert.Equal(7, Manager(f).TotalPassengers);
@@ -35,7 +36,7 @@ public sealed class DeliveryTests
     [Fact]
     public void TheTaxiBoardsInQueueOrderUpToFourSeatsAndLetsOffEveryPassengerBoundThere()
     {
-        var f = new LevelFixture(Route).Settle();
+        var f = new HeadlessGame(Route).Settle();
         Assert.Equal([PassengerKind.Blue, PassengerKind.Blue, PassengerKind.Red, PassengerKind.Blue], Aboard(f));
         Assert.Empty(f.Site("home").GetComponent<PassengerStation>()!._currentPassengers);
 
@@ -48,7 +49,7 @@ public sealed class DeliveryTests
     [Fact]
     public void DropOffAtPointThreeSecondsFreesSeatsThatThePickUpAtPointFiveRefills()
     {
-        var f = new LevelFixture(Route).Settle();
+        var f = new HeadlessGame(Route).Settle();
         f.Tap("blue").Fly();
         f.Tap("red");
 
@@ -74,7 +75,7 @@ public sealed class DeliveryTests
     [Fact]
     public void TheLastDeliveryWinsOnceAndLogsAfterTheRaise()
     {
-        var f = new LevelFixture(Route).Settle();
+        var f = new HeadlessGame(Route).Settle();
         var order = new List<string>();
         f.Assets.WinEvent.RegisterListener(Spy(f, () => order.Add($"win raised, log has it: {f.World.Log.Contains("WINNER WINNER CHICKEN DINNER")}")));
 
@@ -92,7 +93,7 @@ public sealed class DeliveryTests
     [Fact]
     public void ALevelWithoutPassengersIsNeverWonByDeliveries()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var manager = Manager(f);
         Assert.Equal(0, manager.TotalPassengers);
         manager.UpdatePassengerDropOff();
@@ -132,7 +133,7 @@ public sealed class DeliveryTests
         Assert.Equal(waiting != 4 || boarded > 0, station.CheckSpace());
     }
 
-    private static GameEventListener Spy(LevelFixture f, Action call)
+    private static GameEventListener Spy(HeadlessGame f, Action call)
     {
         var l = new GameEventListener { Event = new GameEvent() };
         l.Response.Add(call);

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -13,12 +14,12 @@ public sealed class HintTests
         }
         """;
 
-    private static Transform Bulb(LevelFixture f) => f.World.Find("Hint Bulb")!.Transform;
+    private static Transform Bulb(HeadlessGame f) => f.World.Find("Hint Bulb")!.Transform;
 
     [Fact]
     public void EachGrantedTapPlaysTheNextMoveAndAPlayedOutListLaunchesNothing()
     {
-        var f = new LevelFixture(Three).Settle();
+        var f = new HeadlessGame(Three).Settle();
         var hints = f.World.FindObjectsOfType<Hints>()[0];
 
         foreach (var (ship, at) in new[] { ("Taxi", "b"), ("Taxi", "c"), ("Bus", "b") })
@@ -36,7 +37,7 @@ public sealed class HintTests
     [Fact]
     public void ATapWhileAnyShipFliesIsRefusedAndLogged()
     {
-        var f = new LevelFixture(Three).Settle();
+        var f = new HeadlessGame(Three).Settle();
         var bulb = f.World.FindObjectsOfType<HintsLightBulb>()[0];
         f.Ship("Bus").Launch(f.Site("b").Transform.Position);
 
@@ -50,7 +51,7 @@ public sealed class HintTests
     [Fact]
     public void APlanetTappedByHandShrinksTheBulbForGood()
     {
-        var f = new LevelFixture(Three).Settle();
+        var f = new HeadlessGame(Three).Settle();
         f.Tap("b").Fly();
         Assert.Equal(0f, Bulb(f).LocalScale.X, 3);
 
@@ -62,7 +63,7 @@ public sealed class HintTests
     [Fact]
     public void HoverShowsTheLitBulbAndLeavingRestsAtScalePointZeroFive()
     {
-        var f = new LevelFixture(Three).Settle();
+        var f = new HeadlessGame(Three).Settle();
         var bulb = f.World.FindObjectsOfType<HintsLightBulb>()[0];
         var picture = bulb.GameObject.GetComponentInChildren<SpriteRenderer>()!;
 

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -17,12 +18,12 @@ public sealed class LossAndResetTests
         }
         """;
 
-    private static LevelFixture Level(string second = "") =>
-        new LevelFixture(Stranded.Replace("SECOND", second, StringComparison.Ordinal)).Settle();
+    private static HeadlessGame Level(string second = "") =>
+        new HeadlessGame(Stranded.Replace("SECOND", second, StringComparison.Ordinal)).Settle();
 
     private int _losses;
 
-    private LevelFixture Counting(LevelFixture f)
+    private HeadlessGame Counting(HeadlessGame f)
     {
         var spy = f.World.CreateObject("Loss Spy").AddComponent(new GameEventListener { Event = f.Assets.LevelLoseEvent });
         spy.Response.Add(() => _losses++);

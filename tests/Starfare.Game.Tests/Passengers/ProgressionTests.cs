@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -32,7 +33,7 @@ public sealed class ProgressionTests
     [Fact]
     public void NextLevelOnTheWinScreenFadesThenLoadsTheNextLevelWithTheCounterZeroed()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair);
+        var f = new HeadlessGame(ShipFlightTests.Pair);
         f.World.Scenes.Add("Congrats", _ => { });
         f.World.Scenes.Add("LevelSelect", _ => { });
         f.Settle();
@@ -45,7 +46,7 @@ public sealed class ProgressionTests
         win.GetComponent<LoadLevel>()!.LoadNextLevel();
         Assert.Equal(0, f.Assets.ResetCounter.RestartCounter);
         f.World.RunSeconds(0.45f);
-        Assert.Equal("Fixture", f.World.Scenes.ActiveScene.Name);
+        Assert.Equal("Level", f.World.Scenes.ActiveScene.Name);
         f.World.RunSeconds(0.1f);
         Assert.Equal("LevelSelect", f.World.Scenes.ActiveScene.Name);
     }
@@ -74,7 +75,7 @@ public sealed class ProgressionTests
     [Fact]
     public void EscapeRaisesThePauseChannelAndZEmptiesTheStore()
     {
-        var f = new LevelFixture(ShipFlightTests.Pair).Settle();
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         int pauses = 0;
         f.World.CreateObject("Pause Spy").AddComponent(new GameEventListener { Event = f.Assets.PauseEvent }).Response.Add(() => pauses++);
         f.World.Settings.SetInt(LoadLevel.UnlockedLevelKey, 9);

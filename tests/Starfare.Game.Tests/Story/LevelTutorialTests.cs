@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
 
@@ -18,12 +19,12 @@ public sealed class LevelTutorialTests
         }
         """;
 
-    private static Tutorial TutorialOf(LevelFixture f) => f.World.FindObjectsOfType<Tutorial>().Single();
+    private static Tutorial TutorialOf(HeadlessGame f) => f.World.FindObjectsOfType<Tutorial>().Single();
 
     [Fact]
     public void ALevelsTutorialComesFromItsFileAndOnlyItsSpeakersShow()
     {
-        var f = new LevelFixture(Talk);
+        var f = new HeadlessGame(Talk);
         var tutorial = TutorialOf(f);
 
         Assert.Equal(
@@ -32,13 +33,13 @@ public sealed class LevelTutorialTests
         Assert.Equal((1f, 0f, 0f, 0f), (tutorial.Trixie.Color.A, tutorial.BusLady.Color.A, tutorial.TrixieSpeech.Color.A, tutorial.BusSpeech.Color.A));
         f.World.RunSeconds(1.05f);
         Assert.Equal((1f, tutorial.TutorialSteps[0].SpeechBubble), (tutorial.TrixieSpeech.Color.A, tutorial.TrixieSpeech.Sprite));
-        Assert.Empty(new LevelFixture(ShipFlightTests.Pair).World.FindObjectsOfType<Tutorial>());
+        Assert.Empty(new HeadlessGame(ShipFlightTests.Pair).World.FindObjectsOfType<Tutorial>());
     }
 
     [Fact]
     public void EveryPartOfTheDialogueIsOnTheScreenInFrontOfTheBoard()
     {
-        var f = new LevelFixture(Talk).Settle();
+        var f = new HeadlessGame(Talk).Settle();
         var t = TutorialOf(f);
         foreach (var part in new[] { t.Trixie, t.BusLady, t.TrixieSpeech, t.BusSpeech })
         {
@@ -52,7 +53,7 @@ public sealed class LevelTutorialTests
     [Fact]
     public void ATapOnTheBoardAdvancesTheDialogueAndStillFliesTheTaxi()
     {
-        var f = new LevelFixture(Talk).Settle();
+        var f = new HeadlessGame(Talk).Settle();
         var tutorial = TutorialOf(f);
 
         f.Tap("b").Fly();

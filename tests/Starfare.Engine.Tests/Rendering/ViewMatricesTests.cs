@@ -1,8 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Engine.Raylib;
 
-namespace Starfare.Window.Tests;
+namespace Starfare.Engine.Tests;
 
 /// <summary>The GPU matrices put every point where the engine's own camera maths says it is.</summary>
 public class ViewMatricesTests
@@ -20,7 +19,7 @@ public class ViewMatricesTests
     private static Vector2 GpuPixel(Camera camera, Vector3 p)
     {
         var eye = Vector4.Transform(new Vector4(p, 1f), ViewMatrices.View(camera));
-        var clip = Vector4.Transform(eye, Matrix4x4.Transpose(ViewMatrices.Projection(camera, camera.Aspect)));
+        var clip = Vector4.Transform(eye, ViewMatrices.Projection(camera, camera.Aspect));
         Assert.InRange(clip.Z / clip.W, -1f, 1f);
         return new Vector2(((clip.X / clip.W) + 1f) * 640f, ((clip.Y / clip.W) + 1f) * 360f);
     }

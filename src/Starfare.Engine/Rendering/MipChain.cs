@@ -1,4 +1,4 @@
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
 /// <summary>
 /// Every mipmap level of an RGBA picture, largest first, laid end to end as raylib's texture

@@ -1,6 +1,6 @@
-using Starfare.Engine.Raylib;
+using Starfare.Engine;
 
-namespace Starfare.Window.Tests;
+namespace Starfare.Engine.Tests;
 
 public class MipChainTests
 {

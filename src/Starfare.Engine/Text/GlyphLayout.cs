@@ -1,13 +1,13 @@
 using System.Text;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
 /// <summary>
 /// Breaks text into lines: at '\n', and at spaces (or inside a word too long for a line) when a
 /// wrap width is given. Line widths leave out trailing spaces. Reused between calls, so laying
 /// out allocates only when a text has more lines than any before.
 /// </summary>
-internal sealed class TextLayout
+internal sealed class GlyphLayout
 {
     private Line[] _lines = new Line[8];
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
 /// <summary>
 /// Flat shapes for the UI, as convex polygons in plane space: rounded rectangles, and cutting a

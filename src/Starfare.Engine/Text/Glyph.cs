@@ -1,4 +1,4 @@
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
 /// <summary>
 /// One glyph of a rasterised font, in atlas pixels at the font's base size: the pen advance, the

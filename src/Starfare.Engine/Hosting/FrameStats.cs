@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
 /// <summary>
 /// The window's own frame statistics over the last <see cref="Capacity"/> rendered frames: the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
 /// <summary>
 /// The UI kit's text metrics from the font the window draws with, so laid-out lines fit what is

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Engine.Raylib;
 
-namespace Starfare.Window.Tests;
+namespace Starfare.Engine.Tests;
 
 public class ConvexClipTests
 {

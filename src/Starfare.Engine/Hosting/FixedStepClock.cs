@@ -1,4 +1,4 @@
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
 /// <summary>
 /// Turns real time between rendered frames into whole fixed simulation steps. Time left over

@@ -1,8 +1,8 @@
-using Starfare.Engine.Raylib;
+using Starfare.Engine;
 
-namespace Starfare.Window.Tests;
+namespace Starfare.Engine.Tests;
 
-public class TextLayoutTests
+public class GlyphLayoutTests
 {
     /// <summary>A font rasterised at 10 px where every character advances 10 px and 'W' 20.</summary>
     private static FontMetrics Font()
@@ -32,7 +32,7 @@ public class TextLayoutTests
     [MemberData(nameof(Cases))]
     public void Lines_break_at_newlines_and_spaces_and_inside_long_words(string text, float wrap, string[] lines, float[] widths)
     {
-        var layout = new TextLayout();
+        var layout = new GlyphLayout();
         layout.Layout(text, 10f, wrap, Font());
         var got = layout.Lines.ToArray();
         Assert.Equal(lines, got.Select(l => text.Substring(l.Start, l.Length)).ToArray());
@@ -44,7 +44,7 @@ public class TextLayoutTests
     [Fact]
     public void Sizes_scale_with_the_font_size_and_empty_text_has_none()
     {
-        var layout = new TextLayout();
+        var layout = new GlyphLayout();
         layout.Layout("hello world", 20f, 120f, Font());
         Assert.Equal(2, layout.LineCount);
         Assert.Equal(100f, layout.Width);
@@ -59,7 +59,7 @@ public class TextLayoutTests
     {
         var font = Font();
         var measurer = new TextMeasurer(() => font);
-        var layout = new TextLayout();
+        var layout = new GlyphLayout();
         foreach (var text in new[] { "Starfare", "PLAY", "a taxi ride", "WW" })
         {
             layout.Layout(text, 27f, 0f, font);

@@ -1,4 +1,4 @@
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
 /// <summary>
 /// Glyph sizes of one rasterised font, enough to lay out and measure text without the GPU.
