@@ -91,7 +91,7 @@ public static class SoakCommand
         bar.Clear();
         output.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "{0} plays of levels {1}-{2} (seed {3}): {4:0.00} simulated hours in {5:0} s real; {6} inputs, {7} attempts, {8} arrivals, {9} wins, {10} losses; {11} invariant failure{12}",
+            "{0} plays of levels {1}-{2} (seed {3}): {4:0.00} simulated hours in {5:0} s real; {6} inputs, {7} attempts, {8} arrivals, {9} line crossings, {10} wins, {11} losses; {12} invariant failure{13}",
             totals.Plays,
             bottom,
             top,
@@ -101,6 +101,7 @@ public static class SoakCommand
             totals.Inputs,
             totals.Attempts,
             totals.Arrivals,
+            totals.Crossings,
             totals.Wins,
             totals.Losses,
             totals.Failures,
@@ -119,13 +120,14 @@ public static class SoakCommand
 
         output.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "level {0}, seed {1}: {2:0.0} s simulated, {3} inputs, {4} attempts, {5} arrivals, {6} wins, {7} losses; every invariant held",
+            "level {0}, seed {1}: {2:0.0} s simulated, {3} inputs, {4} attempts, {5} arrivals, {6} line crossings, {7} wins, {8} losses; every invariant held",
             level,
             seed,
             play.Seconds,
             play.Inputs,
             play.Attempts,
             play.Arrivals,
+            play.Crossings,
             play.Wins,
             play.Losses));
         return Cli.Ok;
@@ -167,6 +169,8 @@ public static class SoakCommand
 
         public long Arrivals { get; private set; }
 
+        public long Crossings { get; private set; }
+
         public int Wins { get; private set; }
 
         public int Losses { get; private set; }
@@ -180,6 +184,7 @@ public static class SoakCommand
             Attempts += play.Attempts;
             Inputs += play.Inputs;
             Arrivals += play.Arrivals;
+            Crossings += play.Crossings;
             Wins += play.Wins;
             Losses += play.Losses;
             Failures += play.Failure is null ? 0 : 1;

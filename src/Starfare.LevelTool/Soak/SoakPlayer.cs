@@ -10,21 +10,22 @@ namespace Starfare.LevelTool;
 /// Plays the whole game headless with seeded random input, the way a restless player would: taps
 /// on sites, ships, lines, empty space, the bulb, reset and every button on screen; drags, wheel
 /// zooms, slider moves; Escape, R, M, Z, Enter, Tab; focus lost and regained; waits of every
-/// length, so taps land during flights, fades and the win screen; and one-second hitches, which
-/// the host turns into one input report spread over its ten catch-up steps. Each play builds a
-/// fresh world with the game's real build list and starts on its level, so a play's level and
-/// seed replay it exactly. <see cref="SoakWatch"/> checks the invariants after every step.
+/// length, so taps land during flights, fades and the win screen; and one-second hitches. Every
+/// frame runs through the window's own host (<see cref="GameHost"/>) at the game's 30 frames a
+/// second, a hitch being one frame a second late, which the host catches up in at most ten steps.
+/// Each play builds a fresh world with the game's real build list and starts on its level, so a
+/// play's level and seed replay it exactly. <see cref="SoakWatch"/> checks the invariants after
+/// every rendered frame.
 /// </summary>
 public sealed class SoakPlayer
 {
     /// <summary>Seconds without input after which the board must have settled or offer a move.</summary>
     public const float IdleLimit = 8f;
 
-    /// <summary>Simulation steps per rendered frame at the game's 30 frames a second.</summary>
-    public const int StepsPerFrame = 2;
+    /// <summary>Real seconds of one rendered frame at the game's 30 frames a second, and of a hitch.</summary>
+    public const double FrameSeconds = 1.0 / 30.0;
 
-    /// <summary>The most steps the host runs for one late frame; the rest of a hitch is dropped.</summary>
-    public const int CatchUpSteps = 10;
+    public const double HitchSeconds = 1.0;
 
     /// <summary>Off the levels (menus, level select, story scenes) this long, the driver opens the play's level again.</summary>
     public const float OffLevelLimit = 10f;
@@ -127,18 +128,22 @@ public sealed class SoakPlayer
     }
 
     /// <summary>One play: its world, its random numbers, its input state.</summary>
-    private sealed class Session
+    private sealed class Session : IInputSource
     {
         private readonly SoakPlayer _owner;
         private readonly int _level;
         private readonly ulong _seed;
-        private readonly World _world;
-        private readonly SoakWatch _watch;
         private readonly Random _random;
         private readonly RawInput _raw = new();
         private readonly Queue<string> _trace = new();
+        private World _world = null!;
+        private SoakWatch _watch = null!;
+        private GameHost _host = null!;
         private int _hitchFrames;
         private int _inputs;
+        private int _launches;
+        private double _before;
+        private (int Arrivals, int Crossings, int Wins, int Losses, int Attempts) _earlier;
         private double _offLevelSince = double.NaN;
         private string? _broken;
 
@@ -148,30 +153,53 @@ public sealed class SoakPlayer
             _level = level;
             _seed = seed;
             _random = new Random(unchecked((int)seed ^ (int)(seed >> 32)));
-            _world = owner.NewWorld(seed);
-            var assets = new GameAssets();
-            GameBuild.Register(_world, assets, owner._levelsDirectory);
-            // Every level open, as for a player who has won them all; Z may take that away again.
-            assets.UnlockedLevel.Level = GameBuild.LastLevel + 1;
-            _world.Settings.SetInt(LoadLevel.UnlockedLevelKey, GameBuild.LastLevel + 1);
-            _watch = new SoakWatch(_world, assets, owner.LevelAt);
-            _world.Scenes.LoadImmediately(GameBuild.LevelName(level));
-            _raw.MousePosition = new Vector2(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.5f);
+            Launch();
         }
 
-        private double Now => _world.Time.NowPrecise;
+        public bool CloseRequested => false;
+
+        /// <summary>Simulated seconds of the play, over every launch of the game.</summary>
+        private double Now => _before + _world.Time.NowPrecise;
+
+        public RawInput Read(bool previousConsumed) => _raw;
 
         public SoakPlay Run(double seconds)
         {
-            _broken = _watch.CheckStep();
+            _broken = _watch.CheckFrame();
             while (_broken is null && Now < seconds)
             {
                 Act();
                 KeepOnLevels();
+                if (_world.Application.QuitRequested)
+                {
+                    Note("the game quit; the player starts it again");
+                    Launch();
+                }
             }
 
             var failure = _broken is null ? null : Failure(_broken);
-            return new SoakPlay(_level, _seed, Now, _inputs, _watch.Arrivals, _watch.Wins, _watch.Losses, _watch.Attempts, failure);
+            return new SoakPlay(_level, _seed, Now, _inputs, _earlier.Arrivals + _watch.Arrivals, _earlier.Crossings + _watch.Crossings, _earlier.Wins + _watch.Wins, _earlier.Losses + _watch.Losses, _earlier.Attempts + _watch.Attempts, failure);
+        }
+
+        /// <summary>Starts the game on the play's level, as --scene does: a fresh world, every level open.</summary>
+        private void Launch()
+        {
+            if (_launches++ > 0)
+            {
+                _before = Now;
+                _earlier = (_earlier.Arrivals + _watch.Arrivals, _earlier.Crossings + _watch.Crossings, _earlier.Wins + _watch.Wins, _earlier.Losses + _watch.Losses, _earlier.Attempts + _watch.Attempts);
+            }
+
+            _world = _owner.NewWorld(_seed + (ulong)_launches - 1);
+            var assets = new GameAssets();
+            GameBuild.Register(_world, assets, _owner._levelsDirectory);
+            // Every level open, as for a player who has won them all; Z may take that away again.
+            assets.UnlockedLevel.Level = GameBuild.LastLevel + 1;
+            _world.Settings.SetInt(LoadLevel.UnlockedLevelKey, GameBuild.LastLevel + 1);
+            _watch = new SoakWatch(_world, assets, _owner.LevelAt);
+            _host = new GameHost(_world, this);
+            _host.Start(() => _world.Scenes.LoadImmediately(GameBuild.LevelName(_level)));
+            _raw.MousePosition = new Vector2(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.5f);
         }
 
         private SoakFailure Failure(string broken)
@@ -265,10 +293,8 @@ public sealed class SoakPlayer
             DragBetween(rect.Center, to, 1 + _random.Next(12));
         }
 
-        // Quit would end the run; everything else a player can press is fair.
         private IEnumerable<Selectable> Buttons() =>
-            _world.FindObjectsOfType<Selectable>().Where(b => b.IsInteractable && b.GameObject.ActiveInHierarchy && b.GameObject.Name != "Quit"
-                && b.RectTransform.ScreenRect.Width > 0f);
+            _world.FindObjectsOfType<Selectable>().Where(b => b.IsInteractable && b.GameObject.ActiveInHierarchy && b.RectTransform.ScreenRect.Width > 0f);
 
         private void Drag()
         {
@@ -350,7 +376,7 @@ public sealed class SoakPlayer
 
             Note($"idle {IdleLimit} s");
             double until = Now + IdleLimit;
-            while (_broken is null && Now < until)
+            while (_broken is null && Now < until && !_world.Application.QuitRequested)
             {
                 Frame();
             }
@@ -410,31 +436,24 @@ public sealed class SoakPlayer
             }
         }
 
-        /// <summary>One rendered frame: its input report fed to each simulation step it covers, checked after each.</summary>
+        /// <summary>One rendered frame through the host, checked when it is done.</summary>
         private void Frame()
         {
-            if (_broken is not null)
+            // A game that has quit runs no step; the play goes on in a new launch.
+            if (_broken is not null || _world.Application.QuitRequested)
             {
                 return;
             }
 
-            int steps = StepsPerFrame;
+            double seconds = FrameSeconds;
             if (_hitchFrames > 0)
             {
                 _hitchFrames--;
-                steps = CatchUpSteps;
+                seconds = HitchSeconds;
             }
 
-            for (int i = 0; i < steps; i++)
-            {
-                _world.Input.FeedStep(_raw, i, steps);
-                _world.Step();
-                if (_watch.CheckStep() is { } broken)
-                {
-                    _broken = broken;
-                    return;
-                }
-            }
+            _host.RunFrame(seconds);
+            _broken = _watch.CheckFrame();
         }
 
         private Vector2 RandomPixel() => new((float)_random.NextDouble() * _world.Screen.Width, (float)_random.NextDouble() * _world.Screen.Height);

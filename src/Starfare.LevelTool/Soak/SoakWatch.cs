@@ -6,7 +6,7 @@ using Starfare.Levels;
 namespace Starfare.LevelTool;
 
 /// <summary>
-/// The soak player's invariants, read from the components after every simulation step: no error
+/// The soak player's invariants, read from the components after every rendered frame: no error
 /// logged; every tank between empty and full; every passenger waiting, aboard or delivered exactly
 /// once; at most one win per attempt (an attempt runs from one build of a level scene to the next);
 /// and, asked after a stretch without input, no soft-lock. Follows the game through scene changes.
@@ -50,6 +50,7 @@ public sealed class SoakWatch
         });
         Listen(assets.TransferPassenger, () => _deliveredThisAttempt++);
         Listen(assets.ArrivalEvent, () => Arrivals++);
+        Listen(assets.FuelUseEvent, () => Crossings++);
         if (world.Scenes.ActiveScene.IsValid)
         {
             OnSceneLoaded(world.Scenes.ActiveScene);
@@ -59,6 +60,9 @@ public sealed class SoakWatch
     public int Wins { get; private set; }
 
     public int Losses { get; private set; }
+
+    /// <summary>Charged crossings of fuel lines: flights made, not the settling at a level's start.</summary>
+    public int Crossings { get; private set; }
 
     /// <summary>Ships parked on a site, the settling at each level start included.</summary>
     public int Arrivals { get; private set; }
@@ -72,8 +76,8 @@ public sealed class SoakWatch
     /// <summary>Whether this attempt has been won or has raised the loss prompt.</summary>
     public bool Settled => _winsThisAttempt > 0 || _lostThisAttempt;
 
-    /// <summary>The first broken per-step invariant, as "name: detail", or null.</summary>
-    public string? CheckStep()
+    /// <summary>The first broken per-frame invariant, as "name: detail", or null.</summary>
+    public string? CheckFrame()
     {
         if (_errors.Count > 0)
         {

@@ -16,8 +16,8 @@ public sealed class SoakTests
 
         Assert.All(plays, p => Assert.Null(p.Failure));
         Assert.All(plays, p => Assert.True(p.Seconds >= 25));
-        // The plays are no idle monkey: ships fly beyond their settling, and some attempts end in the loss prompt.
-        Assert.True(plays.Sum(p => p.Arrivals) > plays.Sum(p => p.Attempts) * 2, $"{plays.Sum(p => p.Arrivals)} arrivals in {plays.Sum(p => p.Attempts)} attempts");
+        // The plays are no idle monkey: ships fly and cross lines on most levels.
+        Assert.True(plays.Count(p => p.Crossings > 0) >= levels.Length / 2, string.Join(", ", plays.Select(p => $"level {p.Level}: {p.Crossings}")));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class SoakTests
         var watch = new SoakWatch(world, assets, Player.LevelAt);
         world.Scenes.LoadImmediately(GameBuild.LevelName(2));
         world.RunSeconds(1.5f);
-        Assert.Null(watch.CheckStep());
+        Assert.Null(watch.CheckFrame());
         Assert.Null(watch.CheckSoftLock());
 
         var taxi = world.Find("Taxi")!.GetComponent<Ship>()!;
@@ -86,7 +86,7 @@ public sealed class SoakTests
         }
 
         world.Step();
-        string? broken = watch.CheckStep() ?? watch.CheckSoftLock();
+        string? broken = watch.CheckFrame() ?? watch.CheckSoftLock();
         Assert.NotNull(broken);
         Assert.StartsWith(invariant + ":", broken);
     }
