@@ -170,10 +170,13 @@ public sealed class SettingsStore
         {
             var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
             ReadSection(root, "int", n => n.GetValue<int>());
-            ReadSection(root, "float", n => n.GetValue<float>());
+            // A number beyond float range reads as infinity, which could never be written back.
+            ReadSection(root, "float", n => n.GetValue<float>() is var f && float.IsFinite(f) ? f : throw new FormatException($"{n.GetPath()} is not a finite float"));
             ReadSection(root, "string", n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // Duplicate keys surface as ArgumentException only when the nodes are read, numbers too
+        // large for their type as FormatException or OverflowException: all of them a corrupt file.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
         {
             _values.Clear();
             string bad = path + ".bad";
