@@ -54,60 +54,50 @@ public static class SoakCommand
             return Cli.Ok;
         }
 
+        // Rounds go over every level in turn, so a run stopped early has played every level alike;
+        // each round ends with a line of running totals.
         var clock = Stopwatch.StartNew();
         var totals = new Totals();
-        int round = 0;
-        while (true)
+        for (int round = 0; minutes > 0 ? clock.Elapsed.TotalMinutes < minutes : round < plays; round++)
         {
-            for (int level = bottom; level <= top; level++)
+            for (int level = bottom; level <= top && (minutes == 0 || clock.Elapsed.TotalMinutes < minutes); level++)
             {
-                int count = minutes > 0 ? 1 : plays;
-                for (int p = 0; p < count; p++)
+                bar.Show(totals.Plays, minutes > 0 ? 0 : (top - bottom + 1) * plays, $"round {round + 1}, level {level}");
+                var play = player.Play(level, SoakPlayer.PlaySeed(seed, level, round), seconds);
+                bar.Clear();
+                totals.Add(play);
+                if (play.Failure is { } failure)
                 {
-                    int index = minutes > 0 ? round : p;
-                    bar.Show(totals.Plays, minutes > 0 ? 0 : (top - bottom + 1) * plays, $"level {level}");
-                    var play = player.Play(level, SoakPlayer.PlaySeed(seed, level, index), seconds);
-                    bar.Clear();
-                    totals.Add(play);
-                    if (play.Failure is { } failure)
-                    {
-                        Report(failure, seconds, output);
-                    }
-                }
-
-                if (minutes > 0 && clock.Elapsed.TotalMinutes >= minutes)
-                {
-                    break;
+                    Report(failure, seconds, output);
                 }
             }
 
-            round++;
-            if (minutes == 0 || clock.Elapsed.TotalMinutes >= minutes)
-            {
-                break;
-            }
+            bar.Clear();
+            output.WriteLine($"round {round + 1}: {Summary(totals, bottom, top, seed, clock)}");
         }
 
         bar.Clear();
-        output.WriteLine(string.Format(
-            CultureInfo.InvariantCulture,
-            "{0} plays of levels {1}-{2} (seed {3}): {4:0.00} simulated hours in {5:0} s real; {6} inputs, {7} attempts, {8} arrivals, {9} line crossings, {10} wins, {11} losses; {12} invariant failure{13}",
-            totals.Plays,
-            bottom,
-            top,
-            seed,
-            totals.Seconds / 3600.0,
-            clock.Elapsed.TotalSeconds,
-            totals.Inputs,
-            totals.Attempts,
-            totals.Arrivals,
-            totals.Crossings,
-            totals.Wins,
-            totals.Losses,
-            totals.Failures,
-            totals.Failures == 1 ? "" : "s"));
+        output.WriteLine(Summary(totals, bottom, top, seed, clock));
         return totals.Failures == 0 ? Cli.Ok : Cli.Failed;
     }
+
+    private static string Summary(Totals totals, int bottom, int top, ulong seed, Stopwatch clock) => string.Format(
+        CultureInfo.InvariantCulture,
+        "{0} plays of levels {1}-{2} (seed {3}): {4:0.00} simulated hours in {5:0} s real; {6} inputs, {7} attempts, {8} arrivals, {9} line crossings, {10} wins, {11} losses; {12} invariant failure{13}",
+        totals.Plays,
+        bottom,
+        top,
+        seed,
+        totals.Seconds / 3600.0,
+        clock.Elapsed.TotalSeconds,
+        totals.Inputs,
+        totals.Attempts,
+        totals.Arrivals,
+        totals.Crossings,
+        totals.Wins,
+        totals.Losses,
+        totals.Failures,
+        totals.Failures == 1 ? "" : "s");
 
     private static int Replay(SoakPlayer player, int level, ulong seed, double seconds, TextWriter output)
     {

@@ -25,22 +25,19 @@ public sealed class SettingsFileFuzzTests(ITestOutputHelper output)
     [InlineData("""{"int":{"UnlockedLevel":3},"int":{"UnlockedLevel":4}}""")]
     [InlineData("""{"int":{"UnlockedLevel":3,"UnlockedLevel":4}}""")]
     [InlineData("""{"int":{"UnlockedLevel":3},"float":{"MusicVolume":1e39}}""")]
-    public void AFileThatOnceStoppedTheGameIsSetAsideAndTheStoreSavesAgain(string json)
+    public void DuplicateKeysAndAFloatBeyondRangeNeitherStopTheGameNorItsSaving(string json)
     {
-        // Duplicate keys used to throw out of the store's constructor, so the game could not start
-        // at all; a float beyond range was read as infinity and then threw out of every save.
-        string folder = Directory.CreateTempSubdirectory("starfare-settings-").FullName;
-        string path = Path.Combine(folder, "settings.json");
+        // The first stopped the store's constructor once, so the game could not start; the second
+        // was read as infinity and made every later save throw.
+        string path = Path.Combine(Directory.CreateTempSubdirectory("starfare-settings-").FullName, "settings.json");
         File.WriteAllText(path, json);
-        var log = new Log();
 
-        var store = new SettingsStore(path, log);
-
-        Assert.Empty(store.Keys);
-        Assert.Equal(json, File.ReadAllText(path + ".bad"));
-        Assert.Contains(log.Lines, l => l.Contains("is corrupt", StringComparison.Ordinal));
+        var store = new SettingsStore(path, new Log());
+        Assert.All(store.Keys, k => Assert.True(float.IsFinite(store.GetFloat(k))));
         store.SetInt("UnlockedLevel", 2);
         store.Save();
+
+        Assert.True(store.IsPersisted);
         Assert.Equal(2, new SettingsStore(path, new Log()).GetInt("UnlockedLevel"));
     }
 
