@@ -33,6 +33,7 @@ public static class Cli
                 "curve" => CurveCommand.Run(rest, output, bar),
                 "plot" => PlotCommand.Run(rest, output, bar),
                 "dress" => DressCommand.Run(rest, output),
+                "soak" => SoakCommand.Run(rest, output, bar),
                 _ => throw new UsageException($"there is no command '{args[0]}'; run with --help to see the commands"),
             };
         }
