@@ -68,7 +68,8 @@ public sealed partial class ResetLevel : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.R))
+        // Once the button is gone (the level is won) R no longer reloads over the win screen.
+        if (Input.GetKeyDown(Key.R) && _canClick)
         {
             ClickResetDelay();
         }

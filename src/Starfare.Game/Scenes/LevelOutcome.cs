@@ -49,7 +49,32 @@ public static class LevelOutcome
         Listen(channels, assets.DisableHint, bulb.DisableBulb, "HintsLightBulb.DisableBulb");
         Listen(channels, assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
         Listen(channels, assets.WinEvent, pause.DisablePauseButton, "Pause.DisablePauseButton");
+        Listen(channels, assets.WinEvent, reset.DisableClick, "ResetLevel.DisableClick");
         LevelMenus.Build(w, assets, controller.GetComponent<LoadLevel>()!, channels);
+    }
+
+    /// <summary>
+    /// Keeps taps off the board and the tutorial while a modal screen covers them and once the
+    /// scene fades out; built after everything that takes taps.
+    /// </summary>
+    public static BoardGuard BuildGuard(World w, GameAssets assets)
+    {
+        var host = w.CreateObject("Board Guard");
+        var guard = host.AddComponent(new BoardGuard());
+        foreach (var select in w.FindObjectsOfType<PlanetSelect>())
+        {
+            guard.OnCovered.Add(select.DisableClick, "PlanetSelect.DisableClick");
+            guard.OnUncovered.Add(select.ResumeClick, "PlanetSelect.ResumeClick");
+        }
+
+        foreach (var tutorial in w.FindObjectsOfType<Tutorial>())
+        {
+            guard.OnCovered.Add(tutorial.Hold, "Tutorial.Hold");
+            guard.OnUncovered.Add(tutorial.Release, "Tutorial.Release");
+        }
+
+        Listen(host, assets.FadeOutEvent, guard.Leave, "BoardGuard.Leave");
+        return guard;
     }
 
     internal static void Listen(GameObject host, GameEvent channel, Action call, string label) =>
@@ -106,6 +131,7 @@ public static class LevelOutcome
     private static GameObject BuildWinScreen(World w, GameAssets assets)
     {
         var canvas = UiFactory.CreateCanvas(w, "WinCanvas", sortOrder: 50);
+        canvas.Modal = true;
         var dim = UiFactory.CreateImage(canvas.Transform, "Dim", Vector2.Zero, Vector2.Zero, Color.Black.WithAlpha(0.45f));
         dim.RectTransform.Stretch(0f);
         var panel = UiFactory.CreateImage(canvas.Transform, "Panel", Vector2.Zero, new Vector2(900f, 760f), UiFactory.PanelColor, 36f);

@@ -63,6 +63,7 @@ public static class LevelScene
         TutorialDialogue.Build(w, level, camera);
         LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
         LevelHazards.Build(w, level.Scenery);
+        LevelOutcome.BuildGuard(w, assets);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>
