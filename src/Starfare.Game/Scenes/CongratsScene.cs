@@ -30,7 +30,7 @@ public static class CongratsScene
         var controller = w.CreateObject("Level");
         controller.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
         var load = controller.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
-        controller.AddComponent(new CongratsText { TrixieSpeech = bubble, CongratsSteps = bubbles });
+        controller.AddComponent(new CongratsText { TrixieSpeech = bubble, CongratsSteps = bubbles, ReadOnHint = hint.GameObject });
         next.OnClick.Add(load.LoadNextLevel);
         StoryScenes.Fader(w, assets);
     }

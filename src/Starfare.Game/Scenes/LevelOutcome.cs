@@ -96,7 +96,13 @@ public static class LevelOutcome
         var button = Prop(w, "Reset Button", Tags.Reset, at, restScale: 0.08f, reach: 5f, LevelSounds.Click);
         var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 7f);
         LevelVisuals.KeyCap(w, button.Transform, "R");
-        return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter });
+
+        // Below the corner button, toward the board; not a child, so the prompt's mirroring leaves it readable.
+        var caption = w.CreateObject("Loss Caption");
+        caption.Transform.Position = at + new Vector3(-0.55f, 0f, -1.05f);
+        var words = caption.AddComponent(new TextMesh { Text = ResetLevel.LossWords, Size = 0.34f, Billboard = true, Alignment = TextAlign.Left, Color = Color.FromHex(0xFF6B5E) });
+        caption.SetActive(false);
+        return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter, LossCaption = words });
     }
 
     private static HintsLightBulb BuildBulb(World w, GameAssets assets, Vector3 at)
@@ -156,6 +162,7 @@ public static class LevelOutcome
 
         var next = UiFactory.CreateButton(panel.Transform, "Next Level", "Next Level", new Vector2(200f, -280f), new Vector2(360f, 100f), 40f);
         next.OnClick.Add(load.LoadNextLevel);
+        canvas.GameObject.GetComponent<WinText>()!.NextLabel = next.GetComponentInChildren<Text>();
         next.Tints = UiSkin.PrimaryButton;
         next.TargetGraphic!.Color = Color.White;
         next.GetComponentInChildren<Text>()!.Color = UiSkin.TextOnAccent;

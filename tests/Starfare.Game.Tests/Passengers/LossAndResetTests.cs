@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Levels;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
@@ -130,5 +131,51 @@ public sealed class LossAndResetTests
         Assert.Equal(0.08f + (0.02f * Easing.Evaluate(Ease.Flash, 1f)), reset.LocalScale.X, 3);
         Assert.Equal(0.08f, reset.LocalScale.Z, 4);
         Assert.True(cursor.Transform.Position.X < -1f);
+    }
+
+    [Fact]
+    public void TheLossPromptSwellsToTwiceTheRestSizeMirroredWithItsCaption()
+    {
+        var f = Level();
+        var reset = f.World.FindObjectsOfType<ResetLevel>().Single();
+        Assert.False(reset.LossCaption!.GameObject.ActiveSelf);
+
+        f.Tap("dead").Fly();
+        float widest = 0f, tallest = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            f.World.Step();
+            widest = MathF.Max(widest, -reset.Transform.LocalScale.X);
+            tallest = MathF.Max(tallest, reset.Transform.LocalScale.Y);
+            Assert.True(reset.Transform.LocalScale.X <= ResetLevel.RestScale + 1e-4f);
+        }
+
+        Assert.Equal(2f * ResetLevel.RestScale, widest, 3);
+        Assert.Equal(2f * ResetLevel.RestScale, tallest, 3);
+        Assert.True(reset.LossCaption.GameObject.ActiveSelf);
+        Assert.Equal("Out of fuel: press R", reset.LossCaption.Text);
+    }
+
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(50, 1280, 720)]
+    [InlineData(100, 1280, 720)]
+    public void TheLossPromptAndItsCaptionStayInsideTheWindowAtTheirLargest(int number, int width, int height)
+    {
+        var f = new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(number)), 1, (width, height)).Settle();
+        var reset = f.World.FindObjectsOfType<ResetLevel>().Single();
+        float pixelsPerUnit = height / (2f * f.Camera.OrthographicSize);
+
+        // The picture is a square billboard 7 units across before the button's scale.
+        float half = 7f * ResetLevel.PromptScale * ResetLevel.RestScale / 2f * pixelsPerUnit;
+        var centre = f.ScreenOf(reset.Transform.Position);
+        Assert.InRange(centre.X - half, 0f, width);
+        Assert.InRange(centre.X + half, 0f, width);
+        Assert.InRange(centre.Y - half, 0f, height);
+        Assert.InRange(centre.Y + half, 0f, height);
+
+        var caption = f.ScreenOf(reset.LossCaption!.Transform.Position);
+        Assert.InRange(caption.X, 0f, width);
+        Assert.InRange(caption.Y - (reset.LossCaption.Size * pixelsPerUnit), 0f, height);
     }
 }
