@@ -29,7 +29,7 @@ public static class LevelMenus
         canvas.GameObject.SetActive(false);
 
         var host = w.CreateObject("Pause Menu");
-        host.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        host.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var menu = host.AddComponent(new PauseMenu
         {
             PauseEvent = assets.PauseEvent,

@@ -13,7 +13,7 @@ public static class LevelOutcome
     public static void Build(World w, LevelData level, GameAssets assets, IReadOnlyList<Ship> ships, IReadOnlyDictionary<string, GameObject> sites)
     {
         var controller = w.CreateObject("Level");
-        controller.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        controller.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         controller.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
         var passengers = controller.AddComponent(new PassengerManager { WinEvent = assets.WinEvent });
         var checkLose = controller.AddComponent(new CheckLose { LoseEvent = assets.LevelLoseEvent });
@@ -93,7 +93,7 @@ public static class LevelOutcome
 
     private static ResetLevel BuildReset(World w, GameAssets assets, Vector3 at)
     {
-        var button = Prop(w, "Reset Button", Tags.Reset, at, restScale: 0.08f, reach: 5f, LevelSounds.Click);
+        var button = Prop(w, "Reset Button", Tags.Reset, at, restScale: 0.08f, reach: 5f, SoundBank.Reset);
         var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 7f);
         LevelVisuals.KeyCap(w, button.Transform, "R");
 
@@ -107,7 +107,7 @@ public static class LevelOutcome
 
     private static HintsLightBulb BuildBulb(World w, GameAssets assets, Vector3 at)
     {
-        var bulb = Prop(w, "Hint Bulb", Tags.Hint, at, restScale: 0.05f, reach: 7f, LevelSounds.Hint);
+        var bulb = Prop(w, "Hint Bulb", Tags.Hint, at, restScale: 0.05f, reach: 7f, SoundBank.Hint);
         LevelVisuals.PropSprite(w, bulb.Transform, LevelVisuals.BulbIcon, 14f);
         return bulb.AddComponent(new HintsLightBulb { HintEvent = assets.HintEvent, Bulb = LevelVisuals.BulbIcon, BulbLines = LevelVisuals.BulbLitIcon });
     }
@@ -146,7 +146,7 @@ public static class LevelOutcome
         var character = UiFactory.CreateImage(panel.Transform, "Character", new Vector2(-200f, 20f), new Vector2(280f, 280f), Color.White.WithAlpha(0f));
         var review = UiFactory.CreateImage(panel.Transform, "Review", new Vector2(160f, 20f), new Vector2(420f, 280f), Color.White.WithAlpha(0f), 18f);
 
-        canvas.GameObject.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        canvas.GameObject.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var load = canvas.GameObject.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
         canvas.GameObject.AddComponent(new WinText
         {

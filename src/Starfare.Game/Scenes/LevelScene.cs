@@ -114,7 +114,7 @@ public static class LevelScene
         if (p.Kind != PlanetKind.Portal)
         {
             site.AddComponent(new Planet { PlanetBody = body });
-            site.AddComponent(new AudioSource { Clip = LevelSounds.Arrival, Volume = 0.5f, OutputGroup = w.Audio.Mixer.Sounds });
+            site.AddComponent(new AudioSource { Clip = SoundBank.PlanetArrival, Volume = 0.5f, OutputGroup = w.Audio.Mixer.Sounds });
         }
 
         return site;
@@ -232,15 +232,15 @@ public static class LevelScene
         AudioSource Source() => ship.AddComponent(new AudioSource { OutputGroup = mixer.Sounds });
         return ship.AddComponent(new AudioManager
         {
-            HooterAudio = LevelSounds.Hooter,
+            HooterAudio = SoundBank.Hooter,
             FuelLineAudioSource = Source(),
-            FuelLineAudio = LevelSounds.FuelLine,
+            FuelLineAudio = SoundBank.FuelLine,
             PassengerAudioSource = Source(),
-            PassengerPickup = LevelSounds.Pickup,
-            PassengerDropoff = LevelSounds.Dropoff,
+            PassengerPickup = SoundBank.PassengerPickup,
+            PassengerDropoff = SoundBank.PassengerDropoff,
             PlanetAudioSource = Source(),
-            MechPlanetToggle = LevelSounds.MechToggle,
-            CrystalPowerup = LevelSounds.Crystal,
+            MechPlanetToggle = SoundBank.MechToggle,
+            CrystalPowerup = SoundBank.CrystalPowerUp,
         });
     }
 }

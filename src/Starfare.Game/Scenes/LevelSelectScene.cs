@@ -61,7 +61,7 @@ public static class LevelSelectScene
         canvas.GameObject.AddComponent(new FirstFocus { Target = start });
 
         var host = w.CreateObject("Level Select Manager");
-        host.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        host.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var manager = host.AddComponent(new LevelSelectManager { LevelSelected = assets.LevelSelected, MainCamera = view, FadeOutEvent = assets.FadeOutEvent });
         var screen = host.AddComponent(new LevelSelectScreen { LevelText = number, ScrollSnap = snap, UnlockedLevel = assets.UnlockedLevel });
         var reader = host.AddComponent(new LevelTextNumber
