@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starfare.Engine;
 using Starfare.Levels;
 using Starfare.LevelTool;
@@ -18,6 +19,10 @@ public sealed class LossAndResetTests
           "ships": [ { "type": "taxi", "start": "home", "tank": 1 }SECOND ]
         }
         """;
+
+    /// <summary>The loss prompt's wiggle: its first leg and its top, relative to the button's rest size of 0.08.</summary>
+    private const float Swing = ResetLevel.PromptSwing * ResetLevel.RestScale;
+    private const float Top = ResetLevel.PromptScale * ResetLevel.RestScale;
 
     private static HeadlessGame Level(string second = "") =>
         new HeadlessGame(Stranded.Replace("SECOND", second, StringComparison.Ordinal)).Settle();
@@ -131,6 +136,27 @@ public sealed class LossAndResetTests
         Assert.Equal(0.08f + (0.02f * Easing.Evaluate(Ease.Flash, 1f)), reset.LocalScale.X, 3);
         Assert.Equal(0.08f, reset.LocalScale.Z, 4);
         Assert.True(cursor.Transform.Position.X < -1f);
+
+        // Lose the level, then leave and enter the button while the prompt holds its full swell.
+        f.Tap("dead");
+        var button = reset.GameObject.GetComponent<ResetLevel>()!;
+        for (int i = 0; i < 240 && !button._lose; i++)
+        {
+            f.World.Step();
+        }
+
+        Assert.True(button._lose, "the level was never lost");
+        f.World.RunSeconds(0.3f + 1f);
+        var far = InputScript.ScreenOf(reset.Position + new Vector3(40f, 0f, 40f), f.Camera);
+        for (int i = 0; i < 2; i++)
+        {
+            f.Script.MoveTo(far).Wait(2).MoveTo(at);
+            for (int frame = 0; frame < 15; frame++)
+            {
+                f.World.Step();
+                Assert.Equal((-Top, Top), (MathF.Round(reset.LocalScale.X, 3), MathF.Round(reset.LocalScale.Y, 3)));
+            }
+        }
     }
 
     [Fact]
@@ -178,4 +204,66 @@ public sealed class LossAndResetTests
         Assert.InRange(caption.X, 0f, width);
         Assert.InRange(caption.Y - (reset.LossCaption.Size * pixelsPerUnit), 0f, height);
     }
+
+    /// <summary>
+    /// Seconds into the loss prompt (its first cycle starts 0.3 s after the loss) and what it shows:
+    /// the mirrored X scale, the Y scale, and the green (and blue) of the picture, white = 1, red = 0.
+    /// </summary>
+    private static readonly (float Seconds, float X, float Y, float Green)[] PromptCycle =
+    [
+        (0.25f, 0.08f - ((0.08f + Swing) * InSine(0.5f)), 0.08f + ((Swing - 0.08f) * InSine(0.5f)), 1f),
+        (0.5f, -Swing, Swing, 1f),
+        (1f, -Top, Top, 1f),
+        (1.5f, -Top, Top, 1f - OutSine(0.5f)),
+        (2f, -Top, Top, 0f),
+        (2.25f, -Top + ((Top - Swing) * InSine(0.5f)), Top - ((Top - Swing) * InSine(0.5f)), InSine(0.25f)),
+        (2.5f, -Swing, Swing, InSine(0.5f)),
+        (3f, -Top, Top, 1f),
+        (4f, -Top, Top, 0f),
+    ];
+
+    [Fact]
+    public void TheLossPromptShrinksAndSwellsMirroredAndFadesWhiteThenRedEveryTwoSeconds()
+    {
+        var (f, reset, picture) = LostAtCycleStart();
+        float done = 0f;
+        foreach (var (seconds, x, y, green) in PromptCycle)
+        {
+            f.World.RunSeconds(seconds - done);
+            done = seconds;
+            var s = reset.Transform.LocalScale;
+            var c = picture.Color;
+            Assert.True(
+                MathF.Abs(s.X - x) < 1e-3f && MathF.Abs(s.Y - y) < 1e-3f && MathF.Abs(c.G - green) < 1e-3f && MathF.Abs(c.B - green) < 1e-3f,
+                $"at {seconds} s: scale {s}, colour {c}; expected ({x}, {y}) and green {green}");
+            Assert.Equal((1f, 1f, 0.08f), (c.R, c.A, s.Z));
+        }
+    }
+
+    [Fact]
+    public void ASecondLossSignalAddsNoSecondPrompt()
+    {
+        var (f, reset, picture) = LostAtCycleStart();
+        f.World.RunSeconds(1f);
+        f.Assets.LevelLoseEvent.Raise();
+
+        // A second prompt would start its own shrink and white fade 0.3 s later.
+        f.World.RunSeconds(0.9f);
+        Assert.Equal(-Top, reset.Transform.LocalScale.X, 3);
+        Assert.Equal(1f - OutSine(0.9f), picture.Color.G, 3);
+    }
+
+    /// <summary>A level whose lost signal was raised; it stops at the frame before the first cycle's tweens take their first step.</summary>
+    private static (HeadlessGame Level, ResetLevel Reset, SpriteRenderer Picture) LostAtCycleStart()
+    {
+        var f = Level();
+        var reset = f.World.FindObjectsOfType<ResetLevel>()[0];
+        f.Assets.LevelLoseEvent.Raise();
+        f.World.RunSeconds(0.3f - Time.Step);
+        return (f, reset, (SpriteRenderer)reset.RestartImage);
+    }
+
+    private static float InSine(float t) => Easing.Evaluate(Ease.InSine, t);
+
+    private static float OutSine(float t) => Easing.Evaluate(Ease.OutSine, t);
 }
