@@ -93,6 +93,53 @@ public class LevelWindowTests(Display display)
         Assert.Single(game.Transcript.Split('\n'), l => l.Contains("Scene 'Level 1'", StringComparison.Ordinal));
         AssertWinPanel(png);
     }
+    [PlayedWindowFact]
+    public void TheOutOfFuelPromptStaysInsideTheWindowAtItsLargest()
+    {
+        // Level 2: two units of fuel; dock to reef to shoal strands the taxi with its passenger aboard.
+        var level = new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(2)), 7, (Width, Height));
+        Vector2 At(string id) => level.ScreenOf(level.Site(id).Transform.Position);
+        using var player = GameRun.NewPlayer();
+        using var game = new LiveGame(player, display.Name!, Width, Height, "--scene", "Level 2", "--mute", "--seed", "7");
+        game.WaitForLine("Scene 'Level 2'");
+        game.Pause(2.5);
+        game.Click(At("dock"));
+        game.Pause(0.6);
+        game.Click(At("reef"));
+        game.Pause(1.2);
+        game.Click(At("shoal"));
+        game.Pause(1.6);
+
+        // The prompt is red at the end of each swell; the reddest of a few pictures shows it largest.
+        var box = Enumerable.Range(0, 4).Select(i =>
+        {
+            game.Pause(0.25);
+            return PromptBox(game.Picture(Path.Combine(player.Root, $"lost{i}.png")));
+        }).MaxBy(b => b.Count);
+        Assert.True(box.Count > 200, $"no out-of-fuel prompt on screen ({box.Count} red pixels)");
+        Assert.True(box.Left > 0 && box.Top > 0 && box.Right < Width - 1 && box.Bottom < Height - 1, $"the prompt reaches the window's edge: {box}");
+        Assert.True(box.Right - box.Left < Width / 8 && box.Bottom - box.Top < Height / 4, $"the prompt is too large: {box}");
+    }
+
+    /// <summary>The bounding box (image rows, top down) of the prompt's red in the window's upper-left quarter, where the reset button sits.</summary>
+    private static (int Count, int Left, int Top, int Right, int Bottom) PromptBox(Png png)
+    {
+        int count = 0, left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        for (int y = 0; y < png.Height / 2; y++)
+        {
+            for (int x = 0; x < png.Width / 2; x++)
+            {
+                var (r, g, b) = png[x, y];
+                if (r > 170 && g < 70 && b < 70)
+                {
+                    count++;
+                    (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+                }
+            }
+        }
+
+        return (count, left, top, right, bottom);
+    }
 }
 
 /// <summary>A window test that clicks with xdotool; skipped, saying why, where it is missing.</summary>

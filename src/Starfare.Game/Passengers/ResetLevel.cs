@@ -36,6 +36,9 @@ public sealed partial class ResetLevel : Component
     /// <summary>The words beside the prompt; shown while it pulses.</summary>
     public TextMesh? LossCaption;
 
+    /// <summary>The small "R" on the button; the mirrored prompt would show it backwards, and the caption says it.</summary>
+    public GameObject? KeyCap;
+
     public void ClickReset()
     {
         if (!_canClick)
@@ -109,7 +112,11 @@ public sealed partial class ResetLevel : Component
         }
     }
 
-    private void ShowCaption(bool shown) => LossCaption?.GameObject.SetActive(shown);
+    private void ShowCaption(bool shown)
+    {
+        LossCaption?.GameObject.SetActive(shown);
+        KeyCap?.SetActive(!shown);
+    }
 
     private void ClickResetDelay()
     {

@@ -112,14 +112,14 @@ public static class LevelOutcome
     {
         var button = Prop(w, "Reset Button", Tags.Reset, at, restScale: 0.08f, reach: 5f, SoundBank.Reset);
         var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 7f);
-        LevelVisuals.KeyCap(w, button.Transform, "R");
+        var key = LevelVisuals.KeyCap(w, button.Transform, "R");
 
         // Below the corner button, toward the board; not a child, so the prompt's mirroring leaves it readable.
         var caption = w.CreateObject("Loss Caption");
         caption.Transform.Position = at + new Vector3(-0.55f, 0f, -1.05f);
         var words = caption.AddComponent(new TextMesh { Text = ResetLevel.LossWords, Size = 0.34f, Billboard = true, Alignment = TextAlign.Left, Color = Color.FromHex(0xFF6B5E) });
         caption.SetActive(false);
-        return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter, LossCaption = words });
+        return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter, LossCaption = words, KeyCap = key });
     }
 
     private static HintsLightBulb BuildBulb(World w, GameAssets assets, Vector3 at)

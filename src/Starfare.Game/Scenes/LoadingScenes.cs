@@ -28,8 +28,8 @@ public static class LoadingScenes
         var percent = MenuLook.Caption(canvas.Transform, "Percent", "0%", MenuLook.BodySize, new Vector2(0f, -150f), new Vector2(400f, 60f), MenuLook.MutedText);
         MenuLook.Caption(canvas.Transform, "Tip", "Fly the taxi along the fuel lines and carry every passenger home", MenuLook.SmallSize, new Vector2(0f, -400f), new Vector2(1400f, 40f), MenuLook.MutedText);
 
+        // No fade in: the loading screen is the first thing the player sees, from the first frame.
         w.CreateObject("Loader").AddComponent(new LoadAssets { MySlider = bar, MyText = percent });
-        LevelOutcome.BuildFader(w);
     }
 
     public static void BuildLoadAssets(World w, GameAssets assets)
