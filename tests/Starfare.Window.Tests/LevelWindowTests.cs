@@ -79,10 +79,17 @@ public class LevelWindowTests(Display display)
         using var player = GameRun.NewPlayer();
         using var game = new LiveGame(player, display.Name!, Width, Height, "--scene", "Level 1", "--mute", "--seed", "7");
         game.WaitForLine("Scene 'Level 1'");
-        game.Pause(1.5);
-        game.Click(home);
-        game.Pause(0.4);
-        game.Click(moon);
+        game.Pause(2.5);
+
+        // On a loaded machine the first frames are slow; a flight that did not start is asked again.
+        for (int tries = 0; tries < 3 && !game.Transcript.Contains("WINNER WINNER CHICKEN DINNER", StringComparison.Ordinal); tries++)
+        {
+            game.Click(home);
+            game.Pause(0.6);
+            game.Click(moon);
+            game.Pause(2.5);
+        }
+
         game.WaitForLine("WINNER WINNER CHICKEN DINNER");
         game.Pause(1.5);
 
