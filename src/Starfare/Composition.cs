@@ -26,6 +26,7 @@ internal static class Composition
             LogToStandardError = true,
             RethrowErrors = false,
             UrlOpener = new SystemUrlOpener(),
+            FolderOpener = new SystemFolderOpener(),
             ScreenBackend = screen,
             AudioBackend = audio,
             AdService = w => new Starfare.Game.HouseAdService(w),

@@ -30,13 +30,18 @@ public static class LevelOutcome
         var bulb = BuildBulb(w, assets, hintPoint);
         var fader = BuildFader(w);
         var win = BuildWinScreen(w, assets);
-        var manager = controller.AddComponent(new GameManager { WinCanvas = win, PauseEvent = assets.PauseEvent });
+        var eraser = SafetyScreens.BuildEraser(w, assets);
+        SafetyScreens.BuildRecoveryNotice(w);
+        var manager = controller.AddComponent(new GameManager { WinCanvas = win, PauseEvent = assets.PauseEvent, Eraser = eraser });
         var pause = BuildHud(w, assets, level);
 
         var channels = w.CreateObject("Channels");
         Listen(channels, assets.TransferPassenger, passengers.UpdatePassengerDropOff, "PassengerManager.UpdatePassengerDropOff");
         Listen(channels, assets.WinEvent, checkLose.AlreadyWon, "CheckLose.AlreadyWon");
         Listen(channels, assets.WinEvent, manager.WinLevel, "GameManager.WinLevel");
+
+        // The next level is stored at the last delivery itself, not a frame later when the win screen starts.
+        Listen(channels, assets.WinEvent, win.GetComponent<LoadLevel>()!.WinUpdateUnlockedLevel, "LoadLevel.WinUpdateUnlockedLevel");
         Listen(channels, assets.ShipLoseEvent, checkLose.LossCheck, "CheckLose.LossCheck");
         Listen(channels, assets.ArrivalEvent, relay.Relay, "LossCheckRelay.Relay");
         Listen(channels, assets.LevelLoseEvent, reset.LoseIndicator, "ResetLevel.LoseIndicator");

@@ -72,6 +72,47 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void EverySuccessfulWriteLeavesACopyOfTheFileBesideIt()
+    {
+        var store = new SettingsStore(SettingsFile, _log);
+        store.SetInt("UnlockedLevel", 5);
+        store.Save();
+        Assert.Equal(File.ReadAllText(SettingsFile), File.ReadAllText(SettingsFile + ".prev"));
+
+        store.SetInt("UnlockedLevel", 6);
+        store.BeforeReplace = () => throw new IOException("power cut");
+        store.Save();
+        Assert.Equal(5, new SettingsStore(SettingsFile + ".prev", _log).GetInt("UnlockedLevel"));
+    }
+
+    [Theory]
+    [InlineData("{ \"int\": { \"UnlockedLevel\": 57 } }", SettingsRecovery.RestoredFromCopy, 57)]
+    [InlineData("{ \"int\": { \"UnlockedLevel\": 5", SettingsRecovery.StartedFresh, 0)]
+    [InlineData(null, SettingsRecovery.StartedFresh, 0)]
+    public void ADamagedFileIsRecoveredFromTheLastGoodCopyWhenThereIsOne(string? copy, SettingsRecovery expected, int unlocked)
+    {
+        File.WriteAllText(SettingsFile, "\0\0\0garbage");
+        if (copy is not null)
+        {
+            File.WriteAllText(SettingsFile + ".prev", copy);
+        }
+
+        var store = new SettingsStore(SettingsFile, _log);
+
+        Assert.Equal(expected, store.Recovery);
+        Assert.Equal(unlocked, store.GetInt("UnlockedLevel"));
+        Assert.Equal("\0\0\0garbage", File.ReadAllText(SettingsFile + ".bad"));
+
+        // A restored copy is put back at once; the next run starts clean and says nothing.
+        var next = new SettingsStore(SettingsFile, _log);
+        Assert.Equal(SettingsRecovery.None, next.Recovery);
+        Assert.Equal(unlocked, next.GetInt("UnlockedLevel"));
+
+        store.AcknowledgeRecovery();
+        Assert.Equal(SettingsRecovery.None, store.Recovery);
+    }
+
+    [Fact]
     public void AWriteInterruptedBeforeTheRenameLeavesTheOldFileIntact()
     {
         var store = new SettingsStore(SettingsFile, _log);
