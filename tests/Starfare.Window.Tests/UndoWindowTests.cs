@@ -19,14 +19,15 @@ public class UndoWindowTests(Display display)
         Vector2 Site(string id) => level.ScreenOf(level.Site(id).Transform.Position);
 
         using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7", "--scene", "Level 5");
-        // The first frames of a level draw its art for the first time: wait until it is on screen and taking taps.
+        // The first frames of a level draw its art for the first time, and a busy machine slows the
+        // game's clock: generous waits, so each click lands on a parked taxi that takes taps.
         game.WaitForLine("Scene 'Level 5' (");
-        game.Pause(2.5);
+        game.Pause(5);
         var before = game.Picture(Path.Combine(player.Root, "before.png"));
         foreach (var id in new[] { "isle", "quay", "isle" })
         {
             game.Click(Site(id));
-            game.Pause(1.4);
+            game.Pause(2.5);
         }
 
         game.WaitForLine("no win left from here");
@@ -44,7 +45,7 @@ public class UndoWindowTests(Display display)
         foreach (var id in new[] { "atoll", "cove", "bay", "reach", "cove" })
         {
             game.Click(Site(id));
-            game.Pause(1.4);
+            game.Pause(2.5);
         }
 
         game.WaitForLine("WINNER WINNER CHICKEN DINNER");

@@ -47,6 +47,9 @@ public sealed class FlightHistory : Component
     /// <summary>Undos made in this attempt.</summary>
     public int Undos { get; private set; }
 
+    /// <summary>Flights the hint bulb played in this attempt, undone ones included.</summary>
+    public int HintsUsed { get; private set; }
+
     /// <summary>The level's rules, built when the level starts.</summary>
     public RulesModel Model => _model ??= new RulesModel(Level);
 
@@ -141,6 +144,11 @@ public sealed class FlightHistory : Component
         }
 
         _flights.Add(new FlightRecord(move, Hints.IsPlaying, Hints._hintIndex, before, poses));
+        if (Hints.IsPlaying)
+        {
+            HintsUsed++;
+        }
+
         _state = flown.State;
     }
 
