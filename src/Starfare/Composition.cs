@@ -95,6 +95,7 @@ internal static class Composition
             ScreenshotPath = options.Screenshot,
             FixedTime = options.Screenshot is not null && !options.Paced,
             Stats = stats,
+            Icons = [Game.IconArt.Icon(32), Game.IconArt.Icon(64), Game.IconArt.Icon(128)],
         });
         var host = new GameHost(world, window, window, new HostOptions { Frames = options.Frames, Stats = stats });
         return window.Run(host, () => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);

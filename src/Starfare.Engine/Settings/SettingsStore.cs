@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Starfare.Engine;
 
@@ -108,7 +107,7 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToJson(), new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToFile(), SettingsJson.Default.SettingsFile);
             WriteAtomically(_path, bytes, BeforeReplace);
             WriteAtomically(_path + PreviousSuffix, bytes, null);
             _dirty = false;
@@ -237,10 +236,10 @@ public sealed class SettingsStore
         problem = null;
         try
         {
-            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
-            ReadSection(root, "int", n => n.GetValue<int>());
-            ReadSection(root, "float", n => n.GetValue<float>());
-            ReadSection(root, "string", n => n.GetValue<string>());
+            var file = JsonSerializer.Deserialize(bytes, SettingsJson.Default.SettingsFile) ?? throw new JsonException("not an object");
+            ReadSection(file.Int, "int");
+            ReadSection(file.Float, "float");
+            ReadSection(file.String, "string");
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
@@ -251,40 +250,40 @@ public sealed class SettingsStore
         }
     }
 
-    private void ReadSection(JsonObject root, string name, Func<JsonNode, object> read)
+    private void ReadSection<T>(Dictionary<string, T>? section, string name)
     {
-        if (root[name] is not JsonObject section)
+        foreach (var (key, value) in section ?? [])
         {
-            return;
-        }
+            // The reader turns a number beyond float range into infinity; a volume of infinity is no setting.
+            if (value is float f && !float.IsFinite(f))
+            {
+                _log.Warning($"Setting '{key}' in the file ignored: it is not a finite number.");
+                continue;
+            }
 
-        foreach (var (key, node) in section)
-        {
-            _values[key] = read(node ?? throw new JsonException($"{name}.{key} is null"));
+            _values[key] = (object?)value ?? throw new JsonException($"{name}.{key} is null");
         }
     }
 
-    private JsonObject ToJson()
+    private SettingsFile ToFile()
     {
-        var ints = new JsonObject();
-        var floats = new JsonObject();
-        var strings = new JsonObject();
+        var file = new SettingsFile { Int = [], Float = [], String = [] };
         foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             switch (value)
             {
                 case int i:
-                    ints[key] = i;
+                    file.Int[key] = i;
                     break;
                 case float f:
-                    floats[key] = f;
+                    file.Float[key] = f;
                     break;
                 case string s:
-                    strings[key] = s;
+                    file.String[key] = s;
                     break;
             }
         }
 
-        return new JsonObject { ["version"] = 1, ["int"] = ints, ["float"] = floats, ["string"] = strings };
+        return file;
     }
 }

@@ -71,6 +71,23 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, new SettingsStore(SettingsFile, _log).GetInt("UnlockedLevel"));
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"int\": 5 }")]
+    [InlineData("{ \"int\": { \"UnlockedLevel\": \"12\" } }")]
+    [InlineData("{ \"int\": { \"UnlockedLevel\": 2.5 } }")]
+    [InlineData("{ \"string\": { \"Name\": null } }")]
+    public void WellFormedJsonOfTheWrongShapeIsKeptAsideToo(string json)
+    {
+        File.WriteAllText(SettingsFile, json);
+
+        var store = new SettingsStore(SettingsFile, _log);
+
+        Assert.Empty(store.Keys);
+        Assert.Equal(json, File.ReadAllText(SettingsFile + ".bad"));
+    }
+
     [Fact]
     public void EverySuccessfulWriteLeavesACopyOfTheFileBesideIt()
     {
@@ -175,6 +192,19 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(-3f, new SettingsStore(SettingsFile, _log).GetFloat("MasterVolume"));
         Assert.Contains(_log.Lines, l => l.Contains("not a finite number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFloatBeyondRangeInTheFileIsDroppedAndTheOtherValuesKept()
+    {
+        File.WriteAllText(SettingsFile, "{ \"float\": { \"MasterVolume\": 1e39, \"MusicVolume\": -6 }, \"int\": { \"UnlockedLevel\": 4 } }");
+
+        var store = new SettingsStore(SettingsFile, _log);
+
+        Assert.False(store.HasKey("MasterVolume"));
+        Assert.Equal(-6f, store.GetFloat("MusicVolume"));
+        Assert.Equal(4, store.GetInt("UnlockedLevel"));
+        Assert.Contains(_log.Lines, l => l.Contains("MasterVolume", StringComparison.Ordinal) && l.Contains("not a finite number", StringComparison.Ordinal));
     }
 
     private static void Set(SettingsStore store, string key, object value)

@@ -120,4 +120,61 @@ public sealed class ProgressionTests
         f.Script.Wait(2).PressKey(Key.Escape);
         Assert.Equal(1, pauses);
     }
+
+    public enum Move
+    {
+        Next,
+        Previous,
+        Reload,
+    }
+
+    [Theory]
+    [InlineData(2, Move.Next, 3)]
+    [InlineData(2, Move.Previous, 1)]
+    [InlineData(2, Move.Reload, 2)]
+    [InlineData(0, Move.Previous, null)]
+    [InlineData(3, Move.Next, null)]
+    [InlineData(3, Move.Previous, 2)]
+    [InlineData(3, Move.Reload, 3)]
+    public void TheControllersSceneMovesGoByBuildIndexButNotBelowZeroNorOnFromTheEnd(int from, Move move, int? to)
+    {
+        var world = new World();
+        foreach (string name in new[] { "Loading", "Level 1", "Level 2", GameBuild.End, "Credits" })
+        {
+            world.Scenes.Add(name, w => w.CreateObject("Level").AddComponent(new GameManager { PauseEvent = new GameEvent() }));
+        }
+
+        world.Scenes.LoadImmediately(from);
+        var before = world.FindObjectsOfType<GameManager>().Single();
+        Action go = move switch
+        {
+            Move.Next => before.NextLevel,
+            Move.Previous => before.PreviousLevel,
+            _ => before.ReloadLevel,
+        };
+        go();
+        world.Step();
+
+        var after = world.FindObjectsOfType<GameManager>().Single();
+        Assert.Equal(to ?? from, world.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(to is null, ReferenceEquals(before, after));
+        Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("Cannot load scene", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void QuitOnALevelScreenClicksAndQuitsAtOnceWithoutAFade()
+    {
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
+        int fades = 0;
+        f.World.CreateObject("Fade Spy").AddComponent(new GameEventListener { Event = f.Assets.FadeOutEvent }).Response.Add(() => fades++);
+        var load = f.World.Find("Level")!.GetComponent<LoadLevel>()!;
+        bool Clicking() => f.World.Audio.Voices.ToArray().Any(v => v.Clip == LevelSounds.Click);
+        Assert.False(Clicking());
+
+        load.QuitGame();
+
+        Assert.True(f.World.Application.QuitRequested);
+        Assert.Equal(0, fades);
+        Assert.True(Clicking());
+    }
 }
