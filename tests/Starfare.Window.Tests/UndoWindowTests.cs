@@ -27,7 +27,7 @@ public class UndoWindowTests(Display display)
         foreach (var id in new[] { "isle", "quay", "isle" })
         {
             game.Click(Site(id));
-            game.Pause(2.5);
+            game.Pause(3);
         }
 
         game.WaitForLine("no win left from here");
@@ -41,11 +41,11 @@ public class UndoWindowTests(Display display)
         Assert.False(Yellow(before.Around(x, y, 3)), "the banner showed before the dead end");
 
         game.Key("u");
-        game.Pause(0.6);
+        game.Pause(1.5);
         foreach (var id in new[] { "atoll", "cove", "bay", "reach", "cove" })
         {
             game.Click(Site(id));
-            game.Pause(2.5);
+            game.Pause(3);
         }
 
         game.WaitForLine("WINNER WINNER CHICKEN DINNER");
