@@ -26,7 +26,7 @@ public class UndoWindowTests(Display display)
         var before = game.Picture(Path.Combine(player.Root, "before.png"));
         foreach (var id in new[] { "isle", "quay", "isle" })
         {
-            game.Click(Site(id));
+            game.Click(Site(id), hold: 0.4);
             game.Pause(3);
         }
 
@@ -44,7 +44,7 @@ public class UndoWindowTests(Display display)
         game.Pause(1.5);
         foreach (var id in new[] { "atoll", "cove", "bay", "reach", "cove" })
         {
-            game.Click(Site(id));
+            game.Click(Site(id), hold: 0.4);
             game.Pause(3);
         }
 

@@ -57,7 +57,16 @@ public sealed class HintsLightBulb : Component
         }
     }
 
-    public void DisableBulb() => Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
+    /// <summary>With "Smart hints" on, the bulb stays: it knows a move from anywhere.</summary>
+    public void DisableBulb()
+    {
+        if (!PlayAssists.SmartHints(Settings))
+        {
+            ShrinkAway();
+        }
+    }
+
+    private void ShrinkAway() => Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
 
     protected override void Start()
     {

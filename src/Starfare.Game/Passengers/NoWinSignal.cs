@@ -21,6 +21,7 @@ public sealed class NoWinSignal : Component
     internal Task<WinSearchResult>? _search;
     private CancellationTokenSource? _cancel;
     private GameState? _asked;
+    private GameState? _answered;
     private long _askedAt;
 
     /// <summary>The last search that finished: its answer and the time it took on the worker.</summary>
@@ -34,7 +35,7 @@ public sealed class NoWinSignal : Component
     public void Ask()
     {
         var position = History.Position;
-        if (!PlayAssists.TellUnwinnable(Settings) || position is null || position.Status != GameStatus.Playing || ReferenceEquals(position, _asked))
+        if (!(PlayAssists.TellUnwinnable(Settings) || PlayAssists.SmartHints(Settings)) || position is null || position.Status != GameStatus.Playing || ReferenceEquals(position, _asked))
         {
             return;
         }
@@ -47,6 +48,21 @@ public sealed class NoWinSignal : Component
         int cap = StateCap;
         _askedAt = Stopwatch.GetTimestamp();
         _search = Task.Run(() => WinSearch.From(model, position, cap, token), token);
+    }
+
+    /// <summary>
+    /// The search's answer for <paramref name="position"/>: the one already found, the one on the
+    /// worker (waited for), or, when none was asked, one searched now.
+    /// </summary>
+    public WinSearchResult AnswerFor(GameState position)
+    {
+        if (ReferenceEquals(position, _asked) && _search is { } pending)
+        {
+            pending.Wait();
+            Update();
+        }
+
+        return ReferenceEquals(position, _answered) && LastResult is { } known ? known : WinSearch.From(History.Model, position, StateCap);
     }
 
     /// <summary>The level is lost: the out-of-fuel prompt speaks instead.</summary>
@@ -79,7 +95,8 @@ public sealed class NoWinSignal : Component
 
         LastResult = search.Result;
         LastElapsed = Stopwatch.GetElapsedTime(_askedAt);
-        if (LastResult.Verdict == WinVerdict.NoWin && ReferenceEquals(_asked, History.Position) && !History.CheckLose._alreadyWon && !Showing)
+        _answered = _asked;
+        if (PlayAssists.TellUnwinnable(Settings) && LastResult.Verdict == WinVerdict.NoWin && ReferenceEquals(_asked, History.Position) && !History.CheckLose._alreadyWon && !Showing)
         {
             Prompt.SetActive(true);
             UndoButton.StartPulse();

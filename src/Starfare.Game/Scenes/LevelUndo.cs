@@ -46,6 +46,7 @@ public static class LevelUndo
         var undo = button.AddComponent(new UndoButton { History = history, UndoImage = image });
 
         var signal = controller.AddComponent(new NoWinSignal { History = history, UndoButton = undo, Prompt = BuildPrompt(w, undo, reset) });
+        history.Hints.Smart = controller.AddComponent(new SmartHint { History = history, Signal = signal, Hints = history.Hints });
         var channels = w.Find("Channels")!;
         LevelOutcome.Listen(channels, assets.ArrivalEvent, signal.Ask, "NoWinSignal.Ask");
         LevelOutcome.Listen(channels, assets.ShipLoseEvent, signal.Ask, "NoWinSignal.Ask");
