@@ -41,11 +41,18 @@ public sealed class Log
 
     public event Action<string>? LineWritten;
 
+    /// <summary>Raised after an error line is written (component exceptions, broken files).</summary>
+    public event Action<string>? ErrorWritten;
+
     public void Info(string message) => Write(message, null);
 
     public void Warning(string message) => Write(message, "warning");
 
-    public void Error(string message) => Write(message, "error");
+    public void Error(string message)
+    {
+        Write(message, "error");
+        ErrorWritten?.Invoke(message);
+    }
 
     public bool Contains(string message) => _lines.Contains(message);
 
