@@ -44,7 +44,11 @@ public sealed class NoWinSignal : Component
         _asked = position;
         _cancel = new CancellationTokenSource();
         var token = _cancel.Token;
-        var model = History.Model;
+        if (History.Model is not { } model)
+        {
+            return;
+        }
+
         int cap = StateCap;
         _askedAt = Stopwatch.GetTimestamp();
         _search = Task.Run(() => WinSearch.From(model, position, cap, token), token);
@@ -62,7 +66,7 @@ public sealed class NoWinSignal : Component
             Update();
         }
 
-        return ReferenceEquals(position, _answered) && LastResult is { } known ? known : WinSearch.From(History.Model, position, StateCap);
+        return ReferenceEquals(position, _answered) && LastResult is { } known ? known : WinSearch.From(History.Model!, position, StateCap);
     }
 
     /// <summary>The level is lost: the out-of-fuel prompt speaks instead.</summary>

@@ -36,5 +36,18 @@ public sealed class SmartHint : Component
         return new Move(site.GetComponent<Planet>(), History.Ships[best.Ship] == Hints.Taxi) { Site = site.Transform };
     }
 
-    protected override void Start() => _recorded = [.. History.Level.Hints.Select(History.Model.FromHint)];
+    /// <summary>The recording as moves, up to its first move naming a ship or site the level lacks.</summary>
+    protected override void Start()
+    {
+        var level = History.Level;
+        foreach (var hint in level.Hints)
+        {
+            if (History.Model is not { } model || !level.Ships.Any(s => s.Type == hint.Ship) || level.FindPlanet(hint.To) is null)
+            {
+                break;
+            }
+
+            _recorded.Add(model.FromHint(hint));
+        }
+    }
 }
