@@ -20,6 +20,9 @@ public sealed class HintsLightBulb : Component
     private AudioSource? _sound;
     internal GameObject[] _myShips = [];
 
+    /// <summary>Shrunk away: the pointer no longer swells it (its volume goes with its size).</summary>
+    internal bool _disabled;
+
     public void ClickHint()
     {
         foreach (var ship in _myShips)
@@ -50,6 +53,7 @@ public sealed class HintsLightBulb : Component
     /// <summary>Offers the bulb again after an undo back onto the recorded path: it grows back to its rest size.</summary>
     internal void EnableBulb()
     {
+        _disabled = false;
         _canClickHint = true;
         if (Transform.LocalScale.X < RestScale)
         {
@@ -60,13 +64,14 @@ public sealed class HintsLightBulb : Component
     /// <summary>With "Smart hints" on, the bulb stays: it knows a move from anywhere.</summary>
     public void DisableBulb()
     {
-        if (!PlayAssists.SmartHints(Settings))
+        if (PlayAssists.SmartHints(Settings))
         {
-            ShrinkAway();
+            return;
         }
-    }
 
-    private void ShrinkAway() => Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
+        _disabled = true;
+        Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
+    }
 
     protected override void Start()
     {
@@ -77,7 +82,7 @@ public sealed class HintsLightBulb : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(Tags.Mouse))
+        if (other.GameObject.CompareTag(Tags.Mouse) && !_disabled)
         {
             Show(BulbLines);
             Tweens.ScaleXY(Transform, 0.06f, 0.1f).Ease(Ease.Flash);
@@ -86,7 +91,7 @@ public sealed class HintsLightBulb : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag(Tags.Mouse))
+        if (other.GameObject.CompareTag(Tags.Mouse) && !_disabled)
         {
             Show(Bulb);
             Tweens.ScaleXY(Transform, RestScale, 0.2f).Ease(Ease.OutSine);
