@@ -31,6 +31,7 @@ internal static class Composition
             AdService = w => new Starfare.Game.HouseAdService(w),
         });
         world.Application.TargetFrameRate = TargetFrameRate;
+        world.Log.DebugEnabled = options.Debug;
         return world;
     }
 

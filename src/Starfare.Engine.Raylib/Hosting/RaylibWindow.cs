@@ -26,6 +26,9 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
     private string? _loaded;
     private long _frameStart;
     private Stopwatch? _sinceMain;
+    private long _audioPumped;
+
+    private static readonly TimeSpan AudioPumpInterval = TimeSpan.FromMilliseconds(20);
 
     public RaylibWindow(World world, RaylibScreen screen, WindowOptions options)
     {
@@ -54,6 +57,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         _sinceMain = sinceMain;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = Requested();
+        int? storedSamples = AntiAliasing.Stored(_world.Settings);
         _screen.SetResolution(placement.Width, placement.Height, placement.FullScreen);
         _world.Ui.TextMeasurer = _renderer.Measurer;
         _renderer.PrepareFont();
@@ -64,9 +68,11 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         });
         try
         {
-            Open(placement);
+            var (renderer, samples) = Open(placement, storedSamples);
             build.GetAwaiter().GetResult();
-            host.Run(_options.FixedTime ? null : new FramePacer());
+            _world.Log.Info($"Renderer: {renderer ?? "unknown"}; anti-aliasing {AntiAliasing.Label(samples)}{(storedSamples is null ? " (chosen for this renderer)" : "")}.");
+            _world.Settings.SetInt(AntiAliasing.Key, samples);
+            host.Run(_options.FixedTime ? null : new FramePacer { BetweenSlices = BetweenSlices });
             return _exitCode;
         }
         finally
@@ -85,26 +91,45 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
     }
 
-    /// <summary>The window's chores, then this frame's input report.</summary>
+    /// <summary>While a frame waits: input polled every slice, sound streams fed every few slices (long waits in the background).</summary>
+    private void BetweenSlices()
+    {
+        _input.Poll();
+        if (Stopwatch.GetElapsedTime(_audioPumped) > AudioPumpInterval)
+        {
+            _world.Audio.Backend.Update();
+            _audioPumped = Stopwatch.GetTimestamp();
+        }
+    }
+
+    /// <summary>This frame's input report (everything the polls since the last one saw), then the window's chores.</summary>
     public RawInput Read(bool previousConsumed)
     {
         _frameStart = Stopwatch.GetTimestamp();
+        var raw = _input.Read(previousConsumed);
         WindowChores();
-        return _input.Read(previousConsumed);
+        return raw;
     }
 
     public void Draw(bool lastFrame)
     {
+        // The frame's work may outlast its period, leaving no wait to poll in: poll between its halves too.
+        _input.Poll();
+        _audioPumped = Stopwatch.GetTimestamp();
         ApplyVSync();
         _drawn++;
         BeginDrawing();
         _renderer.Draw();
+        _input.Poll();
         if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path))
         {
             _exitCode = 1;
         }
 
         EndDrawing();
+
+        // EndDrawing polled input; its presses are gone at the next poll.
+        _input.Sample();
         if (_drawn == 1 && _options.Stats is { } report && _sinceMain is not null)
         {
             report(StartupLine(_sinceMain));
@@ -136,16 +161,31 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         return saved;
     }
 
-    private void Open(WindowPlacement saved)
+    /// <summary>
+    /// Opens the window with the stored anti-aliasing, or at the first start (none stored) without
+    /// it, then asks the GPU: a software renderer stays without, a hardware one is opened again with
+    /// 4× before anything is drawn. Returns the renderer's name and the samples in use.
+    /// </summary>
+    private (string? Renderer, int Samples) Open(WindowPlacement saved, int? storedSamples)
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.HighDpiWindow | ConfigFlags.ResizableWindow;
         if (_world.Application.VSyncCount > 0 && !_options.FixedTime)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        SetConfigFlags(flags);
+        int samples = storedSamples ?? 0;
+        SetConfigFlags(samples >= 4 ? flags | ConfigFlags.Msaa4xHint : flags);
         InitWindow(saved.Width, saved.Height, _options.Title);
+        string? renderer = GlRenderer.Name();
+        if (storedSamples is null && AntiAliasing.ForRenderer(renderer) is 4)
+        {
+            samples = 4;
+            CloseWindow();
+            SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            InitWindow(saved.Width, saved.Height, _options.Title);
+        }
+
         _screen.MarkOpen();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -167,11 +207,12 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         _vsync = _world.Application.VSyncCount;
+        return (renderer, samples);
     }
 
     private void WindowChores()
     {
-        if (IsKeyPressed(KeyboardKey.F11))
+        if (_input.Pressed.Contains(Key.F11))
         {
             _screen.FullScreen = !_screen.FullScreen;
         }

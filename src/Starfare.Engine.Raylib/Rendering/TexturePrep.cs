@@ -21,6 +21,11 @@ internal sealed class TexturePrep
 
     private static Prepared Prepare(Sprite sprite)
     {
+        if (!sprite.Mipmapped)
+        {
+            return new Prepared(sprite.Pixels, 1);
+        }
+
         var chain = MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, out int levels);
         return new Prepared(chain, levels);
     }

@@ -30,6 +30,13 @@ public sealed class Sprite
     /// <summary>Pixels per world unit when the sprite stands in the world.</summary>
     public float PixelsPerUnit { get; init; } = 100f;
 
+    /// <summary>
+    /// False for a picture never drawn much smaller than its pixels (a sky stretched behind the
+    /// view): the texture then has one level and plain bilinear filtering, which a software renderer
+    /// samples at a fraction of the cost of a trilinear mip chain.
+    /// </summary>
+    public bool Mipmapped { get; init; } = true;
+
     /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
     public byte[] Pixels
     {

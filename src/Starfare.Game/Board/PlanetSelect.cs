@@ -24,6 +24,7 @@ public sealed class PlanetSelect : Component
 
     private readonly List<Collider> _near = [];
     private readonly List<Collider> _wide = [];
+    private bool _startDelayOver;
 
     public void SelectedShip(Ship ship) => _selectedShip = ship;
 
@@ -45,6 +46,13 @@ public sealed class PlanetSelect : Component
 
         _tapCooldown = _isPaused ? 0f : _tapCooldown + dt;
 
+        // Each touch counts its own movement: time left over from earlier touches turned still
+        // clicks with a pixel of jitter into drags, and the click did nothing.
+        if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Began)
+        {
+            _moveDelay = 0f;
+        }
+
         if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Moved && !_isMoving)
         {
             _moveDelay += dt;
@@ -60,6 +68,10 @@ public sealed class PlanetSelect : Component
         {
             CheckOverlap();
         }
+        else if (Input.GetMouseButtonUp(0) && touches == 1)
+        {
+            Log.Debug($"Tap refused: {RefusalReason()}.");
+        }
 
         if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Ended && _isMoving)
         {
@@ -71,7 +83,15 @@ public sealed class PlanetSelect : Component
     {
         yield return new WaitForSeconds(0.5f);
         _canClick = true;
+        _startDelayOver = true;
     }
+
+    private string RefusalReason() =>
+        _isPaused ? "the game is paused"
+        : !_canClick ? (_startDelayOver ? "taps are off while a screen is on top" : "the level's start delay (0.5 s) is not over")
+        : _tapCooldown <= 0.2f ? FormattableString.Invariant($"cooldown after a pinch or pause ({_tapCooldown:0.00} s of 0.2 s)")
+        : _isMoving ? "the pointer moved: this is a drag"
+        : $"the selected ship ({_selectedShip.Name}) is flying or settling";
 
     private void CheckOverlap()
     {
@@ -129,6 +149,7 @@ public sealed class PlanetSelect : Component
             return;
         }
 
+        bool foundSite = false;
         foreach (var volume in _wide)
         {
             var target = volume.GameObject;
@@ -137,6 +158,8 @@ public sealed class PlanetSelect : Component
             {
                 continue;
             }
+
+            foundSite = true;
 
             _allowHint = false;
             DisableHint.Raise();
@@ -147,6 +170,15 @@ public sealed class PlanetSelect : Component
                 _selectedShip.Launch(target.Transform.Position);
                 _selectedShip.SetDestinationPlanet(planet);
             }
+            else
+            {
+                Log.Debug($"Tap on {target.Name} refused: the {_selectedShip.Name}'s move test says no (no line that way, a line cut, or no fuel).");
+            }
+        }
+
+        if (!foundSite)
+        {
+            Log.Debug(FormattableString.Invariant($"Tap at ({Transform.Position.X:0.##}, {Transform.Position.Z:0.##}) found no ship or site within {WideRadius} units."));
         }
     }
 }

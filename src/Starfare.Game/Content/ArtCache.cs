@@ -27,10 +27,10 @@ internal static class ArtCache
     }
 
     /// <summary>A sprite named <paramref name="name"/> whose pixels come from a canvas painted on first use.</summary>
-    public static Sprite Make(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f) =>
-        new(name, width, height, () => paint().ToRgba()) { PixelsPerUnit = pixelsPerUnit };
+    public static Sprite Make(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool mipmapped = true) =>
+        new(name, width, height, () => paint().ToRgba()) { PixelsPerUnit = pixelsPerUnit, Mipmapped = mipmapped };
 
     /// <summary>A cached sprite: <see cref="Get"/> over <see cref="Make"/>.</summary>
-    public static Sprite Cached(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f) =>
-        Get(name, () => Make(name, width, height, paint, pixelsPerUnit));
+    public static Sprite Cached(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool mipmapped = true) =>
+        Get(name, () => Make(name, width, height, paint, pixelsPerUnit, mipmapped));
 }

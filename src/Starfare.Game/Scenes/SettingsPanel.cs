@@ -5,13 +5,13 @@ namespace Starfare.Game;
 
 /// <summary>
 /// Builds the settings panel that the main menu and the pause menu open: volume sliders, full
-/// screen, resolution, the bug-report button and a done button (for the caller to wire to the
+/// screen, resolution, anti-aliasing, the bug-report button and a done button (for the caller to wire to the
 /// menu's settings button). Starts hidden.
 /// </summary>
 public static class SettingsPanel
 {
     public const float Width = 780f;
-    public const float Height = 720f;
+    public const float Height = 800f;
 
     /// <summary>The panel's root (hidden) and what its caller wires.</summary>
     public sealed record Parts(GameObject Root, Settings Settings, Settings_ScreenRes ScreenRes, Button Done);
@@ -24,22 +24,25 @@ public static class SettingsPanel
     {
         var panel = MenuLook.Panel(parent, "Settings Panel", position, new Vector2(Width, Height));
         var root = panel.GameObject;
-        MenuLook.Caption(panel.Transform, "Heading", "Settings", MenuLook.HeadingSize, new Vector2(0f, 290f), new Vector2(600f, 80f));
+        MenuLook.Caption(panel.Transform, "Heading", "Settings", MenuLook.HeadingSize, new Vector2(0f, 330f), new Vector2(600f, 80f));
 
-        var master = VolumeRow(panel.Transform, "Master", 180f);
-        var music = VolumeRow(panel.Transform, "Music", 95f);
-        var sounds = VolumeRow(panel.Transform, "Sounds", 10f);
+        var master = VolumeRow(panel.Transform, "Master", 220f);
+        var music = VolumeRow(panel.Transform, "Music", 135f);
+        var sounds = VolumeRow(panel.Transform, "Sounds", 50f);
 
-        RowLabel(panel.Transform, "Full screen", -80f);
-        var fullScreen = MenuLook.Toggle(panel.Transform, "Full Screen Toggle", new Vector2(-10f, -80f), 56f);
-        MenuLook.Caption(panel.Transform, "Full Screen Key", "F11", MenuLook.SmallSize, new Vector2(90f, -80f), new Vector2(100f, 40f), MenuLook.MutedText);
+        RowLabel(panel.Transform, "Full screen", -40f);
+        var fullScreen = MenuLook.Toggle(panel.Transform, "Full Screen Toggle", new Vector2(-10f, -40f), 56f);
+        MenuLook.Caption(panel.Transform, "Full Screen Key", "F11", MenuLook.SmallSize, new Vector2(90f, -40f), new Vector2(100f, 40f), MenuLook.MutedText);
 
-        RowLabel(panel.Transform, "Resolution", -165f);
-        var dropdown = MenuLook.Dropdown(panel.Transform, "Resolution Dropdown", new Vector2(130f, -165f), new Vector2(340f, 64f), MenuLook.SmallSize + 4f);
+        RowLabel(panel.Transform, "Resolution", -125f);
+        var dropdown = MenuLook.Dropdown(panel.Transform, "Resolution Dropdown", new Vector2(130f, -125f), new Vector2(340f, 64f), MenuLook.SmallSize + 4f);
 
-        var bug = MenuLook.SecondaryButton(panel.Transform, "Report Bug", "Report a bug", new Vector2(-170f, -265f), new Vector2(320f, 80f), MenuLook.SmallSize + 4f);
-        var done = MenuLook.PrimaryButton(panel.Transform, "Done", "Done", new Vector2(190f, -265f), new Vector2(260f, 80f));
-        MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -330f), new Vector2(700f, 36f), MenuLook.MutedText);
+        RowLabel(panel.Transform, "Anti-aliasing", -210f);
+        var antiAliasing = MenuLook.Dropdown(panel.Transform, "Anti-aliasing Dropdown", new Vector2(130f, -210f), new Vector2(340f, 64f), MenuLook.SmallSize + 4f);
+
+        var bug = MenuLook.SecondaryButton(panel.Transform, "Report Bug", "Report a bug", new Vector2(-170f, -305f), new Vector2(320f, 80f), MenuLook.SmallSize + 4f);
+        var done = MenuLook.PrimaryButton(panel.Transform, "Done", "Done", new Vector2(190f, -305f), new Vector2(260f, 80f));
+        var hint = MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -370f), new Vector2(700f, 36f), MenuLook.MutedText);
 
         root.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
         var settings = root.AddComponent(new Settings
@@ -51,6 +54,7 @@ public static class SettingsPanel
             FullScreenToggle = fullScreen,
         });
         var screenRes = root.AddComponent(new Settings_ScreenRes { ResolutionDropdown = dropdown });
+        var samples = root.AddComponent(new Settings_AntiAliasing { AntiAliasingDropdown = antiAliasing, Hint = hint });
         root.AddComponent(new FirstFocus { Target = master, ReturnTarget = returnFocus });
 
         master.OnValueChanged.Add(settings.SetMasterVolume);
@@ -58,6 +62,7 @@ public static class SettingsPanel
         sounds.OnValueChanged.Add(settings.SetSoundsVolume);
         fullScreen.OnValueChanged.Add(settings.SetFullScreen);
         dropdown.OnValueChanged.Add(screenRes.SetResolution);
+        antiAliasing.OnValueChanged.Add(samples.SetAntiAliasing);
         bug.OnClick.Add(settings.ReportBug);
         root.SetActive(false);
         return new Parts(root, settings, screenRes, done);
