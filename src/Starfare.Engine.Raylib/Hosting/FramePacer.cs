@@ -6,7 +6,7 @@ namespace Starfare.Engine.Raylib;
 /// Holds rendered frames to the application's target rate on a <see cref="FrameSchedule"/> (a late
 /// frame is followed at once, never by a whole extra period). A rate of zero or less is uncapped.
 /// The wait is cut into slices of <see cref="PollInterval"/>, with <see cref="BetweenSlices"/>
-/// (the window's input poll) after each.
+/// (the window's input poll) after each, and ends with <see cref="AfterWait"/>.
 /// </summary>
 internal sealed class FramePacer : IFramePacer
 {
@@ -16,6 +16,9 @@ internal sealed class FramePacer : IFramePacer
     private long _last = Stopwatch.GetTimestamp();
 
     public Action? BetweenSlices { get; init; }
+
+    /// <summary>Runs when the wait is over (the window shows its frame then).</summary>
+    public Action? AfterWait { get; init; }
 
     public double Lap()
     {
@@ -37,5 +40,7 @@ internal sealed class FramePacer : IFramePacer
 #pragma warning restore RS0030
             BetweenSlices?.Invoke();
         }
+
+        AfterWait?.Invoke();
     }
 }

@@ -27,6 +27,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
     private long _frameStart;
     private Stopwatch? _sinceMain;
     private long _audioPumped;
+    private bool _presentPending;
 
     private static readonly TimeSpan AudioPumpInterval = TimeSpan.FromMilliseconds(20);
 
@@ -72,7 +73,8 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
             build.GetAwaiter().GetResult();
             _world.Log.Info($"Renderer: {renderer ?? "unknown"}; anti-aliasing {AntiAliasing.Label(samples)}{(storedSamples is null ? " (chosen for this renderer)" : "")}.");
             _world.Settings.SetInt(AntiAliasing.Key, samples);
-            host.Run(_options.FixedTime ? null : new FramePacer { BetweenSlices = BetweenSlices });
+            host.Run(_options.FixedTime ? null : new FramePacer { BetweenSlices = BetweenSlices, AfterWait = Present });
+            Present();
             return _exitCode;
         }
         finally
@@ -126,10 +128,16 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
             _exitCode = 1;
         }
 
-        EndDrawing();
+        // The renderer works on the frame while the pacer waits (and polls); the frame is shown
+        // when its turn comes. Without a pacer it is shown now.
+        Rlgl.DrawRenderBatchActive();
+        GlRenderer.Flush();
+        _presentPending = true;
+        if (_options.FixedTime)
+        {
+            Present();
+        }
 
-        // EndDrawing polled input; its presses are gone at the next poll.
-        _input.Sample();
         if (_drawn == 1 && _options.Stats is { } report && _sinceMain is not null)
         {
             report(StartupLine(_sinceMain));
@@ -142,6 +150,21 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         _loaded = null;
+    }
+
+    /// <summary>Shows the frame drawn last, if not shown yet.</summary>
+    private void Present()
+    {
+        if (!_presentPending)
+        {
+            return;
+        }
+
+        _presentPending = false;
+        EndDrawing();
+
+        // EndDrawing polled input; its presses are gone at the next poll.
+        _input.Sample();
     }
 
     /// <summary>The remembered placement with the command line's overrides.</summary>
