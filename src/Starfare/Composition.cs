@@ -26,6 +26,7 @@ internal static class Composition
             LogToStandardError = true,
             RethrowErrors = false,
             UrlOpener = new SystemUrlOpener(),
+            FolderOpener = new SystemFolderOpener(),
             ScreenBackend = screen,
             AudioBackend = audio,
             AdService = w => new Starfare.Game.HouseAdService(w),
@@ -95,6 +96,7 @@ internal static class Composition
             ScreenshotPath = options.Screenshot,
             FixedTime = options.Screenshot is not null && !options.Paced,
             Stats = stats,
+            Icons = [Game.IconArt.Icon(32), Game.IconArt.Icon(64), Game.IconArt.Icon(128)],
         });
         var host = new GameHost(world, window, window, new HostOptions { Frames = options.Frames, Stats = stats });
         return window.Run(host, () => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);

@@ -41,11 +41,27 @@ switch (command)
             break;
         }
 
+    case "icons":
+        {
+            // The desktop entry's icons, drawn by the same code as the window's.
+            string dir = args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "starfare-icons");
+            Directory.CreateDirectory(dir);
+            foreach (int size in IconArt.DesktopSizes)
+            {
+                var icon = IconArt.Icon(size);
+                string path = Path.Combine(dir, $"starfare-{size}.png");
+                PngFile.Write(path, icon.Width, icon.Height, icon.Pixels);
+                Console.WriteLine(path);
+            }
+
+            break;
+        }
+
     case "time":
         Timings.Run();
         break;
 
     default:
-        Console.WriteLine("commands: sheet [path] [group]");
+        Console.WriteLine("commands: sheet [path] [group] | one NAME [path] | wav [dir] | icons [dir] | time");
         break;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -28,6 +29,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
     private Stopwatch? _sinceMain;
     private long _audioPumped;
     private bool _presentPending;
+    private Task? _iconsPainted;
 
     private static readonly TimeSpan AudioPumpInterval = TimeSpan.FromMilliseconds(20);
 
@@ -62,6 +64,16 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         _screen.SetResolution(placement.Width, placement.Height, placement.FullScreen);
         _world.Ui.TextMeasurer = _renderer.Measurer;
         _renderer.PrepareFont();
+
+        // Painted beside the first scene's build and set once ready: the first frame waits for neither.
+        var icons = _options.Icons;
+        _iconsPainted = icons.Count == 0 ? null : Task.Run(() =>
+        {
+            foreach (var icon in icons)
+            {
+                _ = icon.Pixels;
+            }
+        });
         var build = Task.Run(() =>
         {
             host.Start(start);
@@ -233,8 +245,54 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         return (renderer, samples);
     }
 
+    private static unsafe void SetIcons(IReadOnlyList<Sprite> icons)
+    {
+        var images = new Raylib_cs.Image[icons.Count];
+        var pins = new GCHandle[icons.Count];
+        try
+        {
+            for (int i = 0; i < icons.Count; i++)
+            {
+                pins[i] = GCHandle.Alloc(icons[i].Pixels, GCHandleType.Pinned);
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].Width,
+                    Height = icons[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            // The window system copies the pixels.
+            fixed (Raylib_cs.Image* first = images)
+            {
+                SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var pin in pins)
+            {
+                if (pin.IsAllocated)
+                {
+                    pin.Free();
+                }
+            }
+        }
+    }
+
     private void WindowChores()
     {
+        if (_iconsPainted is { IsCompleted: true } painted)
+        {
+            _iconsPainted = null;
+            if (painted.IsCompletedSuccessfully)
+            {
+                SetIcons(_options.Icons);
+            }
+        }
+
         if (_input.Pressed.Contains(Key.F11))
         {
             _screen.FullScreen = !_screen.FullScreen;

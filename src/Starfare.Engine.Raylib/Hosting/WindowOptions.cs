@@ -24,4 +24,7 @@ public sealed class WindowOptions
     public Action<string>? Stats { get; init; }
 
     public string? FontPath { get; init; }
+
+    /// <summary>The window's icon at a few sizes (RGBA sprites); the system picks the one it needs.</summary>
+    public IReadOnlyList<Sprite> Icons { get; init; } = [];
 }

@@ -26,7 +26,7 @@ public sealed class World
         Scheduler = new Scheduler(this);
         Settings = new SettingsStore(Options.SettingsPath, Log);
         Scenes = new SceneManager(this);
-        Application = new Application(Log, Options.UrlOpener, Options.Platform);
+        Application = new Application(Log, Options.UrlOpener, Options.Platform, Options.FolderOpener);
         Screen = new Screen(Options.ScreenBackend ?? new HeadlessScreen());
         Input = new Input(this);
         Physics = new PhysicsWorld(this);

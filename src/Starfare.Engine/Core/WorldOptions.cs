@@ -22,6 +22,9 @@ public sealed class WorldOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>Shows folders in the platform's file manager; null opens none.</summary>
+    public IFolderOpener? FolderOpener { get; init; }
+
     public IScreenBackend? ScreenBackend { get; init; }
 
     /// <summary>The sound device; null plays nothing (<see cref="SilentAudioBackend"/>).</summary>

@@ -173,6 +173,49 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Declares that <paramref name="target"/> and its children were put where they stand by a restore
+    /// of an earlier position, not by a move: their overlaps are taken as they are now, on both sides
+    /// of every pair, and no trigger routine hears of the change, now or in the next step.
+    /// </summary>
+    public void PlaceQuietly(GameObject target)
+    {
+        foreach (var c in target.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (!c.IsRegistered)
+            {
+                continue;
+            }
+
+            var state = c.Trigger;
+            foreach (var other in state.Overlaps)
+            {
+                other.Trigger.Overlaps.Remove(c);
+            }
+
+            state.Overlaps.Clear();
+            ref readonly var shape = ref c.Shape;
+            foreach (var other in _colliders)
+            {
+                if (other.GameObject != c.GameObject && _layers.Interact(c.GameObject.Layer, other.GameObject.Layer)
+                    && SweepMath.Overlap(shape, other.Shape, shape.Center - other.Shape.Center, Vector3.Zero, out _, out _))
+                {
+                    state.Overlaps.Add(other);
+                    other.Trigger.Overlaps.Add(c);
+                }
+            }
+
+            state.Fresh = false;
+            state.Jumped = false;
+            state.Forced = false;
+            state.PreviousCenter = shape.Center;
+            state.SweptShape = shape;
+            state.SweptTransformVersion = c.Transform.Version;
+            state.SweptShapeVersion = c.ShapeVersion;
+            state.SweptLayer = c.GameObject.Layer;
+        }
+    }
+
     /// <summary>One physics step; the order and the trigger contract are in the class remarks.</summary>
     internal void Step(float deltaTime)
     {

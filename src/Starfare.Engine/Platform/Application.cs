@@ -5,11 +5,13 @@ public sealed class Application
 {
     private readonly Log _log;
     private readonly IUrlOpener? _opener;
+    private readonly IFolderOpener? _folders;
 
-    internal Application(Log log, IUrlOpener? opener, RuntimePlatform? platform)
+    internal Application(Log log, IUrlOpener? opener, RuntimePlatform? platform, IFolderOpener? folders = null)
     {
         _log = log;
         _opener = opener;
+        _folders = folders;
         Platform = platform ?? Detect();
     }
 
@@ -57,6 +59,31 @@ public sealed class Application
         if (!opened)
         {
             _log.Warning($"Could not start the system browser for {uri.AbsoluteUri}");
+        }
+
+        return opened;
+    }
+
+    /// <summary>Shows an existing folder in the platform's file manager; false (and logged) when it cannot.</summary>
+    public bool OpenFolder(string folder)
+    {
+        string full = Path.GetFullPath(folder);
+        if (!Directory.Exists(full))
+        {
+            _log.Warning($"Not opening '{full}': there is no such folder.");
+            return false;
+        }
+
+        if (_folders is null)
+        {
+            _log.Info($"No file manager in this run; would open {full}");
+            return false;
+        }
+
+        bool opened = _folders.Open(full);
+        if (!opened)
+        {
+            _log.Warning($"Could not start the file manager for {full}");
         }
 
         return opened;

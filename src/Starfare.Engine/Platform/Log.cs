@@ -15,6 +15,7 @@ public sealed class Log
     public Log(string? filePath = null, bool toStandardError = false)
     {
         _toStandardError = toStandardError;
+        FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         if (filePath is null)
         {
             return;
@@ -31,6 +32,9 @@ public sealed class Log
             Write($"Log file '{filePath}' cannot be written ({e.Message}); logging to standard error only.", "warning");
         }
     }
+
+    /// <summary>The log file's full path, or null when lines stay in memory.</summary>
+    public string? FilePath { get; }
 
     /// <summary>Messages as written, oldest first (the last ten thousand).</summary>
     public IReadOnlyList<string> Lines => _lines;

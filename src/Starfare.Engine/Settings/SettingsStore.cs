@@ -1,17 +1,24 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Starfare.Engine;
 
 /// <summary>
 /// The persistent key/value store: int, float and string values, one file. Absent keys read as
 /// the default (0, 0, ""). Writes are atomic (temporary file, flush, rename), so a crash mid-write
-/// leaves the old file. A corrupt file is kept aside as ".bad" and the store starts empty; a
-/// folder that cannot be written is logged once and the game goes on in memory.
+/// leaves the old file, and every successful write also leaves a copy beside it (".prev"). A
+/// corrupt file is kept aside as ".bad" and the store starts from that copy, or empty when the copy
+/// is unusable too (<see cref="Recovery"/> says which); a folder that cannot be written is logged
+/// once and the game goes on in memory.
 /// Changes reach the disk at <see cref="Save"/>, at scene changes, at quit and within a second.
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>The copy of the last good file, beside it.</summary>
+    public const string PreviousSuffix = ".prev";
+
+    /// <summary>A damaged file, kept aside.</summary>
+    public const string BadSuffix = ".bad";
+
     private const double AutoSaveSeconds = 1.0;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
@@ -41,6 +48,12 @@ public sealed class SettingsStore
     public bool IsPersisted { get; private set; } = true;
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>What happened to a damaged file at load, until <see cref="AcknowledgeRecovery"/>.</summary>
+    public SettingsRecovery Recovery { get; private set; }
+
+    /// <summary>The player has been told about <see cref="Recovery"/>.</summary>
+    public void AcknowledgeRecovery() => Recovery = SettingsRecovery.None;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -91,19 +104,12 @@ public sealed class SettingsStore
             return;
         }
 
-        string temp = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToJson(), new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-
-            BeforeReplace?.Invoke();
-            File.Move(temp, _path, overwrite: true);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToFile(), SettingsJson.Default.SettingsFile);
+            WriteAtomically(_path, bytes, BeforeReplace);
+            WriteAtomically(_path + PreviousSuffix, bytes, null);
             _dirty = false;
             _dirtySince = double.NaN;
             IsPersisted = true;
@@ -118,6 +124,19 @@ public sealed class SettingsStore
                 _log.Warning($"Settings cannot be saved to '{_path}' ({e.Message}); they are kept for this run only.");
             }
         }
+    }
+
+    private static void WriteAtomically(string path, byte[] bytes, Action? beforeReplace)
+    {
+        string temp = path + ".tmp";
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+
+        beforeReplace?.Invoke();
+        File.Move(temp, path, overwrite: true);
     }
 
     internal void Tick(double now)
@@ -166,64 +185,105 @@ public sealed class SettingsStore
             return;
         }
 
-        try
-        {
-            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
-            ReadSection(root, "int", n => n.GetValue<int>());
-            ReadSection(root, "float", n => n.GetValue<float>());
-            ReadSection(root, "string", n => n.GetValue<string>());
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-        {
-            _values.Clear();
-            string bad = path + ".bad";
-            try
-            {
-                File.Move(path, bad, overwrite: true);
-                _log.Warning($"Settings file '{path}' is corrupt ({e.Message}); kept it as '{bad}' and started with defaults.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _readOnly = true;
-                _log.Warning($"Settings file '{path}' is corrupt and cannot be moved aside ({moveError.Message}); using defaults for this run.");
-            }
-        }
-    }
-
-    private void ReadSection(JsonObject root, string name, Func<JsonNode, object> read)
-    {
-        if (root[name] is not JsonObject section)
+        if (TryRead(bytes, out string? problem))
         {
             return;
         }
 
-        foreach (var (key, node) in section)
+        string bad = path + BadSuffix;
+        try
         {
-            _values[key] = read(node ?? throw new JsonException($"{name}.{key} is null"));
+            File.Move(path, bad, overwrite: true);
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            _readOnly = true;
+            _log.Warning($"Settings file '{path}' is corrupt and cannot be moved aside ({moveError.Message}); using defaults for this run.");
+            return;
+        }
+
+        if (ReadPrevious(path + PreviousSuffix))
+        {
+            Recovery = SettingsRecovery.RestoredFromCopy;
+            _log.Warning($"Settings file '{path}' is corrupt ({problem}); kept it as '{bad}' and restored the last good copy.");
+
+            // Put the copy back in place now, so the next run does not meet the damaged file.
+            _dirty = true;
+            Save();
+        }
+        else
+        {
+            Recovery = SettingsRecovery.StartedFresh;
+            _log.Warning($"Settings file '{path}' is corrupt ({problem}); kept it as '{bad}' and started with defaults.");
         }
     }
 
-    private JsonObject ToJson()
+    private bool ReadPrevious(string previous)
     {
-        var ints = new JsonObject();
-        var floats = new JsonObject();
-        var strings = new JsonObject();
+        try
+        {
+            return File.Exists(previous) && TryRead(File.ReadAllBytes(previous), out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Replaces the values with the file's, or leaves none and says why.</summary>
+    private bool TryRead(byte[] bytes, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var file = JsonSerializer.Deserialize(bytes, SettingsJson.Default.SettingsFile) ?? throw new JsonException("not an object");
+            ReadSection(file.Int, "int");
+            ReadSection(file.Float, "float");
+            ReadSection(file.String, "string");
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            _values.Clear();
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private void ReadSection<T>(Dictionary<string, T>? section, string name)
+    {
+        foreach (var (key, value) in section ?? [])
+        {
+            // The reader turns a number beyond float range into infinity; a volume of infinity is no setting.
+            if (value is float f && !float.IsFinite(f))
+            {
+                _log.Warning($"Setting '{key}' in the file ignored: it is not a finite number.");
+                continue;
+            }
+
+            _values[key] = (object?)value ?? throw new JsonException($"{name}.{key} is null");
+        }
+    }
+
+    private SettingsFile ToFile()
+    {
+        var file = new SettingsFile { Int = [], Float = [], String = [] };
         foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             switch (value)
             {
                 case int i:
-                    ints[key] = i;
+                    file.Int[key] = i;
                     break;
                 case float f:
-                    floats[key] = f;
+                    file.Float[key] = f;
                     break;
                 case string s:
-                    strings[key] = s;
+                    file.String[key] = s;
                     break;
             }
         }
 
-        return new JsonObject { ["version"] = 1, ["int"] = ints, ["float"] = floats, ["string"] = strings };
+        return file;
     }
 }

@@ -45,6 +45,14 @@ public sealed class FuelUse : Component
         Tweens.Fade(FuelLineImage, 1f, 0.4f).Ease(Ease.InOutSine);
     }
 
+    /// <summary>Cut or open as a blocker leaves it, at once: the can shows the state without a fade.</summary>
+    internal void Restore(bool blocked)
+    {
+        _blockedPath = blocked;
+        Tweens.Kill(FuelLineImage);
+        FuelLineImage.Color = FuelLineImage.Color.WithAlpha(blocked ? 0.01f : 1f);
+    }
+
     /// <summary>Lays the line out: ends, position on the segment, facing end A.</summary>
     internal void UpdateObject()
     {

@@ -112,6 +112,15 @@ public sealed class PlanetSelect : Component
             }
         }
 
+        // The undo button stands beside the reset button; a tap that reaches both is the reset's.
+        foreach (var volume in _near)
+        {
+            if (volume.GameObject.CompareTag(Tags.Undo) && !_near.Exists(v => v.GameObject.CompareTag(Tags.Reset)))
+            {
+                volume.GameObject.GetComponent<UndoButton>()?.ClickUndo();
+            }
+        }
+
         foreach (var volume in _near)
         {
             if (volume.GameObject.CompareTag(Tags.Sun))

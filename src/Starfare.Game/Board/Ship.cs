@@ -34,11 +34,19 @@ public sealed partial class Ship : Component
     public GameObject? InfiniteFuelImage;
     public AudioManager ShipAudio = null!;
 
+    /// <summary>Every launch that goes ahead after the settling flight, with the point it flies towards, raised before the ship turns.</summary>
+    internal event Action<Ship, Vector3>? Launched;
+
     public void Launch(Vector3 destination)
     {
         if (_currentFuel <= 0 && _currentFuel != -1 && !_infiniteFuel)
         {
             return;
+        }
+
+        if (_firstContact)
+        {
+            Launched?.Invoke(this, destination);
         }
 
         Transform.LookAt(destination);
@@ -190,6 +198,47 @@ public sealed partial class Ship : Component
         _originPlanet?.TaxiArrived();
         _destinationPlanet = null;
         ArrivalEvent.Raise();
+    }
+
+    /// <summary>
+    /// Puts the ship back as it stood between two flights: parked on <paramref name="site"/> (or, with
+    /// none, stopped in space at the pose given), with its tank and crystal charge. No sound, no tween
+    /// and no arrival; the caller settles its volume quietly.
+    /// </summary>
+    internal void Restore(Planet? site, Vector3 position, Quaternion rotation, int fuel, bool infinite, Planet? origin, Vector3 bodyPosition, Vector3 bodyScale)
+    {
+        CancelInvoke();
+        Tweens.Kill(Transform);
+        Tweens.Kill(Thruster.Transform);
+        Tweens.Kill(ShipBody.Transform);
+        _isMoving = false;
+        _firstContact = true;
+        _destinationPlanet = null;
+        _originPlanet = site ?? origin;
+        _currentFuel = fuel;
+        _infiniteFuel = infinite;
+        InfiniteFuelImage?.SetActive(infinite);
+        for (int i = 0; i < FuelIcons.Length; i++)
+        {
+            ShowFuelUnit(i, i < fuel);
+        }
+
+        Transform.SetParent(site?.Transform, keepWorld: false);
+        if (site is null)
+        {
+            Transform.Position = position;
+        }
+        else
+        {
+            Transform.LocalPosition = Vector3.Zero;
+        }
+
+        Transform.Rotation = rotation;
+        ShipBody.Transform.LocalPosition = bodyPosition;
+        ShipBody.Transform.LocalScale = bodyScale;
+        Thruster.SetActive(site is not null);
+        Thruster.Transform.LocalScale = new Vector3(0.1f);
+        ShipSelector.SetActive(site is not null);
     }
 
     private void ShowFuelUnit(int index, bool shown)

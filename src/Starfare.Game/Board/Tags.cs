@@ -13,6 +13,7 @@ public static class Tags
     public const string BlockerBody = "Blocker Body";
     public const string Hint = "Hint";
     public const string Reset = "Reset";
+    public const string Undo = "Undo";
     public const string Sun = "Sun";
     public const string Mouse = "Mouse";
     public const string LevelUI = "Level UI";

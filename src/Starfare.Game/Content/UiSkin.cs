@@ -102,6 +102,22 @@ public static class UiSkin
         return r;
     }, 256);
 
+    /// <summary>The hooked arrow of undo, drawn large as the reset prompt's arrow is, for the button beside it.</summary>
+    public static Sprite UndoLarge => ArtCache.Cached("ui.undo-large", 256, 256, () =>
+    {
+        var r = Raster.Square(256, 64f);
+        var pts = new List<Vector2> { new(24, 22) };
+        for (int i = 0; i <= 20; i++)
+        {
+            float a = MathF.PI * (0.5f - (1.15f * i / 20f));
+            pts.Add(new Vector2(34 + (MathF.Cos(a) * 15f), 37 - (MathF.Sin(a) * 15f)));
+        }
+
+        r.Fill(Shape.Polyline(pts, 4.5f), Color.White);
+        r.Fill(Shape.Polygon(new Vector2(9, 22), new Vector2(24, 10), new Vector2(24, 34)).Grow(1.5f), Color.White);
+        return r;
+    }, 256);
+
     /// <summary>A light bulb.</summary>
     public static Sprite Hint => Icon("hint", r =>
     {
@@ -148,7 +164,7 @@ public static class UiSkin
     });
 
     /// <summary>Every interface sprite, in a stable order.</summary>
-    public static IReadOnlyList<Sprite> All => [ButtonFace, PanelFace, SliderKnob, Check, Pause, Play, Reset, ResetLarge, Hint, Back, Settings, Lock, Star, Music, Sound];
+    public static IReadOnlyList<Sprite> All => [ButtonFace, PanelFace, SliderKnob, Check, Pause, Play, Reset, ResetLarge, UndoLarge, Hint, Back, Settings, Lock, Star, Music, Sound];
 
     private static void PaintReset(Raster r)
     {

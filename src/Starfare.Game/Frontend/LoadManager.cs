@@ -4,8 +4,9 @@ namespace Starfare.Game;
 
 /// <summary>
 /// Restores what the settings store keeps between runs (the highest unlocked level and the three
-/// volumes) into the unlocked-level asset and the mixer, and sets the frame-rate policy. Z erases
-/// the saved progress.
+/// volumes) into the unlocked-level asset and the mixer, and sets the frame-rate policy. The build
+/// restores the same once before its first scene (<see cref="Restore"/>), so a run started in any
+/// scene plays with the saved progress; erasing it is the <see cref="ProgressEraser"/>'s, which asks first.
 /// </summary>
 public sealed class LoadManager : Component
 {
@@ -19,38 +20,35 @@ public sealed class LoadManager : Component
     public LevelSO UnlockedLevel = null!;
     public AudioMixer MasterMixer = null!;
 
-    protected override void Start()
+    /// <summary>The stored unlocked level (1 when there is none, which is then stored) and volumes, into the asset and the mixer.</summary>
+    public static void Restore(SettingsStore settings, LevelSO unlockedLevel, AudioMixer mixer)
     {
-        int stored = Settings.GetInt(LoadLevel.UnlockedLevelKey);
+        int stored = settings.GetInt(LoadLevel.UnlockedLevelKey);
         if (stored <= 0)
         {
-            UnlockedLevel.Level = 1;
-            Settings.SetInt(LoadLevel.UnlockedLevelKey, 1);
+            unlockedLevel.Level = 1;
+            settings.SetInt(LoadLevel.UnlockedLevelKey, 1);
         }
         else
         {
-            UnlockedLevel.Level = stored;
+            unlockedLevel.Level = stored;
         }
 
+        LoadAudioSettings(settings, mixer);
+    }
+
+    protected override void Start()
+    {
+        Restore(Settings, UnlockedLevel, MasterMixer);
         Application.VSyncCount = 0;
         Application.TargetFrameRate = 30;
-        LoadAudioSettings();
     }
 
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Z))
-        {
-            UnlockedLevel.Level = 1;
-            Settings.DeleteAll();
-        }
-    }
-
-    private void LoadAudioSettings()
+    private static void LoadAudioSettings(SettingsStore settings, AudioMixer mixer)
     {
         foreach (var key in VolumeKeys)
         {
-            MasterMixer.SetFloat(key, Settings.GetFloat(key));
+            mixer.SetFloat(key, settings.GetFloat(key));
         }
     }
 }

@@ -11,7 +11,8 @@ public sealed class Settings : Component
     /// <summary>A store key that, when present, replaces <see cref="BugReportUrl"/>.</summary>
     public const string BugReportUrlKey = "BugReportUrl";
 
-    public const string DefaultBugReportUrl = "https://starfare.example/report-a-bug";
+    /// <summary>No form by default: the log folder is what a report needs.</summary>
+    public const string DefaultBugReportUrl = "";
 
     public AudioMixer MasterMixer = null!;
     public Slider MasterSlider = null!;
@@ -21,8 +22,11 @@ public sealed class Settings : Component
     /// <summary>Shows the window's full-screen state when the panel first opens.</summary>
     public Toggle? FullScreenToggle;
 
-    /// <summary>The bug-report web form.</summary>
+    /// <summary>The bug-report web form; empty opens none.</summary>
     public string BugReportUrl = DefaultBugReportUrl;
+
+    /// <summary>Says where the log is and what to attach, once the player asks to report a bug.</summary>
+    public Text? BugReportNote;
 
     private AudioSource? _click;
 
@@ -38,12 +42,32 @@ public sealed class Settings : Component
 
     public void SetSoundsVolume(float volume) => SetVolume(LoadManager.SoundsVolumeKey, volume);
 
-    /// <summary>Opens the bug-report form (the store's address when it has one) in the system browser.</summary>
+    /// <summary>
+    /// Shows the folder that holds the log in the file manager and says on the panel where the log
+    /// is; opens the bug-report form too when an address is set (the store's first).
+    /// </summary>
     public void ReportBug()
     {
         _click?.Play();
-        Application.OpenUrl(Settings.GetString(BugReportUrlKey, BugReportUrl));
+        string? log = Log.FilePath;
+        bool shown = log is not null && Application.OpenFolder(Path.GetDirectoryName(log)!);
+        if (BugReportNote is not null)
+        {
+            BugReportNote.Value = ReportNote(log, shown);
+        }
+
+        if (Settings.GetString(BugReportUrlKey, BugReportUrl) is { Length: > 0 } address)
+        {
+            Application.OpenUrl(address);
+        }
     }
+
+    /// <summary>Where the log is and what to do with it; the path is written out whether or not its folder opened.</summary>
+    public static string ReportNote(string? logFile, bool folderShown) => logFile is null
+        ? "This run keeps its log in memory only; start the game normally to get a log file"
+        : folderShown
+            ? $"Attach {Path.GetFileName(logFile)} from the folder just opened:\n{logFile}"
+            : $"Attach this file to your report:\n{logFile}";
 
     public void SetFullScreen(bool isFullScreen)
     {

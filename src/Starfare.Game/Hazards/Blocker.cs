@@ -61,6 +61,31 @@ public sealed class Blocker : Component
         BlockFuelLines();
     }
 
+    /// <summary>
+    /// Stands the blocker on a path point with its step and the move requests it still skips, the
+    /// saucer and ghost in place at once. Cuts nothing: the caller sets every line it watches.
+    /// </summary>
+    internal void Restore(int point, int step, int skips)
+    {
+        StopAllCoroutines();
+        Tweens.Kill(UFOBody);
+        _pointIndex = point;
+        _pingPongOffset = step;
+        _ignoreFirstMove = skips >= 1;
+        IgnoreTaxiArrivals = skips >= 2;
+        BlockerBody.Position = PathPoints[point].Position;
+        UFOBody.Position = PathPoints[point].Position + Hover;
+        _hologramIndex = PingPong ? point + step : (point + 1 == _numberOfPoints ? 0 : point + 1);
+        HologramUFOBody.Position = PathPoints[_hologramIndex].Position + Hover;
+        HologramUFOBody.GameObject.SetActive(true);
+    }
+
+    /// <summary>The fuel lines of every path point, each once.</summary>
+    internal IEnumerable<FuelUse> WatchedLines() => PathPoints.SelectMany(p => p.GameObject.GetComponentsInChildren<FuelUse>()).Distinct();
+
+    /// <summary>The fuel lines of the point it stands on.</summary>
+    internal IEnumerable<FuelUse> CutLines() => PathPoints[_pointIndex].GameObject.GetComponentsInChildren<FuelUse>();
+
     protected override void Start()
     {
         _myAudioSource = GetComponent<AudioSource>();

@@ -14,6 +14,13 @@ public sealed class FuelStation : Component
     /// <summary>Takes the sign from the direct child named "Gas Sign"; a set-up tool, the game never calls it.</summary>
     public void AssignGasSign() => _myGasSign = Transform.Find("Gas Sign")?.GameObject.GetComponent<GasSign>()!;
 
+    /// <summary>Whether the station has given its fuel; its sign follows, silently.</summary>
+    internal void Restore(bool used)
+    {
+        _refeuled = used;
+        _myGasSign.Restore(used);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(Tags.Ship) || _refeuled)

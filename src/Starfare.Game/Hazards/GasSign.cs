@@ -20,6 +20,8 @@ public sealed class GasSign : Component
     public Transform GasSignBody = null!;
     internal bool _rotateSelf = true;
     private AudioSource? _myAudioSource;
+    private Vector3 _restPosition;
+    private Vector3 _restThrusterScale;
 
     public void StopAnimation()
     {
@@ -42,8 +44,40 @@ public sealed class GasSign : Component
         GasSignBody.LocalPosition = new Vector3(-p.X, p.Y, p.Z);
     }
 
+    /// <summary>
+    /// Puts the sign back as its station stands: floating over an unused station (as at the level's
+    /// start), or already gone from the board over a used one. Silent.
+    /// </summary>
+    internal void Restore(bool used)
+    {
+        if (used != _animate)
+        {
+            return;
+        }
+
+        StopAllCoroutines();
+        Tweens.Kill(Transform);
+        Tweens.Kill(Thruster);
+        Transform.LocalPosition = _restPosition;
+        Thruster.LocalScale = _restThrusterScale;
+        _animate = !used;
+        GasSignBillboardCover.SetActive(used);
+        GasSignAnimator.SetInteger(AnimationIndex, used ? 0 : 1);
+        if (used)
+        {
+            Transform.Position = Transform.Position with { Y = 14f };
+            return;
+        }
+
+        StartCoroutine(ChangeAnimation());
+        StartCoroutine(Float());
+        StartCoroutine(FlyOff());
+    }
+
     protected override void Start()
     {
+        _restPosition = Transform.LocalPosition;
+        _restThrusterScale = Thruster.LocalScale;
         _myAudioSource = GetComponent<AudioSource>();
         StartCoroutine(ChangeAnimation());
         StartCoroutine(Float());

@@ -22,5 +22,8 @@ public sealed partial class Planet_Crystal : Component
         Invoke(nameof(PowerUp), 0.1f);
     }
 
+    /// <summary>Drops a power-up still pending for a ship that has been put back elsewhere.</summary>
+    internal void Restore() => CancelInvoke();
+
     private void PowerUp() => _playerShip!.ActivateInfiniteFuel();
 }

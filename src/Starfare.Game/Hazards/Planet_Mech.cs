@@ -22,6 +22,20 @@ public sealed class Planet_Mech : Component
     public Material[] LightMaterials = [];
     public AudioSource MyAudioSource = null!;
 
+    /// <summary>Sets the planet accepting or refusing, tag and look, without the switch sound.</summary>
+    internal void Restore(bool accepting)
+    {
+        GameObject.Tag = accepting ? Tags.Planet : Tags.MechPlanet;
+        if (accepting)
+        {
+            EnableGoodWires();
+        }
+        else
+        {
+            EnableBadWires();
+        }
+    }
+
     protected override void Start()
     {
         if (_canDropOff)

@@ -43,6 +43,14 @@ public sealed partial class Portal : Component
         ship.ScaleShip(_originalScale);
     }
 
+    /// <summary>Ready, with no jump pending: how every portal stands between two flights.</summary>
+    internal void Restore()
+    {
+        CancelInvoke();
+        _readyPortal = true;
+        _playerShip = null;
+    }
+
     public void SetReadyPortal(bool ready) => _readyPortal = ready;
 
     /// <summary>Whether the flight towards this portal would meet, beyond the partner, an occupied planet or a blocker.</summary>

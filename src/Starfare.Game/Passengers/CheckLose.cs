@@ -13,6 +13,9 @@ public sealed partial class CheckLose : Component
 
     public void AlreadyWon() => _alreadyWon = true;
 
+    /// <summary>Drops checks still pending for a position that has been taken back.</summary>
+    internal void Restore() => CancelInvoke();
+
     protected override void Awake()
     {
         foreach (var ship in World.FindGameObjectsWithTag(Tags.Ship))

@@ -2,11 +2,15 @@ using Starfare.Engine;
 
 namespace Starfare.Game;
 
-/// <summary>The level scene's controller: opens the win screen, pauses, and offers plain scene moves.</summary>
+/// <summary>
+/// The level scene's controller: opens the win screen, pauses, and offers plain scene moves. Z is
+/// the <see cref="ProgressEraser"/>'s, and Escape too while its question is open.
+/// </summary>
 public sealed class GameManager : Component
 {
     public GameObject WinCanvas = null!;
     public GameEvent PauseEvent = null!;
+    public ProgressEraser? Eraser;
 
     public void WinLevel() => WinCanvas.SetActive(true);
 
@@ -32,14 +36,9 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && Eraser is not { HoldsEscape: true })
         {
             PauseEvent.Raise();
-        }
-
-        if (Input.GetKeyDown(Key.Z))
-        {
-            Settings.DeleteAll();
         }
     }
 }

@@ -10,6 +10,9 @@ public sealed class Hints : Component
     public Move[] LevelHints = [];
     internal int _hintIndex;
 
+    /// <summary>True only while <see cref="NextHint"/> launches its ship, so a launch can tell where it came from.</summary>
+    internal bool IsPlaying { get; private set; }
+
     public void NextHint()
     {
         if (_hintIndex >= LevelHints.Length)
@@ -19,7 +22,9 @@ public sealed class Hints : Component
 
         var move = LevelHints[_hintIndex];
         var ship = move.IsTaxi ? Taxi : Bus!;
+        IsPlaying = true;
         ship.Launch((move.NextLocation?.Transform ?? move.Site!).Position);
+        IsPlaying = false;
         ship.SetDestinationPlanet(move.NextLocation);
         _hintIndex++;
     }

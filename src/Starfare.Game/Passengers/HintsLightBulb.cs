@@ -10,6 +10,8 @@ namespace Starfare.Game;
 /// </summary>
 public sealed class HintsLightBulb : Component
 {
+    public const float RestScale = 0.05f;
+
     public GameEvent HintEvent = null!;
     internal bool _canClickHint = true;
     public Sprite? Bulb;
@@ -45,6 +47,16 @@ public sealed class HintsLightBulb : Component
 
     public void EnableClick() => StartCoroutine(HintDelay());
 
+    /// <summary>Offers the bulb again after an undo back onto the recorded path: it grows back to its rest size.</summary>
+    internal void EnableBulb()
+    {
+        _canClickHint = true;
+        if (Transform.LocalScale.X < RestScale)
+        {
+            Tweens.Scale(Transform, RestScale, 0.3f).Ease(Ease.OutBounce);
+        }
+    }
+
     public void DisableBulb() => Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
 
     protected override void Start()
@@ -68,7 +80,7 @@ public sealed class HintsLightBulb : Component
         if (other.GameObject.CompareTag(Tags.Mouse))
         {
             Show(Bulb);
-            Tweens.ScaleXY(Transform, 0.05f, 0.2f).Ease(Ease.OutSine);
+            Tweens.ScaleXY(Transform, RestScale, 0.2f).Ease(Ease.OutSine);
         }
     }
 

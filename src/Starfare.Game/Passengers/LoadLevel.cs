@@ -74,6 +74,9 @@ public sealed partial class LoadLevel : Component
     {
         UnlockedLevelSO.Level = level;
         Settings.SetInt(UnlockedLevelKey, level);
+
+        // Progress goes to disk now: a crash in the next second must not lose a won level.
+        Settings.Save();
         Achievements.IncrementStat("STAT_UNLOCKED_LEVEL");
     }
 

@@ -13,5 +13,8 @@ public sealed partial class LossCheckRelay : Component
 
     public void Relay() => Invoke(nameof(Check), 0.4f);
 
+    /// <summary>Drops checks still pending for a position that has been taken back.</summary>
+    internal void Restore() => CancelInvoke();
+
     private void Check() => Target.LossCheck();
 }

@@ -45,6 +45,21 @@ public sealed class PassengerStation : Component
         UpdatePassengerIcons();
     }
 
+    /// <summary>Puts these passengers back in the queue, front first, with the panel raised while a ship is parked here.</summary>
+    internal void Restore(IEnumerable<PassengerSO> waiting, bool shipParked)
+    {
+        StopAllCoroutines();
+        _currentPassengers = [.. waiting];
+        UpdatePassengerIcons();
+        Tweens.Kill(PassengerCanvas.Transform);
+        var p = PassengerCanvas.Transform.Position;
+        PassengerCanvas.Transform.Position = p with { Y = _passengerCanvasY + (shipParked ? 1f : 0f) };
+        if (_currentPassengers.Count > 0 && PassengerShakers.Length > 0)
+        {
+            StartCoroutine(ShakePassengers());
+        }
+    }
+
     protected override void Start()
     {
         UpdatePassengerIcons();

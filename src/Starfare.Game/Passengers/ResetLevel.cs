@@ -9,10 +9,14 @@ namespace Starfare.Game;
 /// </summary>
 public sealed partial class ResetLevel : Component
 {
+    /// <summary>The button's size at rest, which the hover pulse returns to.</summary>
+    public const float RestScale = CornerButtonLook.RestScale;
+
     public GameEvent FadeOutEvent = null!;
     public IHasColor RestartImage = null!;
     internal bool _lose;
     private AudioSource? _click;
+    private Color _restColor;
     public RestartAchievementSO ResetCounter = null!;
     internal bool _canClick = true;
 
@@ -43,7 +47,24 @@ public sealed partial class ResetLevel : Component
         }
     }
 
-    protected override void Start() => _click = GetComponent<AudioSource>();
+    /// <summary>Ends the loss prompt, if it shows, and stands the button at rest again.</summary>
+    internal void ClearLossPrompt()
+    {
+        if (!_lose)
+        {
+            return;
+        }
+
+        _lose = false;
+        StopAllCoroutines();
+        CornerButtonLook.Rest(Tweens, Transform, RestartImage, _restColor, resize: _canClick);
+    }
+
+    protected override void Start()
+    {
+        _click = GetComponent<AudioSource>();
+        _restColor = RestartImage.Color;
+    }
 
     protected override void Update()
     {
@@ -57,7 +78,7 @@ public sealed partial class ResetLevel : Component
     {
         if (other.GameObject.CompareTag(Tags.Mouse) && !_lose)
         {
-            Tweens.ScaleXY(Transform, 0.1f, 0.2f).Ease(Ease.Flash);
+            CornerButtonLook.Hover(Tweens, Transform);
         }
     }
 
@@ -65,7 +86,7 @@ public sealed partial class ResetLevel : Component
     {
         if (other.GameObject.CompareTag(Tags.Mouse) && !_lose)
         {
-            Tweens.ScaleXY(Transform, 0.08f, 0.2f).Ease(Ease.OutSine);
+            CornerButtonLook.Unhover(Tweens, Transform);
         }
     }
 

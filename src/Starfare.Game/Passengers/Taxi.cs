@@ -50,6 +50,15 @@ public sealed class Taxi : Component
         UpdatePassengerIcons();
     }
 
+    /// <summary>Seats these passengers in this order, silently, and drops any drop-off or pick-up still pending.</summary>
+    internal void Restore(IEnumerable<PassengerSO> seated)
+    {
+        StopAllCoroutines();
+        _currentPassengers = [.. seated];
+        _availableSpace = MaxSpace - _currentPassengers.Count;
+        UpdatePassengerIcons();
+    }
+
     public void PlayTransferPassengerSound() => TaxiAudio.PlayPassengerPickupSound();
 
     protected override void Start()

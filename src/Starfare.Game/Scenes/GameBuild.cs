@@ -20,8 +20,13 @@ public static class GameBuild
     public const string Credits = "Credits";
     public const int LastLevel = 100;
 
+    /// <summary>
+    /// Adds the game's scenes to the build list and restores the saved progress and volumes, so
+    /// that whichever scene a run starts in reads them (not only a run that passes "LoadAssets").
+    /// </summary>
     public static void Register(World world, GameAssets assets, string? levelsDirectory = null)
     {
+        LoadManager.Restore(world.Settings, assets.UnlockedLevel, world.Audio.Mixer);
         var levels = new SortedDictionary<int, string>();
         foreach (var file in LevelFiles.All(levelsDirectory))
         {

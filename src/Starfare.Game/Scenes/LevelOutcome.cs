@@ -15,7 +15,7 @@ public static class LevelOutcome
         var controller = w.CreateObject("Level");
         controller.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
         controller.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
-        var passengers = controller.AddComponent(new PassengerManager { WinEvent = assets.WinEvent });
+        var passengers = controller.AddComponent(Deliveries(level, assets));
         var checkLose = controller.AddComponent(new CheckLose { LoseEvent = assets.LevelLoseEvent });
         var relay = controller.AddComponent(new LossCheckRelay { Target = checkLose });
         var hints = controller.AddComponent(new Hints
@@ -30,13 +30,24 @@ public static class LevelOutcome
         var bulb = BuildBulb(w, assets, hintPoint);
         var fader = BuildFader(w);
         var win = BuildWinScreen(w, assets);
-        var manager = controller.AddComponent(new GameManager { WinCanvas = win, PauseEvent = assets.PauseEvent });
+        var eraser = SafetyScreens.BuildEraser(w, assets);
+        SafetyScreens.BuildRecoveryNotice(w);
+        var manager = controller.AddComponent(new GameManager { WinCanvas = win, PauseEvent = assets.PauseEvent, Eraser = eraser });
         var pause = BuildHud(w, assets, level);
 
         var channels = w.CreateObject("Channels");
         Listen(channels, assets.TransferPassenger, passengers.UpdatePassengerDropOff, "PassengerManager.UpdatePassengerDropOff");
+        if (passengers is PassengerManagerEndless endless)
+        {
+            // Attached later, so it is called first: a delivery's newcomers are counted before the win test.
+            Listen(channels, assets.TransferPassenger, endless.CheckPassengerCounter, "PassengerManagerEndless.CheckPassengerCounter");
+        }
+
         Listen(channels, assets.WinEvent, checkLose.AlreadyWon, "CheckLose.AlreadyWon");
         Listen(channels, assets.WinEvent, manager.WinLevel, "GameManager.WinLevel");
+
+        // The next level is stored at the last delivery itself, not a frame later when the win screen starts.
+        Listen(channels, assets.WinEvent, win.GetComponent<LoadLevel>()!.WinUpdateUnlockedLevel, "LoadLevel.WinUpdateUnlockedLevel");
         Listen(channels, assets.ShipLoseEvent, checkLose.LossCheck, "CheckLose.LossCheck");
         Listen(channels, assets.ArrivalEvent, relay.Relay, "LossCheckRelay.Relay");
         Listen(channels, assets.LevelLoseEvent, reset.LoseIndicator, "ResetLevel.LoseIndicator");
@@ -46,6 +57,17 @@ public static class LevelOutcome
         Listen(channels, assets.WinEvent, pause.DisablePauseButton, "Pause.DisablePauseButton");
         LevelMenus.Build(w, assets, controller.GetComponent<LoadLevel>()!, channels);
     }
+
+    /// <summary>The delivery counter; an endless level's adds passengers every so many deliveries.</summary>
+    private static PassengerManager Deliveries(LevelData level, GameAssets assets) => level.Endless is { } endless
+        ? new PassengerManagerEndless
+        {
+            WinEvent = assets.WinEvent,
+            PassengerTypes = [.. endless.Kinds.Select(k => assets.Passengers[k])],
+            AddPassengerCounter = endless.Every,
+            NumPassengersToAdd = endless.Count,
+        }
+        : new PassengerManager { WinEvent = assets.WinEvent };
 
     internal static void Listen(GameObject host, GameEvent channel, Action call, string label) =>
         host.AddComponent(new GameEventListener { Event = channel }).Response.Add(call, label);

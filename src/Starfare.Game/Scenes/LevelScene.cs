@@ -55,9 +55,10 @@ public static class LevelScene
         cursor.Layer = Layers.Mouse;
         cursor.AddComponent(new SphereCollider { Radius = 0.25f });
         cursor.AddComponent(new FollowMouse { _mainCamera = camera });
-        cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
+        var select = cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
 
         LevelOutcome.Build(w, level, assets, ships, sites);
+        LevelUndo.Build(w, level, assets, ships, sites, select);
         AdsWiring.BuildLevelAds(w, assets);
         TutorialDialogue.Build(w, level, camera);
         LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);

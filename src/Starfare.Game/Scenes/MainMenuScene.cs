@@ -61,6 +61,8 @@ public static class MainMenuScene
         quit.OnClick.Add(menu.QuitGame);
         panel.Done.OnClick.Add(menu.SettingsButton);
 
+        SafetyScreens.BuildEraser(w, assets);
+        SafetyScreens.BuildRecoveryNotice(w);
         var fader = LevelOutcome.BuildFader(w);
         LevelOutcome.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
         AdsWiring.BuildInitializer(w, assets);

@@ -42,7 +42,9 @@ public static class SettingsPanel
 
         var bug = MenuLook.SecondaryButton(panel.Transform, "Report Bug", "Report a bug", new Vector2(-170f, -305f), new Vector2(320f, 80f), MenuLook.SmallSize + 4f);
         var done = MenuLook.PrimaryButton(panel.Transform, "Done", "Done", new Vector2(190f, -305f), new Vector2(260f, 80f));
-        var hint = MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -370f), new Vector2(700f, 36f), MenuLook.MutedText);
+
+        // The key hint gives way to the bug report's note once the player asks for it.
+        var note = MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -362f), new Vector2(Width - 40f, 56f), MenuLook.MutedText);
 
         root.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
         var settings = root.AddComponent(new Settings
@@ -52,9 +54,10 @@ public static class SettingsPanel
             MusicSlider = music,
             SoundsSlider = sounds,
             FullScreenToggle = fullScreen,
+            BugReportNote = note,
         });
         var screenRes = root.AddComponent(new Settings_ScreenRes { ResolutionDropdown = dropdown });
-        var samples = root.AddComponent(new Settings_AntiAliasing { AntiAliasingDropdown = antiAliasing, Hint = hint });
+        var samples = root.AddComponent(new Settings_AntiAliasing { AntiAliasingDropdown = antiAliasing, Hint = note });
         root.AddComponent(new FirstFocus { Target = master, ReturnTarget = returnFocus });
 
         master.OnValueChanged.Add(settings.SetMasterVolume);

@@ -5,6 +5,12 @@ public sealed record SolverLimits
 {
     public static readonly SolverLimits Default = new();
 
+    /// <summary>
+    /// The states a shipped level may have: the generator keeps a candidate only when it is solved
+    /// under this many, so a search from any position of a level stays under it too.
+    /// </summary>
+    public const int LevelStateCap = 200_000;
+
     /// <summary>States the search may number; one more and it stops.</summary>
     public int MaxStates { get; init; } = 4_000_000;
 

@@ -291,6 +291,11 @@ public static class LevelValidator
                 problems.Add(new($"$.planets[{i}].waiting", $"a {JsonCursor.Camel(kind.ToString())} passenger waits but no planet accepts that kind"));
             }
         }
+
+        foreach (var kind in level.Endless?.Kinds.Distinct().Where(k => !accepted.Contains(k)) ?? [])
+        {
+            problems.Add(new("$.endless.kinds", $"new {JsonCursor.Camel(kind.ToString())} passengers would arrive but no planet accepts that kind"));
+        }
     }
 
     private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

@@ -172,6 +172,33 @@ public sealed class TriggerLifecycleTests
         Assert.Equal(expected, scene.Log);
     }
 
+    /// <summary>
+    /// A restore puts the ship back on portal B: nothing hears of it, the overlaps are as they now are
+    /// on both sides, and the next real move away from B exits it while A, left quietly, says nothing.
+    /// </summary>
+    [Fact]
+    public void A_quiet_placement_tells_no_routine_and_later_moves_start_from_it()
+    {
+        var scene = new PhysicsScene();
+        var portalA = scene.Record(scene.Sphere("PortalA", Vector3.Zero, 1f));
+        scene.Record(scene.Box("Line", new Vector3(0, 0, 5), new Vector3(1, 1, 0.02f)));
+        var portalB = scene.Record(scene.Sphere("PortalB", new Vector3(0, 0, 10), 1f));
+        var ship = scene.Record(scene.Sphere("Ship", Vector3.Zero, 0.1f));
+        scene.Step();
+        scene.Log.Clear();
+
+        ship.Transform.Position = portalB.Transform.Position;
+        scene.Physics.PlaceQuietly(ship);
+        scene.Step(3);
+        Assert.Empty(scene.Log);
+        Assert.Equal([portalB.GetComponent<Collider>()!], ship.GetComponent<Collider>()!.Trigger.Overlaps);
+        Assert.Empty(portalA.GetComponent<Collider>()!.Trigger.Overlaps);
+
+        ship.Transform.Position = new Vector3(0, 0, 20);
+        scene.Step();
+        Assert.Equal(["PortalB exit Ship", "Ship exit PortalB"], scene.Log);
+    }
+
     [Theory]
     [InlineData(3, 5, 3, 5, false)]
     [InlineData(3, 5, 5, 3, false)]

@@ -27,6 +27,30 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void AFolderReachesTheFileManagerAsOneFullPathArgumentAndAMissingOneIsRefused()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"starfare; rm -rf ~ $(id) {Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var opener = new RecordingFolders();
+            var world = new World(new WorldOptions { FolderOpener = opener });
+
+            Assert.True(world.Application.OpenFolder(folder));
+            Assert.False(world.Application.OpenFolder(Path.Combine(folder, "missing")));
+            Assert.Equal([folder], opener.Opened);
+
+            var command = SystemFolderOpener.Command(folder);
+            Assert.False(command.UseShellExecute);
+            Assert.Equal([folder], command.ArgumentList);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    [Fact]
     public void QuitIsRaisedOnce()
     {
         var world = new World();
@@ -36,6 +60,17 @@ public sealed class ApplicationTests
         world.Application.Quit();
         Assert.True(world.Application.QuitRequested);
         Assert.Equal(1, quits);
+    }
+
+    private sealed class RecordingFolders : IFolderOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public bool Open(string folder)
+        {
+            Opened.Add(folder);
+            return true;
+        }
     }
 
     private sealed class RecordingOpener : IUrlOpener

@@ -71,6 +71,64 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, new SettingsStore(SettingsFile, _log).GetInt("UnlockedLevel"));
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"int\": 5 }")]
+    [InlineData("{ \"int\": { \"UnlockedLevel\": \"12\" } }")]
+    [InlineData("{ \"int\": { \"UnlockedLevel\": 2.5 } }")]
+    [InlineData("{ \"string\": { \"Name\": null } }")]
+    public void WellFormedJsonOfTheWrongShapeIsKeptAsideToo(string json)
+    {
+        File.WriteAllText(SettingsFile, json);
+
+        var store = new SettingsStore(SettingsFile, _log);
+
+        Assert.Empty(store.Keys);
+        Assert.Equal(json, File.ReadAllText(SettingsFile + ".bad"));
+    }
+
+    [Fact]
+    public void EverySuccessfulWriteLeavesACopyOfTheFileBesideIt()
+    {
+        var store = new SettingsStore(SettingsFile, _log);
+        store.SetInt("UnlockedLevel", 5);
+        store.Save();
+        Assert.Equal(File.ReadAllText(SettingsFile), File.ReadAllText(SettingsFile + ".prev"));
+
+        store.SetInt("UnlockedLevel", 6);
+        store.BeforeReplace = () => throw new IOException("power cut");
+        store.Save();
+        Assert.Equal(5, new SettingsStore(SettingsFile + ".prev", _log).GetInt("UnlockedLevel"));
+    }
+
+    [Theory]
+    [InlineData("{ \"int\": { \"UnlockedLevel\": 57 } }", SettingsRecovery.RestoredFromCopy, 57)]
+    [InlineData("{ \"int\": { \"UnlockedLevel\": 5", SettingsRecovery.StartedFresh, 0)]
+    [InlineData(null, SettingsRecovery.StartedFresh, 0)]
+    public void ADamagedFileIsRecoveredFromTheLastGoodCopyWhenThereIsOne(string? copy, SettingsRecovery expected, int unlocked)
+    {
+        File.WriteAllText(SettingsFile, "\0\0\0garbage");
+        if (copy is not null)
+        {
+            File.WriteAllText(SettingsFile + ".prev", copy);
+        }
+
+        var store = new SettingsStore(SettingsFile, _log);
+
+        Assert.Equal(expected, store.Recovery);
+        Assert.Equal(unlocked, store.GetInt("UnlockedLevel"));
+        Assert.Equal("\0\0\0garbage", File.ReadAllText(SettingsFile + ".bad"));
+
+        // A restored copy is put back at once; the next run starts clean and says nothing.
+        var next = new SettingsStore(SettingsFile, _log);
+        Assert.Equal(SettingsRecovery.None, next.Recovery);
+        Assert.Equal(unlocked, next.GetInt("UnlockedLevel"));
+
+        store.AcknowledgeRecovery();
+        Assert.Equal(SettingsRecovery.None, store.Recovery);
+    }
+
     [Fact]
     public void AWriteInterruptedBeforeTheRenameLeavesTheOldFileIntact()
     {
@@ -134,6 +192,19 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(-3f, new SettingsStore(SettingsFile, _log).GetFloat("MasterVolume"));
         Assert.Contains(_log.Lines, l => l.Contains("not a finite number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFloatBeyondRangeInTheFileIsDroppedAndTheOtherValuesKept()
+    {
+        File.WriteAllText(SettingsFile, "{ \"float\": { \"MasterVolume\": 1e39, \"MusicVolume\": -6 }, \"int\": { \"UnlockedLevel\": 4 } }");
+
+        var store = new SettingsStore(SettingsFile, _log);
+
+        Assert.False(store.HasKey("MasterVolume"));
+        Assert.Equal(-6f, store.GetFloat("MusicVolume"));
+        Assert.Equal(4, store.GetInt("UnlockedLevel"));
+        Assert.Contains(_log.Lines, l => l.Contains("MasterVolume", StringComparison.Ordinal) && l.Contains("not a finite number", StringComparison.Ordinal));
     }
 
     private static void Set(SettingsStore store, string key, object value)

@@ -80,6 +80,68 @@ public sealed class PlanetTests
         Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), moving.Transform.Position) < 0.01f, $"{moving.Transform.Position}");
     }
 
+    [Fact]
+    public void ThePointerShakesAPlanetLightlyEachTimeItComesOverNotWhileItStays()
+    {
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
+        var body = f.Planet("b").PlanetBody.Transform;
+        var rest = body.Rotation;
+        var over = InputScript.ScreenOf(f.Site("b").Transform.Position, f.Camera);
+        var off = InputScript.ScreenOf(new Vector3(0f, 0f, 3f), f.Camera);
+        f.Script.MoveTo(off).Wait(2);
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            f.Script.MoveTo(over);
+            var angles = new List<float>();
+            for (int i = 0; i < 90; i++)
+            {
+                f.Script.Wait();
+                angles.Add(Angle(rest, body.Rotation));
+            }
+
+            // Five degrees on each axis: never more than √75° off rest, and only for the first half second.
+            Assert.InRange(angles.Max(), 1f, MathF.Sqrt(75f) + 0.01f);
+            Assert.All(angles.Skip(31), a => Assert.True(a < 0.01f, $"still {a}° off rest while the pointer stays"));
+            f.Script.MoveTo(off).Wait(2);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnArrivalPlaysThePlanetsOwnSoundAndAPlanetWithoutOneShakesSilently(bool sound)
+    {
+        var world = new World();
+        var site = world.CreateObject("Planet");
+        site.AddComponent(new SphereCollider { Radius = 0.5f });
+        var body = world.CreateObject("Body", site.Transform);
+        site.AddComponent(new Planet { PlanetBody = body });
+        if (sound)
+        {
+            site.AddComponent(new AudioSource { Clip = LevelSounds.Arrival });
+        }
+
+        var ship = world.CreateObject("Ship");
+        ship.Tag = Tags.Ship;
+        ship.Transform.Position = new Vector3(-3f, 0f, 0f);
+        ship.AddComponent(new SphereCollider { Radius = 0.2f });
+        world.Step();
+
+        float largest = 0f;
+        int voices = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            ship.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            world.Step();
+            largest = MathF.Max(largest, Angle(Quaternion.Identity, body.Transform.Rotation));
+            voices = Math.Max(voices, world.Audio.Voices.Length);
+        }
+
+        Assert.InRange(largest, 2f, 10.01f);
+        Assert.Equal(sound ? 1 : 0, voices);
+    }
+
     private static float Angle(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * MathX.Rad2Deg;
 }

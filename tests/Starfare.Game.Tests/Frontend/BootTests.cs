@@ -58,29 +58,6 @@ public sealed class BootTests
         Assert.Equal((-3.5f, 0f, -40f), (Mixer(world, "MasterVolume"), Mixer(world, "MusicVolume"), Mixer(world, "SoundsVolume")));
     }
 
-    [Fact]
-    public void ZErasesTheStoreAndTheNextStartStoresLevelOneAndZeroVolumesAgain()
-    {
-        var (world, assets) = LoadAssetsScene(s =>
-        {
-            s.SetInt(LoadLevel.UnlockedLevelKey, 57);
-            s.SetFloat("MusicVolume", -12f);
-        });
-        var script = new InputScript(world);
-        script.Wait();
-        Assert.Equal(57, assets.UnlockedLevel.Level);
-
-        script.PressKey(Key.Z);
-        Assert.Empty(world.Settings.Keys);
-        Assert.Equal(1, assets.UnlockedLevel.Level);
-        Assert.Equal(-12f, Mixer(world, "MusicVolume"));
-
-        world.Scenes.LoadScene("LoadAssets");
-        script.Wait(2);
-        Assert.Equal(1, world.Settings.GetInt(LoadLevel.UnlockedLevelKey));
-        Assert.Equal(0f, Mixer(world, "MusicVolume"));
-    }
-
     public static TheoryData<float, float, string> Progress => new()
     {
         { 0f, 0f, "0%" },

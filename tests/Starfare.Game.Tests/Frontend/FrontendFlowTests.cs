@@ -52,6 +52,86 @@ public sealed class FrontendFlowTests
         Assert.True(player.GetComponent<AudioSource>()!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("Level 3")]
+    [InlineData("LevelSelect")]
+    [InlineData("MainMenu")]
+    [InlineData("Credits")]
+    public void ARunStartedInAnySceneReadsTheSavedProgressAndVolumesAndKeepsThem(string scene)
+    {
+        var world = new World();
+        var assets = new GameAssets();
+        world.Settings.SetInt(LoadLevel.UnlockedLevelKey, 57);
+        world.Settings.SetFloat("SoundsVolume", -20f);
+        GameBuild.Register(world, assets);
+
+        world.Scenes.LoadImmediately(scene);
+        world.RunSeconds(0.2f);
+
+        Assert.Equal(57, assets.UnlockedLevel.Level);
+        Assert.Equal(57, world.Settings.GetInt(LoadLevel.UnlockedLevelKey));
+        Assert.True(world.Audio.Mixer.GetFloat("SoundsVolume", out float sounds) && sounds == -20f);
+    }
+
+    [Theory]
+    [InlineData(true, RecoveryNotice.Restored, 57)]
+    [InlineData(false, RecoveryNotice.StartedFresh, 1)]
+    public void ADamagedSettingsFileIsSaidOnTheFirstScreenOnce(bool goodCopy, string words, int unlocked)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"starfare-damaged-{Guid.NewGuid():N}");
+        string file = Path.Combine(dir, "settings.json");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(file, "{ \"int\": { \"UnlockedLevel\": 5");
+            File.WriteAllText(file + ".prev", goodCopy ? "{ \"int\": { \"UnlockedLevel\": 57 } }" : "");
+            var world = new World(new WorldOptions { SettingsPath = file });
+            var assets = new GameAssets();
+            GameBuild.Register(world, assets);
+
+            world.Scenes.LoadImmediately("MainMenu");
+            world.Step();
+            var notice = world.FindObjectsOfType<RecoveryNotice>().Single();
+            Assert.True(notice.Plate.ActiveInHierarchy);
+            Assert.Equal(words, notice.Notice.Value);
+            Assert.Equal(unlocked, assets.UnlockedLevel.Level);
+
+            world.RunSeconds(10.5f);
+            Assert.False(notice.Plate.ActiveInHierarchy);
+            world.Scenes.LoadImmediately("MainMenu");
+            world.Step();
+            Assert.False(world.FindObjectsOfType<RecoveryNotice>().Single().Plate.ActiveInHierarchy);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheNextLevelIsOnDiskTheMomentTheLevelIsWon()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"starfare-win-{Guid.NewGuid():N}");
+        string file = Path.Combine(dir, "settings.json");
+        try
+        {
+            var world = new World(new WorldOptions { SettingsPath = file });
+            var assets = new GameAssets();
+            GameBuild.Register(world, assets);
+            world.Scenes.LoadImmediately("Level 4");
+            world.RunSeconds(0.2f);
+
+            // The last delivery raises the win channel; nothing may wait for a later frame or the autosave.
+            assets.WinEvent.Raise();
+
+            Assert.Equal(5, new SettingsStore(file, new Log()).GetInt(LoadLevel.UnlockedLevelKey));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void StartedInsideLoadAssetsItGoesStraightToTheMainMenuAndLeavesTheFrameSettingsAlone()
     {

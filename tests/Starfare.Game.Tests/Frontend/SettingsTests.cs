@@ -4,21 +4,27 @@ namespace Starfare.Game.Tests;
 
 public sealed class SettingsTests
 {
-    private sealed class RecordingOpener : IUrlOpener
+    private sealed class RecordingOpener(bool starts = true) : IUrlOpener, IFolderOpener
     {
         public List<string> Opened { get; } = [];
 
         public bool Open(Uri address)
         {
             Opened.Add(address.AbsoluteUri);
-            return true;
+            return starts;
+        }
+
+        public bool Open(string folder)
+        {
+            Opened.Add(folder);
+            return starts;
         }
     }
 
     /// <summary>The real settings panel, open, in a world whose screen and store the case sets up.</summary>
-    private static (World World, SettingsPanel.Parts Panel) Panel(Action<SettingsStore>? stored = null, HeadlessScreen? screen = null, IUrlOpener? opener = null)
+    private static (World World, SettingsPanel.Parts Panel) Panel(Action<SettingsStore>? stored = null, HeadlessScreen? screen = null, IUrlOpener? opener = null, IFolderOpener? folders = null, string? logPath = null)
     {
-        var world = new World(new WorldOptions { ScreenBackend = screen, UrlOpener = opener });
+        var world = new World(new WorldOptions { ScreenBackend = screen, UrlOpener = opener, FolderOpener = folders, LogPath = logPath });
         stored?.Invoke(world.Settings);
         SettingsPanel.Parts panel = null!;
         world.Build(w => panel = SettingsPanel.Build(w, UiFactory.CreateCanvas(w, "Menu").Transform, default, null));
@@ -108,24 +114,38 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData(null, Settings.DefaultBugReportUrl)]
-    [InlineData("mailto:bugs@starfare.example", "mailto:bugs@starfare.example")]
-    public void ReportABugOpensTheConfiguredAddress(string? configured, string opened)
+    [InlineData(null, true, false)]
+    [InlineData("mailto:bugs@starfare.example", true, true)]
+    [InlineData(null, false, false)]
+    public void ReportABugShowsTheLogFolderSaysWhereTheLogIsAndOpensASetAddress(string? configured, bool fileManagerStarts, bool formOpened)
     {
-        var opener = new RecordingOpener();
-        var (world, panel) = Panel(s =>
+        string folder = Path.Combine(Path.GetTempPath(), $"starfare-report-{Guid.NewGuid():N}");
+        string log = Path.Combine(folder, "starfare.log");
+        try
         {
-            if (configured is not null)
+            var urls = new RecordingOpener();
+            var folders = new RecordingOpener(fileManagerStarts);
+            var (world, panel) = Panel(s =>
             {
-                s.SetString(Settings.BugReportUrlKey, configured);
-            }
-        }, opener: opener);
-        var button = panel.Root.GetComponentsInChildren<Button>().Single(b => b.Name == "Report Bug");
+                if (configured is not null)
+                {
+                    s.SetString(Settings.BugReportUrlKey, configured);
+                }
+            }, opener: urls, folders: folders, logPath: log);
+            var button = panel.Root.GetComponentsInChildren<Button>().Single(b => b.Name == "Report Bug");
 
-        world.Ui.Layout();
-        new InputScript(world).Tap(button.RectTransform.ScreenRect.Center);
+            world.Ui.Layout();
+            new InputScript(world).Tap(button.RectTransform.ScreenRect.Center);
 
-        Assert.Equal([opened], opener.Opened);
+            Assert.Equal([folder], folders.Opened);
+            Assert.Equal(formOpened ? [configured!] : [], urls.Opened);
+            Assert.Contains(log, panel.Settings.BugReportNote!.Value, StringComparison.Ordinal);
+            Assert.Contains("Attach", panel.Settings.BugReportNote.Value, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

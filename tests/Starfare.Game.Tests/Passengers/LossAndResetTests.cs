@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starfare.Engine;
 using Starfare.LevelTool;
 
@@ -130,5 +131,88 @@ public sealed class LossAndResetTests
         Assert.Equal(0.08f + (0.02f * Easing.Evaluate(Ease.Flash, 1f)), reset.LocalScale.X, 3);
         Assert.Equal(0.08f, reset.LocalScale.Z, 4);
         Assert.True(cursor.Transform.Position.X < -1f);
+
+        // Lose the level, then leave and enter the button while the prompt holds its full swell.
+        f.Tap("dead");
+        var button = reset.GameObject.GetComponent<ResetLevel>()!;
+        for (int i = 0; i < 240 && !button._lose; i++)
+        {
+            f.World.Step();
+        }
+
+        Assert.True(button._lose, "the level was never lost");
+        f.World.RunSeconds(0.3f + 1f);
+        var far = InputScript.ScreenOf(reset.Position + new Vector3(40f, 0f, 40f), f.Camera);
+        for (int i = 0; i < 2; i++)
+        {
+            f.Script.MoveTo(far).Wait(2).MoveTo(at);
+            for (int frame = 0; frame < 15; frame++)
+            {
+                f.World.Step();
+                Assert.Equal((-1.2f, 1.2f), (MathF.Round(reset.LocalScale.X, 3), MathF.Round(reset.LocalScale.Y, 3)));
+            }
+        }
     }
+
+    /// <summary>
+    /// Seconds into the loss prompt (its first cycle starts 0.3 s after the loss) and what it shows:
+    /// the mirrored X scale, the Y scale, and the green (and blue) of the picture, white = 1, red = 0.
+    /// </summary>
+    private static readonly (float Seconds, float X, float Y, float Green)[] PromptCycle =
+    [
+        (0.25f, 0.08f - (1.08f * InSine(0.5f)), 0.08f + (0.92f * InSine(0.5f)), 1f),
+        (0.5f, -1f, 1f, 1f),
+        (1f, -1.2f, 1.2f, 1f),
+        (1.5f, -1.2f, 1.2f, 1f - OutSine(0.5f)),
+        (2f, -1.2f, 1.2f, 0f),
+        (2.25f, -1.2f + (0.2f * InSine(0.5f)), 1.2f - (0.2f * InSine(0.5f)), InSine(0.25f)),
+        (2.5f, -1f, 1f, InSine(0.5f)),
+        (3f, -1.2f, 1.2f, 1f),
+        (4f, -1.2f, 1.2f, 0f),
+    ];
+
+    [Fact]
+    public void TheLossPromptShrinksAndSwellsMirroredAndFadesWhiteThenRedEveryTwoSeconds()
+    {
+        var (f, reset, picture) = LostAtCycleStart();
+        float done = 0f;
+        foreach (var (seconds, x, y, green) in PromptCycle)
+        {
+            f.World.RunSeconds(seconds - done);
+            done = seconds;
+            var s = reset.Transform.LocalScale;
+            var c = picture.Color;
+            Assert.True(
+                MathF.Abs(s.X - x) < 1e-3f && MathF.Abs(s.Y - y) < 1e-3f && MathF.Abs(c.G - green) < 1e-3f && MathF.Abs(c.B - green) < 1e-3f,
+                $"at {seconds} s: scale {s}, colour {c}; expected ({x}, {y}) and green {green}");
+            Assert.Equal((1f, 1f, 0.08f), (c.R, c.A, s.Z));
+        }
+    }
+
+    [Fact]
+    public void ASecondLossSignalAddsNoSecondPrompt()
+    {
+        var (f, reset, picture) = LostAtCycleStart();
+        f.World.RunSeconds(1f);
+        f.Assets.LevelLoseEvent.Raise();
+
+        // A second prompt would start its own shrink and white fade 0.3 s later.
+        f.World.RunSeconds(0.9f);
+        Assert.Equal(-1.2f, reset.Transform.LocalScale.X, 3);
+        Assert.Equal(1f - OutSine(0.9f), picture.Color.G, 3);
+    }
+
+    /// <summary>A level whose lost signal was raised; it stops at the frame before the first cycle's tweens take their first step.</summary>
+    private static (HeadlessGame Level, ResetLevel Reset, SpriteRenderer Picture) LostAtCycleStart()
+    {
+        var f = Level();
+        var reset = f.World.FindObjectsOfType<ResetLevel>()[0];
+        f.Assets.LevelLoseEvent.Raise();
+        f.World.RunSeconds(0.3f - Time.Step);
+        return (f, reset, (SpriteRenderer)reset.RestartImage);
+    }
+
+    private static float InSine(float t) => Easing.Evaluate(Ease.InSine, t);
+
+    private static float OutSine(float t) => Easing.Evaluate(Ease.OutSine, t);
 }

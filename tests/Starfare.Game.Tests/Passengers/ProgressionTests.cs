@@ -72,17 +72,109 @@ public sealed class ProgressionTests
         Assert.Equal(leadsOn, GameBuild.LeadsOn(world.Scenes, nextIndex - 1));
     }
 
-    [Fact]
-    public void EscapeRaisesThePauseChannelAndZEmptiesTheStore()
+    [Theory]
+    [InlineData("Y", true)]
+    [InlineData("Yes button", true)]
+    [InlineData("N", false)]
+    [InlineData("Escape", false)]
+    [InlineData("No button", false)]
+    public void ZAsksFirstAndErasesOnlyProgressOnYes(string answer, bool erased)
     {
         var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         int pauses = 0;
         f.World.CreateObject("Pause Spy").AddComponent(new GameEventListener { Event = f.Assets.PauseEvent }).Response.Add(() => pauses++);
-        f.World.Settings.SetInt(LoadLevel.UnlockedLevelKey, 9);
+        var store = f.World.Settings;
+        store.SetInt(LoadLevel.UnlockedLevelKey, 9);
+        store.SetInt(ProgressEraser.RecordPrefix + "Level 3", 14);
+        store.SetFloat("MusicVolume", -12f);
+        store.SetInt("Window.Width", 1600);
+        f.Assets.UnlockedLevel.Level = 9;
+        var eraser = f.World.FindObjectsOfType<ProgressEraser>().Single();
 
-        f.Script.PressKey(Key.Escape).PressKey(Key.Z);
+        f.Script.PressKey(Key.Z);
+        Assert.True(eraser.IsAsking);
+        Assert.Equal(9, store.GetInt(LoadLevel.UnlockedLevelKey));
+        Assert.False(eraser.Confirmation.ActiveSelf);
 
+        f.World.Ui.Layout();
+        switch (answer)
+        {
+            case "Y" or "N" or "Escape":
+                f.Script.PressKey(Enum.Parse<Key>(answer));
+                break;
+            default:
+                var button = eraser.Prompt.GetComponentsInChildren<Button>().Single(b => b.Name == answer.Split(' ')[0]);
+                f.Script.Tap(button.RectTransform.ScreenRect.Center);
+                break;
+        }
+
+        Assert.False(eraser.IsAsking);
+        Assert.Equal(0, pauses);
+        Assert.Equal(erased, eraser.Confirmation.ActiveSelf);
+        Assert.Equal(erased ? 1 : 9, store.GetInt(LoadLevel.UnlockedLevelKey));
+        Assert.Equal(erased ? 1 : 9, f.Assets.UnlockedLevel.Level);
+        Assert.Equal(!erased, store.HasKey(ProgressEraser.RecordPrefix + "Level 3"));
+        Assert.Equal((-12f, 1600), (store.GetFloat("MusicVolume"), store.GetInt("Window.Width")));
+
+        // Escape pauses again once the question is closed.
+        f.Script.Wait(2).PressKey(Key.Escape);
         Assert.Equal(1, pauses);
-        Assert.Empty(f.World.Settings.Keys);
+    }
+
+    public enum Move
+    {
+        Next,
+        Previous,
+        Reload,
+    }
+
+    [Theory]
+    [InlineData(2, Move.Next, 3)]
+    [InlineData(2, Move.Previous, 1)]
+    [InlineData(2, Move.Reload, 2)]
+    [InlineData(0, Move.Previous, null)]
+    [InlineData(3, Move.Next, null)]
+    [InlineData(3, Move.Previous, 2)]
+    [InlineData(3, Move.Reload, 3)]
+    public void TheControllersSceneMovesGoByBuildIndexButNotBelowZeroNorOnFromTheEnd(int from, Move move, int? to)
+    {
+        var world = new World();
+        foreach (string name in new[] { "Loading", "Level 1", "Level 2", GameBuild.End, "Credits" })
+        {
+            world.Scenes.Add(name, w => w.CreateObject("Level").AddComponent(new GameManager { PauseEvent = new GameEvent() }));
+        }
+
+        world.Scenes.LoadImmediately(from);
+        var before = world.FindObjectsOfType<GameManager>().Single();
+        Action go = move switch
+        {
+            Move.Next => before.NextLevel,
+            Move.Previous => before.PreviousLevel,
+            _ => before.ReloadLevel,
+        };
+        go();
+        world.Step();
+
+        var after = world.FindObjectsOfType<GameManager>().Single();
+        Assert.Equal(to ?? from, world.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(to is null, ReferenceEquals(before, after));
+        Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("Cannot load scene", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void QuitOnALevelScreenClicksAndQuitsAtOnceWithoutAFade()
+    {
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
+        int fades = 0;
+        f.World.CreateObject("Fade Spy").AddComponent(new GameEventListener { Event = f.Assets.FadeOutEvent }).Response.Add(() => fades++);
+        var load = f.World.Find("Level")!.GetComponent<LoadLevel>()!;
+        bool Clicking() => f.World.Audio.Voices.ToArray().Any(v => v.Clip == LevelSounds.Click);
+        Assert.False(Clicking());
+
+        load.QuitGame();
+
+        Assert.True(f.World.Application.QuitRequested);
+        Assert.Equal(0, fades);
+        Assert.True(Clicking());
     }
 }

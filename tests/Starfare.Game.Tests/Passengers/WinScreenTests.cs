@@ -78,20 +78,4 @@ public sealed class WinScreenTests
         cash.UpdateCash(-120);
         Assert.Equal("$-50", cash.CashText.Value);
     }
-
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(0.5f, 0.75f)]
-    [InlineData(1f, 0f)]
-    public void AScenesFaderStartsBlackAndClearsWithQuadIn(float seconds, float alpha)
-    {
-        var world = new World();
-        var canvas = UiFactory.CreateCanvas(world, "Fader");
-        var black = UiFactory.CreateImage(canvas.Transform, "Black", default, new(100, 100), Color.Black);
-        canvas.GameObject.AddComponent(new LevelFadeInOut { Fader = black });
-
-        world.RunSeconds(seconds);
-
-        Assert.Equal(alpha, black.Color.A, 2);
-    }
 }

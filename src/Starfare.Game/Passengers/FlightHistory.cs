@@ -1,0 +1,210 @@
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Levels;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// Keeps the attempt's flights and takes them back. Every launch after the settling flights is played
+/// at once in the level's rules model as well, so the position before each flight is known exactly;
+/// an undo writes that position back into the board's components (ships, seats, queues, stations and
+/// signs, mech planets, blockers and their lines, hint index) and drops every effect still pending
+/// from the flight it takes back. Nothing is replayed through the scene, so no sound plays and nothing
+/// leaves the board: no ad, no progress write, no log line.
+/// </summary>
+public sealed class FlightHistory : Component
+{
+    public LevelData Level = null!;
+
+    /// <summary>The level's ships and sites, in the level file's order.</summary>
+    public Ship[] Ships = [];
+    public GameObject[] Sites = [];
+    public IReadOnlyDictionary<PassengerKind, PassengerSO> Passengers = new Dictionary<PassengerKind, PassengerSO>();
+    public PassengerManager Manager = null!;
+    public CheckLose CheckLose = null!;
+    public LossCheckRelay Relay = null!;
+    public ResetLevel Reset = null!;
+    public Hints Hints = null!;
+    public HintsLightBulb Bulb = null!;
+    public PlanetSelect Select = null!;
+    public GameObject WinCanvas = null!;
+
+    internal readonly List<FlightRecord> _flights = [];
+    private RulesModel? _model;
+    private GameState? _state;
+    private bool _modelAgrees = true;
+    private Vector3[] _bodyPositions = [];
+    private Vector3[] _bodyScales = [];
+    private Blocker[] _blockers = [];
+    private readonly Dictionary<PassengerSO, PassengerKind> _kinds = [];
+
+    /// <summary>An undo has put an earlier position back on the board.</summary>
+    public event Action? Restored;
+
+    /// <summary>Flights flown and kept in this attempt.</summary>
+    public int Flights => _flights.Count;
+
+    /// <summary>Undos made in this attempt.</summary>
+    public int Undos { get; private set; }
+
+    /// <summary>The level's rules, built when the level starts.</summary>
+    public RulesModel Model => _model ??= new RulesModel(Level);
+
+    /// <summary>
+    /// The position now, as the rules model has it after the kept flights, or null when the model
+    /// refused a flight the board flew (the two no longer describe one position).
+    /// </summary>
+    public GameState? Position => _modelAgrees ? _state ??= Model.InitialState : null;
+
+    /// <summary>The kept flights as moves, first first.</summary>
+    public IEnumerable<Levels.Move> Moves => _flights.Select(f => f.Move);
+
+    /// <summary>Whether an undo would go ahead now: a flight to take back, no ship flying, the level not won, nothing over the board.</summary>
+    public bool CanUndo =>
+        _flights.Count > 0 && _modelAgrees && !CheckLose._alreadyWon && !WinCanvas.ActiveSelf
+        && !Select._isPaused && Reset._canClick && Ships.All(s => !s.CheckMovement());
+
+    /// <summary>Takes back the last flight of any ship; false (and nothing changes) when <see cref="CanUndo"/> is false.</summary>
+    public bool Undo()
+    {
+        if (!CanUndo)
+        {
+            return false;
+        }
+
+        var flight = _flights[^1];
+        _flights.RemoveAt(_flights.Count - 1);
+        _state = flight.Before;
+        Apply(flight.Before, flight.Poses);
+        Hints._hintIndex = flight.HintIndex;
+        if (!Select._allowHint && _flights.All(f => f.ByHint))
+        {
+            Select._allowHint = true;
+            Bulb.EnableBulb();
+        }
+
+        var ship = Ships[flight.Move.Ship];
+        Select._selectedShip.DeselectShip();
+        Select._selectedShip = ship;
+        ship.SelectShip();
+        Undos++;
+        Restored?.Invoke();
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (var ship in Ships)
+        {
+            ship.Launched += OnLaunched;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var ship in Ships)
+        {
+            ship.Launched -= OnLaunched;
+        }
+    }
+
+    protected override void Start()
+    {
+        _ = Model;
+        _bodyPositions = [.. Ships.Select(s => s.ShipBody.Transform.LocalPosition)];
+        _bodyScales = [.. Ships.Select(s => s.ShipBody.Transform.LocalScale)];
+        _blockers = [.. World.FindObjectsOfType<Blocker>()];
+        foreach (var (kind, passenger) in Passengers)
+        {
+            _kinds[passenger] = kind;
+        }
+    }
+
+    private void OnLaunched(Ship ship, Vector3 towards)
+    {
+        int site = Array.FindIndex(Sites, s => Vector3.DistanceSquared(s.Transform.Position, towards) < 1e-4f);
+        if (site < 0 || !_modelAgrees)
+        {
+            return;
+        }
+
+        var before = Position!;
+        var move = new Levels.Move(Array.IndexOf(Ships, ship), site);
+        var poses = Ships.Select(s => new ShipPose(s.Transform.Position, s.Transform.Rotation, s.GetOriginPlanet())).ToArray();
+        var flown = Model.Apply(before, move);
+        if (flown.Outcome is FlightOutcome.Invalid or FlightOutcome.Refused)
+        {
+            // The board flew what the rules refuse: keep what was recorded, take nothing further.
+            Log.Warning($"undo: the rules refuse the flight of {ship.Name} to site {Level.Planets[site].Id}; later flights cannot be taken back");
+            _modelAgrees = false;
+            return;
+        }
+
+        _flights.Add(new FlightRecord(move, Hints.IsPlaying, Hints._hintIndex, before, poses));
+        _state = flown.State;
+    }
+
+    private void Apply(GameState state, ShipPose[] poses)
+    {
+        CheckLose.Restore();
+        Relay.Restore();
+        Reset.ClearLossPrompt();
+        var parked = new bool[Sites.Length];
+        for (int i = 0; i < Ships.Length; i++)
+        {
+            var s = state.Ships[i];
+            if (s.IsParked)
+            {
+                parked[s.Site] = true;
+            }
+
+            var site = s.IsParked ? Sites[s.Site].GetComponent<Planet>() : null;
+            Ships[i].Restore(site, poses[i].Position, poses[i].Rotation, s.Fuel, s.Infinite, poses[i].Origin, _bodyPositions[i], _bodyScales[i]);
+        }
+
+        for (int i = 0; i < Sites.Length; i++)
+        {
+            var site = Sites[i];
+            if (site.GetComponent<Planet>() is { } planet)
+            {
+                planet._hasTaxi = state.Occupied(i);
+            }
+
+            site.GetComponent<PassengerStation>()?.Restore(state.Waiting(i).Select(k => Passengers[k]), parked[i]);
+            site.GetComponent<Planet_Mech>()?.Restore(state.Accepting(i));
+            site.GetComponent<FuelStation>()?.Restore(state.StationUsed(i));
+            site.GetComponent<Planet_Crystal>()?.Restore();
+            site.GetComponent<Portal>()?.Restore();
+        }
+
+        Ships.First(s => s.GetComponent<Taxi>() is not null).GetComponent<Taxi>()!.Restore(state.Aboard.Select(k => Passengers[k]));
+        Manager.TotalPassengers = state.Remaining;
+
+        foreach (var line in _blockers.SelectMany(b => b.WatchedLines()))
+        {
+            line.Restore(blocked: false);
+        }
+
+        for (int b = 0; b < _blockers.Length; b++)
+        {
+            var blocker = state.Blockers[b];
+            _blockers[b].Restore(blocker.Point, blocker.Step, blocker.Skips);
+        }
+
+        foreach (var line in _blockers.SelectMany(b => b.CutLines()))
+        {
+            line.Restore(blocked: true);
+        }
+
+        foreach (var ship in Ships)
+        {
+            Physics.PlaceQuietly(ship.GameObject);
+        }
+
+        foreach (var blocker in _blockers)
+        {
+            Physics.PlaceQuietly(blocker.BlockerBody.GameObject);
+            Physics.PlaceQuietly(blocker.UFOBody.GameObject);
+        }
+    }
+}

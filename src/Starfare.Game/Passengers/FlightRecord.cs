@@ -1,0 +1,9 @@
+using Starfare.Levels;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// One flight of the attempt as the undo keeps it: the move, whether the hint bulb played it and the
+/// hint index before it, the position it was flown from, and every ship's pose at its launch.
+/// </summary>
+internal sealed record FlightRecord(Levels.Move Move, bool ByHint, int HintIndex, GameState Before, ShipPose[] Poses);
