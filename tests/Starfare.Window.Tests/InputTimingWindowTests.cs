@@ -51,7 +51,7 @@ public class InputTimingWindowTests(Display display, ITestOutputHelper output)
         // the process gets no CPU for longer than the click (seen on a machine loaded ten times
         // over its cores). Read once per frame, the window saw about 3 of 10.
         Assert.Equal(Clicks, tapsSeen);
-        Assert.InRange(heldSeen, Clicks * 3 / 4, Clicks);
+        Assert.InRange(heldSeen, Clicks / 2, Clicks);
         Assert.InRange(instantSeen, 0, Clicks);
     }
 
