@@ -30,7 +30,10 @@ internal static class Composition
             ScreenBackend = screen,
             AudioBackend = audio,
             AdService = w => new Starfare.Game.HouseAdService(w),
+            CompactAfterSceneLoad = true,
+            LoadInBackground = true,
         });
+        Starfare.Game.ContentStore.Use(paths.CacheDirectory);
         world.Application.TargetFrameRate = TargetFrameRate;
         world.Log.DebugEnabled = options.Debug;
         return world;

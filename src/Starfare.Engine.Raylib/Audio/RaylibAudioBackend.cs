@@ -8,7 +8,8 @@ namespace Starfare.Engine.Raylib;
 /// Makes the engine's sounds heard through raylib. The device opens on a worker thread while the
 /// window opens; every call waits for it. Without a device it plays nothing and loads nothing
 /// (raylib crashes aliasing a sound it could not load). A voice that does not loop plays an alias
-/// of its clip's sound (aliases are reused), a looping one a stream of the clip (gapless repeats);
+/// of its clip's sound (aliases are reused), a looping one a stream of the clip (gapless repeats),
+/// and a streamed clip (music) always plays from its one 16-bit copy, never decoded whole;
 /// <see cref="Update"/> keeps streams fed and must run once per rendered frame.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
@@ -39,6 +40,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public bool Audible => IsReady;
+
     /// <summary>Starts opening the sound device in the background.</summary>
     public void Open() => _device ??= Task.Run(() =>
     {
@@ -51,7 +54,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public int Load(AudioClip clip)
     {
         var data = new ClipData(clip);
-        if (IsReady)
+        if (IsReady && clip.Streamed)
+        {
+            MakeWav(data);
+            clip.ForgetSamples();
+        }
+        else if (IsReady)
         {
             var samples = clip.Samples;
             fixed (float* p = samples)
@@ -74,11 +82,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         var data = _clips[clip - 1];
         var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
-        (v.Clip, v.Loop, v.Paused, v.Streamed) = (data, loop, false, loop);
-        if (loop)
+        (v.Clip, v.Loop, v.Paused, v.Streamed) = (data, loop, false, loop || data.Source.Streamed);
+        if (v.Streamed)
         {
             v.Music = Stream(data);
-            v.Music.Looping = true;
+            v.Music.Looping = loop;
             SetMusicVolume(v.Music, gain);
             SetMusicPitch(v.Music, pitch);
             PlayMusicStream(v.Music);
@@ -210,7 +218,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                     UnloadSoundAlias(c.Aliases.Pop());
                 }
 
-                UnloadSound(c.Sound);
+                if (!c.Source.Streamed)
+                {
+                    UnloadSound(c.Sound);
+                }
+
                 if (c.Wav != 0)
                 {
                     NativeMemory.Free((void*)c.Wav);
@@ -231,16 +243,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>A new stream over the clip as a WAVE file in native memory, which must outlive every stream of it.</summary>
     private static Music Stream(ClipData data)
     {
+        MakeWav(data);
+        fixed (byte* type = ".wav\0"u8)
+        {
+            return LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Wav, data.WavSize);
+        }
+    }
+
+    private static void MakeWav(ClipData data)
+    {
         if (data.Wav == 0)
         {
             data.WavSize = WavFile.SizeOf(data.Source);
             data.Wav = (nint)NativeMemory.Alloc((nuint)data.WavSize);
             WavFile.Write(data.Source, new Span<byte>((void*)data.Wav, data.WavSize));
-        }
-
-        fixed (byte* type = ".wav\0"u8)
-        {
-            return LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Wav, data.WavSize);
         }
     }
 

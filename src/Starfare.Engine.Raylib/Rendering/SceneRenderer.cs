@@ -114,7 +114,7 @@ internal sealed class SceneRenderer : IDisposable
                 SpriteRenderer sr => sr.Sprite,
                 MeshRenderer mr => Touch(mr.Mesh) ?? mr.Material?.Texture,
                 ParticleEffect pe => pe.Sprite,
-                Image image => image.Sprite,
+                Image image when !OffScreen(image) => image.Sprite,
                 _ => null,
             };
             if (sprite is not null)
@@ -158,6 +158,14 @@ internal sealed class SceneRenderer : IDisposable
         _shader?.Dispose();
         _font?.Dispose();
     }
+
+    /// <summary>
+    /// An image on a screen canvas laid out wholly outside the window (a carousel's far panels):
+    /// its picture is made when it scrolls into view, not ahead.
+    /// </summary>
+    private bool OffScreen(Image image) =>
+        image.RectTransform is { Canvas.IsWorldSpace: false, LayoutStamp: > 0, ScreenRect: var r }
+        && r.Intersect(new RectF(0f, 0f, _world.Screen.Width, _world.Screen.Height)) is { Width: <= 0f } or { Height: <= 0f };
 
     /// <summary>Builds a primitive's vertices now; never yields a sprite.</summary>
     private static Sprite? Touch(Mesh? mesh)
@@ -387,6 +395,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(RlMatrices.ScreenPixels(GetRenderWidth(), GetRenderHeight()));
+        var screen = new RectF(0f, 0f, GetRenderWidth(), GetRenderHeight());
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
@@ -396,7 +405,7 @@ internal sealed class SceneRenderer : IDisposable
             var cmd = _ui[i];
             if (cmd.ToWorld is null)
             {
-                _uiDrawer.Draw(cmd, PlaneMapping.Identity);
+                _uiDrawer.Draw(cmd, PlaneMapping.Identity, screen);
             }
         }
 

@@ -21,12 +21,9 @@ internal sealed class TexturePrep
 
     private static Prepared Prepare(Sprite sprite)
     {
-        if (!sprite.Mipmapped)
-        {
-            return new Prepared(sprite.Pixels, 1);
-        }
-
-        var chain = MipChain.Build(sprite.Pixels, sprite.Width, sprite.Height, out int levels);
+        // Held here until the upload; nothing reads a drawn sprite's pixels back.
+        var (chain, levels) = sprite.TextureData;
+        sprite.ReleaseTextureData();
         return new Prepared(chain, levels);
     }
 

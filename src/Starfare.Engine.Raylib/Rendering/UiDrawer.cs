@@ -25,8 +25,17 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
     private readonly Vector2[] _piece = new Vector2[ConvexClip.MaxPoints];
     private readonly Vector2[] _scratch = new Vector2[ConvexClip.MaxPoints];
 
-    public void Draw(in UiDrawCommand cmd, in PlaneMapping map)
+    /// <summary>
+    /// Draws one command. A picture wholly outside <paramref name="visible"/> (or its clip) is
+    /// not drawn, so its texture is not made until it comes into view.
+    /// </summary>
+    public void Draw(in UiDrawCommand cmd, in PlaneMapping map, RectF? visible = null)
     {
+        if (cmd.Sprite is not null && visible is { } view && Hidden(cmd.Rect, cmd.Clip is { } c ? view.Intersect(c) : view))
+        {
+            return;
+        }
+
         if (cmd.Color.A <= 0f && (cmd.Kind != UiDrawKind.Text || cmd.Thickness <= 0f || cmd.OutlineColor.A <= 0f))
         {
             return;
@@ -45,6 +54,8 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
                 break;
         }
     }
+
+    private static bool Hidden(RectF rect, RectF view) => rect.Intersect(view) is { Width: <= 0f } or { Height: <= 0f };
 
     private void Text(in UiDrawCommand cmd, in PlaneMapping map)
     {

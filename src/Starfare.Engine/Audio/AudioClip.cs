@@ -51,6 +51,21 @@ public sealed class AudioClip
     /// <summary>True once the samples exist (always for a clip made from an array).</summary>
     public bool HasSamples => _samples is not null;
 
+    /// <summary>
+    /// A long clip (music): a sound device streams it from one 16-bit copy of its own rather than
+    /// holding it decoded, and the samples here are let go once that copy is made.
+    /// </summary>
+    public bool Streamed { get; init; }
+
+    /// <summary>Lets go of samples that can be made again (a clip made from an array keeps its array).</summary>
+    public void ForgetSamples()
+    {
+        if (_makeSamples is not null)
+        {
+            _samples = null;
+        }
+    }
+
     /// <summary>Interleaved samples, <see cref="Frames"/> × <see cref="Channels"/> long; made on first use.</summary>
     public float[] Samples
     {

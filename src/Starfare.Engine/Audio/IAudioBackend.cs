@@ -17,6 +17,9 @@ public interface IAudioBackend
     /// </summary>
     int Load(AudioClip clip);
 
+    /// <summary>Whether sound is heard at all: false for a silent backend, so clips need not be made ahead.</summary>
+    bool Audible => true;
+
     /// <summary>
     /// Starts a new voice of the loaded clip from its beginning at the given linear gain (0 or more)
     /// and pitch (speed factor, 0 or more). A looping voice repeats until stopped; a non-looping one

@@ -10,6 +10,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public int Load(AudioClip clip) => _nextHandle++;
 
+    public bool Audible => false;
+
     public void Play(int clip, int voice, float gain, float pitch, bool loop)
     {
     }

@@ -34,4 +34,16 @@ public sealed class WorldOptions
 
     /// <summary>Makes the advertising service for the world; null has none (<see cref="UnavailableAdService"/>).</summary>
     public Func<World, IAdService>? AdService { get; init; }
+
+    /// <summary>
+    /// After each scene is built, a full compacting collection gives back what loading left
+    /// (a real run: play allocates so little that no collection would come on its own).
+    /// </summary>
+    public bool CompactAfterSceneLoad { get; init; }
+
+    /// <summary>
+    /// Loading work may run on worker threads while frames go on (a real run); off, it runs a
+    /// piece a frame, so a stepped world loads in the same frames every time.
+    /// </summary>
+    public bool LoadInBackground { get; init; }
 }

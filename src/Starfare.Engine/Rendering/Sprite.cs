@@ -3,13 +3,17 @@ namespace Starfare.Engine;
 /// <summary>
 /// A picture described by a name and the code that makes its RGBA pixels; the window backend
 /// turns it into a texture once. <see cref="Pixels"/> is computed on first use, once even when
-/// several threads ask at the same time (the window prepares pictures while it opens).
+/// several threads ask at the same time (the window prepares pictures while it opens), and made
+/// again if asked for after <see cref="ReleasePixels"/>.
 /// </summary>
 public sealed class Sprite
 {
     private readonly Func<byte[]> _makePixels;
     private byte[]? _pixels;
     private object? _pixelsLock;
+    private readonly Lock _chainLock = new();
+    private byte[]? _chain;
+    private int _levels;
 
     public Sprite(string name, int width, int height, Func<byte[]> makePixels)
     {
@@ -48,6 +52,47 @@ public sealed class Sprite
                 : throw new InvalidOperationException($"Sprite '{Name}' made {pixels.Length} bytes, not {Width}×{Height}×4.");
         }
     }
+
+    /// <summary>
+    /// The texture data: the pixels followed by every smaller mip level (see
+    /// <see cref="Engine.MipChain"/>; the pixels alone when not <see cref="Mipmapped"/>), made on first use from <see cref="Pixels"/>, which are let
+    /// go then (the chain begins with them). A loading screen makes it ahead on a worker, so the
+    /// first draw only uploads; the renderer lets go of it with <see cref="ReleaseTextureData"/>.
+    /// </summary>
+    public (byte[] Chain, int Levels) TextureData
+    {
+        get
+        {
+            lock (_chainLock)
+            {
+                if (_chain is null)
+                {
+                    (_chain, _levels) = Mipmapped ? (Engine.MipChain.Build(Pixels, Width, Height, out int levels), levels) : (Pixels, 1);
+                    ReleasePixels();
+                }
+
+                return (_chain, _levels);
+            }
+        }
+    }
+
+    /// <summary>Lets go of the texture data once it is on the GPU; asking again makes it again.</summary>
+    public void ReleaseTextureData()
+    {
+        lock (_chainLock)
+        {
+            _chain = null;
+        }
+    }
+
+    /// <summary>True while the pixels are held (made and not let go since).</summary>
+    public bool HasPixels => Volatile.Read(ref _pixels) is not null;
+
+    /// <summary>
+    /// Lets go of the pixels (once they are on the GPU, or kept on disk); the next read makes
+    /// them again.
+    /// </summary>
+    public void ReleasePixels() => Volatile.Write(ref _pixels, null);
 
     public override string ToString() => Name;
 }

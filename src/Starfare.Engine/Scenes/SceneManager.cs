@@ -123,6 +123,18 @@ public sealed class SceneManager
         }
 
         _world.Log.Info($"Scene '{entry.Name}' (build index {entry.BuildIndex}) loaded.");
+        if (_world.Options.CompactAfterSceneLoad)
+        {
+            Compact();
+        }
+
         SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    /// <summary>A blocking, compacting collection of every generation, the large-object heap included.</summary>
+    public static void Compact()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

@@ -26,11 +26,24 @@ internal static class ArtCache
         }
     }
 
-    /// <summary>A sprite named <paramref name="name"/> whose pixels come from a canvas painted on first use.</summary>
-    public static Sprite Make(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool mipmapped = true) =>
-        new(name, width, height, () => paint().ToRgba()) { PixelsPerUnit = pixelsPerUnit, Mipmapped = mipmapped };
+    /// <summary>
+    /// A sprite named <paramref name="name"/> whose pixels come from a canvas painted on first use,
+    /// or from the content store when an earlier run kept them. The name, the size and
+    /// <paramref name="variant"/> must say everything the painting depends on;
+    /// <paramref name="stored"/> false paints every time.
+    /// </summary>
+    public static Sprite Make(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool stored = true, string variant = "", bool mipmapped = true) =>
+        new(name, width, height, () => stored ? Stored($"{name}{variant}.{width}x{height}", width * height * 4, () => paint().ToRgba()) : paint().ToRgba())
+        {
+            PixelsPerUnit = pixelsPerUnit,
+            Mipmapped = mipmapped,
+        };
+
+    /// <summary>Bytes kept in the content store under <paramref name="key"/>, made by <paramref name="make"/> when it has none.</summary>
+    public static byte[] Stored(string key, int length, Func<byte[]> make) =>
+        ContentStore.Shared is { } store ? store.Bytes(key, length, make) : make();
 
     /// <summary>A cached sprite: <see cref="Get"/> over <see cref="Make"/>.</summary>
     public static Sprite Cached(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool mipmapped = true) =>
-        Get(name, () => Make(name, width, height, paint, pixelsPerUnit, mipmapped));
+        Get(name, () => Make(name, width, height, paint, pixelsPerUnit, mipmapped: mipmapped));
 }

@@ -14,4 +14,44 @@ internal static class ArtWarmer
         Sprite[] pending = [.. sprites];
         _ = Task.Run(() => Parallel.ForEach(pending, s => _ = s.Pixels));
     }
+
+    /// <summary>
+    /// Makes sure the content store holds these pictures and sounds, making the missing ones on one
+    /// low-priority thread and keeping none of them in memory, so a later scene reads them from
+    /// disk. Without a store it does nothing: painting now would only hold the pixels early.
+    /// </summary>
+    public static void Store(Func<IEnumerable<Sprite>> sprites, IReadOnlyList<AudioClip> clips)
+    {
+        if (ContentStore.Shared is null)
+        {
+            return;
+        }
+
+        var thread = new Thread(() =>
+        {
+            foreach (var c in clips)
+            {
+                if (!c.HasSamples)
+                {
+                    _ = c.Samples;
+                    c.ForgetSamples();
+                }
+            }
+
+            foreach (var s in sprites())
+            {
+                if (!s.HasPixels)
+                {
+                    _ = s.Pixels;
+                    s.ReleasePixels();
+                }
+            }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Content store",
+        };
+        thread.Start();
+    }
 }

@@ -36,7 +36,7 @@ public static class PlanetArt
         var style = StyleOf(kind, variant);
         var family = Palette.Family(kind);
         ulong s = seed ^ ((ulong)(((int)kind * 16) + Wrap(variant) + 1) * 0x9E3779B97F4A7C15UL);
-        return Texture($"planet.{kind}.{Wrap(variant)}", PlanetSurfaces.Painter(style, family, s));
+        return Texture($"planet.{kind}.{Wrap(variant)}", PlanetSurfaces.Painter(style, family, s), $".{seed:x}");
     }
 
     /// <summary>Surface patterns of the planets that accept nobody, one per body variant.</summary>
@@ -63,7 +63,7 @@ public static class PlanetArt
             var canvas = Raster.Square(size, 1f);
             PlanetPicture.Draw(canvas, surface, new Vector2(0.5f), 0.86f, atmosphere.WithAlpha(0.8f));
             return canvas;
-        });
+        }, variant: FormattableString.Invariant($".{atmosphere.R:R}.{atmosphere.G:R}.{atmosphere.B:R}.{atmosphere.A:R}"));
 
     /// <summary>A fuel station: riveted panels, a hazard band round the middle, lit windows.</summary>
     public static Sprite Station => ArtCache.Get("station", () => Texture("station", StationPaint(Palette.Seed)));
@@ -101,8 +101,9 @@ public static class PlanetArt
 
     private static int Wrap(int variant) => ((variant % VariantsPerKind) + VariantsPerKind) % VariantsPerKind;
 
-    private static Sprite Texture(string name, Func<Vector3, Color> paint) =>
-        new(name, TextureWidth, TextureHeight, () => PlanetSurfaces.Equirect(TextureWidth, TextureHeight, paint));
+    private static Sprite Texture(string name, Func<Vector3, Color> paint, string variant = "") =>
+        new(name, TextureWidth, TextureHeight, () => ArtCache.Stored(
+            $"{name}{variant}.{TextureWidth}x{TextureHeight}", TextureWidth * TextureHeight * 4, () => PlanetSurfaces.Equirect(TextureWidth, TextureHeight, paint)));
 
     private static Func<Vector3, Color> StationPaint(ulong seed)
     {

@@ -19,8 +19,15 @@ public static class SongBank
     /// <summary>Played once when the congratulations scene opens.</summary>
     public static AudioClip Congratulations => Song(SongId.StarParade);
 
-    /// <summary>The shared clip of a song.</summary>
-    public static AudioClip Song(SongId id) => ArtCache.Get($"song.{id}", () => Sequencer.Clip(Score(id)));
+    /// <summary>The shared clip of a song: streamed, its 16-bit samples kept in the content store.</summary>
+    public static AudioClip Song(SongId id) => ArtCache.Get($"song.{id}", () =>
+    {
+        var score = Score(id);
+        return new AudioClip(score.Name, Synth.SampleRate, 1, score.Frames, () => ContentStore.Shared is { } store
+            ? store.Samples($"song.{score.Name}", score.Frames, () => Sequencer.Render(score))
+            : Sequencer.Render(score))
+        { Streamed = true };
+    });
 
     /// <summary>The song's score (cheap: notes only, no samples).</summary>
     public static Score Score(SongId id) => SongWriter.Write(Plan(id));

@@ -60,7 +60,7 @@ public static class SpaceArt
             }
 
             return c;
-        }, 100f, mipmapped: false);
+        }, 100f, variant: $".{seed:x}", mipmapped: false);
 
     /// <summary>A soft round star to draw each <see cref="StarPoint"/> with (white; tint by the star's colour).</summary>
     public static Sprite StarSprite => ArtCache.Cached("space.star", 32, 32, () =>

@@ -12,7 +12,7 @@ public static class ThumbnailArt
 
     /// <summary>A fresh thumbnail of a level (not cached: levels change while designing).</summary>
     public static Sprite Level(LevelData level, int width = Width, int height = Height) =>
-        ArtCache.Make($"thumbnail.{level.Name}", width, height, () => Paint(level, width, height));
+        ArtCache.Make($"thumbnail.{level.Name}", width, height, () => Paint(level, width, height), stored: false);
 
     private static Raster Paint(LevelData level, int width, int height)
     {

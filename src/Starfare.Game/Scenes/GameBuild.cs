@@ -43,7 +43,7 @@ public static class GameBuild
         var catalog = new LevelCatalog(levels);
         var scenes = world.Scenes;
         scenes.Add(Loading, LoadingScenes.BuildLoading);
-        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, [.. SongBank.Playlist, SongBank.Congratulations], StartPictures()));
+        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, SongBank.Playlist, StartPictures(), LaterPictures, [SongBank.Congratulations]));
         foreach (var (number, file) in levels)
         {
             scenes.Add(LevelName(number), w => BuildLevel(w, file, assets));
@@ -57,10 +57,13 @@ public static class GameBuild
     }
 
     /// <summary>
-    /// Every picture of the game, made while the loading bar shows, so no later scene waits for
-    /// one to be painted.
+    /// What the main menu and level select show, made while the loading bar shows (level
+    /// pictures are painted when they come into view).
     /// </summary>
-    private static Sprite[] StartPictures() => [.. MainMenuScene.Pictures(), .. ArtCatalog.All().Select(a => a.Sprite)];
+    private static Sprite[] StartPictures() => [.. MainMenuScene.Pictures(), SpaceArt.Background, SpaceArt.StarSprite, BoardArt.Glow, .. UiSkin.All];
+
+    /// <summary>Every other picture of the game, kept in the content store in the background after loading.</summary>
+    private static IEnumerable<Sprite> LaterPictures() => ArtCatalog.All().Select(a => a.Sprite).Except(StartPictures());
 
     public static string LevelName(int level) => $"Level {level}";
 

@@ -5,8 +5,8 @@ namespace Starfare.Game;
 
 /// <summary>
 /// The levels that are in the build, for the front-end scenes: their names and pictures, read
-/// from the level files once and kept for the run. <see cref="Warm"/> does that work ahead, a
-/// piece per frame, for the loading screen.
+/// from the level files once and kept for the run. <see cref="Warm"/> reads the files ahead,
+/// behind the loading screen; a picture is painted when it is first shown.
 /// </summary>
 public sealed class LevelCatalog
 {
@@ -50,34 +50,79 @@ public sealed class LevelCatalog
     }
 
     /// <summary>
-    /// Reads every level and paints its picture, makes <paramref name="pictures"/>, and loads
-    /// <paramref name="songs"/> into the sound device; yields the fraction done after each piece.
-    /// Pictures are painted a batch per piece on every core, so the bar keeps moving while the
-    /// number of pieces (and so of frames) is the same on any machine.
+    /// Reads every level file, makes <paramref name="pictures"/> and the samples of
+    /// <paramref name="songs"/>, then loads the songs into the sound device, yielding the fraction
+    /// done. With <see cref="WorldOptions.LoadInBackground"/> the making runs on worker threads
+    /// and every frame meanwhile yields, so the bar moves however slow one piece is; otherwise a
+    /// piece a frame. When it is done, <paramref name="later"/> and <paramref name="laterSongs"/> are kept
+    /// in the content store in the background (see <see cref="ArtWarmer.Store"/>).
     /// </summary>
-    public IEnumerable<float> Warm(World world, IReadOnlyList<AudioClip> songs, IReadOnlyList<Sprite> pictures)
+    public IEnumerable<float> Warm(World world, IReadOnlyList<AudioClip> songs, IReadOnlyList<Sprite> pictures, Func<IEnumerable<Sprite>> later, IReadOnlyList<AudioClip> laterSongs)
     {
         // Nothing heavy in the first piece: the screen showing the bar draws its first frame at once.
         yield return 0f;
-        var all = _files.Keys.Select(Picture).Concat(pictures).Append(ComingSoon).Distinct().ToList();
-        int batches = (all.Count + WarmBatch - 1) / WarmBatch;
-        int total = batches + songs.Count, done = 0;
-        for (int b = 0; b < batches; b++)
+        var audible = world.Audio.Backend.Audible ? songs : [];
+        int total = 1 + pictures.Count + audible.Count + audible.Count, done = 0;
+        // Level select opens on the level reached: the panels around it are in view at once.
+        int reached = Math.Max(1, world.Settings.GetInt(LoadLevel.UnlockedLevelKey));
+        int[] nearby = [.. new[] { 1, reached - 1, reached, reached + 1 }.Where(Has).Distinct()];
+        var work = new List<Action>
         {
-            Parallel.ForEach(all.Skip(b * WarmBatch).Take(WarmBatch), picture => _ = picture.Pixels);
-            yield return (float)++done / total;
+            () =>
+            {
+                ReadAll();
+                foreach (int level in nearby)
+                {
+                    _ = Picture(level).TextureData;
+                }
+            },
+        };
+        work.AddRange(pictures.Select(p => (Action)(() => _ = p.TextureData)));
+        work.AddRange(audible.Select(s => (Action)(() => _ = s.Samples)));
+        if (world.Options.LoadInBackground)
+        {
+            var running = Task.Run(() => Parallel.ForEach(work, piece =>
+            {
+                piece();
+                Interlocked.Increment(ref done);
+            }));
+            while (!running.IsCompleted)
+            {
+                yield return (float)Volatile.Read(ref done) / total;
+            }
+
+            running.GetAwaiter().GetResult();
+        }
+        else
+        {
+            foreach (var piece in work)
+            {
+                piece();
+                yield return (float)++done / total;
+            }
         }
 
-        foreach (var song in songs)
+        foreach (var song in audible)
         {
             world.Audio.Preload(song);
             yield return (float)++done / total;
         }
 
+        ArtWarmer.Store(later, world.Audio.Backend.Audible ? laterSongs : []);
         yield return 1f;
     }
 
-    private const int WarmBatch = 16;
+    /// <summary>Reads every level file not read yet, on every core.</summary>
+    private void ReadAll()
+    {
+        var unread = _files.Where(f => !_data.ContainsKey(f.Key)).ToArray();
+        var read = new LevelData?[unread.Length];
+        Parallel.For(0, unread.Length, i => read[i] = Read(unread[i].Value));
+        for (int i = 0; i < unread.Length; i++)
+        {
+            _data[unread[i].Key] = read[i];
+        }
+    }
 
     private LevelData? Data(int level)
     {
@@ -86,16 +131,20 @@ public sealed class LevelCatalog
             return data;
         }
 
+        data = Read(file);
+        _data[level] = data;
+        return data;
+    }
+
+    private static LevelData? Read(string file)
+    {
         try
         {
-            data = LevelLoader.Load(file);
+            return LevelLoader.Load(file);
         }
         catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException)
         {
-            data = null;
+            return null;
         }
-
-        _data[level] = data;
-        return data;
     }
 }

@@ -1,0 +1,245 @@
+using System.Buffers.Binary;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// Painted pictures and rendered sounds kept on disk between runs, so a second start reads them
+/// instead of making them again. Entries live in a folder named for the content version (the
+/// build of the code that paints, and the content seed); folders of other versions are removed.
+/// An entry is trusted only when its header, its size and its checksum agree; anything else is
+/// made again and rewritten. Every failure to read or write only costs the painting.
+/// </summary>
+public sealed class ContentStore
+{
+    private const int HeaderSize = 48;
+    private static readonly uint Magic = BinaryPrimitives.ReadUInt32LittleEndian("SFC1"u8);
+
+    /// <summary>The store the game's art uses; none (everything painted) until the program names a folder.</summary>
+    public static ContentStore? Shared { get; private set; }
+
+    /// <summary>Where this version's entries are.</summary>
+    public string Folder { get; }
+
+    public ContentStore(string folder) => Folder = folder;
+
+    /// <summary>The content version: the painting code's build and the seed it paints with.</summary>
+    public static string Version { get; } = Build() + $"-{Palette.Seed:x}";
+
+    /// <summary>Keeps the game's art under <paramref name="root"/> from now on, and clears out other versions there.</summary>
+    public static void Use(string root)
+    {
+        if (root.Length == 0)
+        {
+            return;
+        }
+
+        string folder = Path.Combine(root, "content-" + Version);
+        Shared = new ContentStore(folder);
+        _ = Task.Run(() => RemoveOtherVersions(root, folder));
+    }
+
+    /// <summary>Entry bytes for <paramref name="key"/> of exactly <paramref name="length"/> bytes, or null.</summary>
+    public byte[]? Read(string key, int length)
+    {
+        try
+        {
+            using var file = File.OpenHandle(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (RandomAccess.GetLength(file) != HeaderSize + (long)length)
+            {
+                return null;
+            }
+
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (RandomAccess.Read(file, header, 0) != HeaderSize
+                || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt64LittleEndian(header[8..]) != length)
+            {
+                return null;
+            }
+
+            var data = GC.AllocateUninitializedArray<byte>(length);
+            int read = 0;
+            while (read < length)
+            {
+                int n = RandomAccess.Read(file, data.AsSpan(read), HeaderSize + read);
+                if (n <= 0)
+                {
+                    return null;
+                }
+
+                read += n;
+            }
+
+            Span<byte> sum = stackalloc byte[SHA256.HashSizeInBytes];
+            SHA256.HashData(data, sum);
+            return sum.SequenceEqual(header[16..]) ? data : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes the entry (whole or not at all: a temporary file renamed over the old one).</summary>
+    public void Write(string key, ReadOnlySpan<byte> data)
+    {
+        string path = PathOf(key);
+        string temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            header.Clear();
+            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+            BinaryPrimitives.WriteInt64LittleEndian(header[8..], data.Length);
+            SHA256.HashData(data, header[16..]);
+            using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                RandomAccess.Write(file, header, 0);
+                RandomAccess.Write(file, data, HeaderSize);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+        }
+    }
+
+    /// <summary>The stored bytes, or <paramref name="make"/>'s (then stored) when there is no sound entry.</summary>
+    public byte[] Bytes(string key, int length, Func<byte[]> make)
+    {
+        if (Read(key, length) is { } kept)
+        {
+            return kept;
+        }
+
+        var made = make();
+        if (made.Length == length)
+        {
+            Write(key, made);
+        }
+
+        return made;
+    }
+
+    /// <summary>
+    /// Samples kept as 16-bit PCM: the stored ones, or <paramref name="make"/>'s (then stored).
+    /// Either way the result is what 16-bit playback hears.
+    /// </summary>
+    public float[] Samples(string key, int count, Func<float[]> make)
+    {
+        if (Read(key, count * sizeof(short)) is { } kept)
+        {
+            return ToFloats(MemoryMarshal.Cast<byte, short>(kept));
+        }
+
+        var made = make();
+        if (made.Length == count)
+        {
+            var pcm = ToPcm(made);
+            Write(key, MemoryMarshal.AsBytes(pcm.AsSpan()));
+        }
+
+        return made;
+    }
+
+    /// <summary>−1..1 to 16 bits, rounded, as a WAVE file holds them.</summary>
+    public static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
+    }
+
+    private static float[] ToFloats(ReadOnlySpan<short> pcm)
+    {
+        var samples = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            samples[i] = pcm[i] / (float)short.MaxValue;
+        }
+
+        return samples;
+    }
+
+    /// <summary>
+    /// The build's module id (it changes whenever the code does), or where that is not kept (a
+    /// natively compiled game) the version the package carries.
+    /// </summary>
+    private static string Build()
+    {
+        var id = Guid.Empty;
+        try
+        {
+            id = typeof(ContentStore).Assembly.ManifestModule.ModuleVersionId;
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+        {
+        }
+
+        if (id == Guid.Empty)
+        {
+            var version = typeof(ContentStore).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            return new string([.. version.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_')]);
+        }
+
+        return $"{id:N}"[..16];
+    }
+
+    /// <summary>A file name from the key: its readable part, and a hash so that keys differing only in cut characters stay apart.</summary>
+    private string PathOf(string key)
+    {
+        var name = new StringBuilder(key.Length);
+        foreach (char c in key)
+        {
+            name.Append(char.IsAsciiLetterOrDigit(c) || c is '.' or '-' ? c : '_');
+        }
+
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in key)
+        {
+            hash = (hash ^ c) * 1099511628211UL;
+        }
+
+        return Path.Combine(Folder, $"{name}-{hash:x16}.bin");
+    }
+
+    internal static void RemoveOtherVersions(string root, string keep)
+    {
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(root, "content-*"))
+            {
+                if (!string.Equals(Path.GetFullPath(dir), Path.GetFullPath(keep), StringComparison.Ordinal))
+                {
+                    Directory.Delete(dir, recursive: true);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another copy of the game may be using it; the next start tries again.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

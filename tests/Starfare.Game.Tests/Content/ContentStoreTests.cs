@@ -1,0 +1,115 @@
+namespace Starfare.Game.Tests;
+
+public sealed class ContentStoreTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "starfare-store-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+
+    private ContentStore Store() => new(Path.Combine(_root, "content-test"));
+
+    private static byte[] Picture(int length) => [.. Enumerable.Range(0, length).Select(i => (byte)(i * 7))];
+
+    [Fact]
+    public void ASecondRunReadsWhatTheFirstMade()
+    {
+        var picture = Picture(4096);
+        int made = 0;
+        byte[] Make()
+        {
+            made++;
+            return picture;
+        }
+
+        Assert.Equal(picture, Store().Bytes("planet.Red.0", picture.Length, Make));
+        Assert.Equal(picture, new ContentStore(Store().Folder).Bytes("planet.Red.0", picture.Length, Make));
+        Assert.Equal(1, made);
+
+        // Another key, or the same key at another size, is another entry.
+        Assert.Null(Store().Read("planet.Red.1", picture.Length));
+        Assert.Null(Store().Read("planet.Red.0", picture.Length * 2));
+    }
+
+    public static TheoryData<string> Damage => ["payload byte", "header magic", "recorded length", "cut short", "grown", "empty"];
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedEntryIsMadeAgainAndRewritten(string damage)
+    {
+        var picture = Picture(1000);
+        var store = Store();
+        store.Write("ui.button", picture);
+        string file = Directory.GetFiles(store.Folder).Single();
+        var bytes = File.ReadAllBytes(file);
+        bytes = damage switch
+        {
+            "payload byte" => Flip(bytes, bytes.Length - 10),
+            "header magic" => Flip(bytes, 0),
+            "recorded length" => Flip(bytes, 8),
+            "cut short" => bytes[..^1],
+            "grown" => [.. bytes, 0],
+            _ => [],
+        };
+        File.WriteAllBytes(file, bytes);
+
+        int made = 0;
+        Assert.Equal(picture, store.Bytes("ui.button", picture.Length, () =>
+        {
+            made++;
+            return picture;
+        }));
+        Assert.Equal(1, made);
+        Assert.Equal(picture, store.Read("ui.button", picture.Length));
+    }
+
+    [Fact]
+    public void SongsAreKeptAsSixteenBitSamples()
+    {
+        float[] song = [0f, 0.5f, -0.25f, 1f, -1f, 1.5f, 0.123456f];
+        var store = Store();
+        Assert.Same(song, store.Samples("song.test", song.Length, () => song));
+        Assert.Equal(14 + 48, new FileInfo(Directory.GetFiles(store.Folder).Single()).Length);
+
+        var read = store.Samples("song.test", song.Length, () => throw new InvalidOperationException("the store has it"));
+        Assert.Equal(ContentStore.ToPcm(song), ContentStore.ToPcm(read));
+        Assert.Equal(1f, read[5]);
+        Assert.InRange(read[6], 0.123456f - (1f / 32767f), 0.123456f + (1f / 32767f));
+    }
+
+    [Fact]
+    public void AStoreThatCannotBeWrittenStillGivesWhatWasMade()
+    {
+        Directory.CreateDirectory(_root);
+        string blocked = Path.Combine(_root, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the folder would be");
+        var store = new ContentStore(blocked);
+        var picture = Picture(64);
+        Assert.Equal(picture, store.Bytes("x", picture.Length, () => picture));
+        Assert.Null(store.Read("x", picture.Length));
+    }
+
+    [Fact]
+    public void OtherVersionsAreRemovedAndTheirNeighboursKept()
+    {
+        foreach (var dir in new[] { "content-old", "content-new", "settings-like" })
+        {
+            Directory.CreateDirectory(Path.Combine(_root, dir));
+            File.WriteAllText(Path.Combine(_root, dir, "entry.bin"), "x");
+        }
+
+        ContentStore.RemoveOtherVersions(_root, Path.Combine(_root, "content-new"));
+        Assert.Equal(["content-new", "settings-like"], Directory.GetDirectories(_root).Select(Path.GetFileName).Order());
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x5A;
+        return bytes;
+    }
+}
