@@ -81,10 +81,10 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         });
         try
         {
-            var (renderer, samples) = Open(placement, storedSamples);
+            var (renderer, samples, chosen) = Open(placement, storedSamples);
             build.GetAwaiter().GetResult();
-            _world.Log.Info($"Renderer: {renderer ?? "unknown"}; anti-aliasing {AntiAliasing.Label(samples)}{(storedSamples is null ? " (chosen for this renderer)" : "")}.");
-            _world.Settings.SetInt(AntiAliasing.Key, samples);
+            _world.Log.Info($"Renderer: {renderer ?? "unknown"}; anti-aliasing {AntiAliasing.Label(samples)}{(storedSamples is null ? $" ({AntiAliasing.Label(chosen)} chosen for this renderer from the next start)" : "")}.");
+            _world.Settings.SetInt(AntiAliasing.Key, chosen);
             host.Run(_options.FixedTime ? null : new FramePacer { BetweenSlices = BetweenSlices, AfterWait = Present });
             Present();
             return _exitCode;
@@ -198,10 +198,10 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
 
     /// <summary>
     /// Opens the window with the stored anti-aliasing, or at the first start (none stored) without
-    /// it, then asks the GPU: a software renderer stays without, a hardware one is opened again with
-    /// 4× before anything is drawn. Returns the renderer's name and the samples in use.
+    /// it, then asks the GPU which to keep: off on a software renderer, 4× on hardware. Returns the
+    /// renderer's name, the samples in use and the samples to store.
     /// </summary>
-    private (string? Renderer, int Samples) Open(WindowPlacement saved, int? storedSamples)
+    private (string? Renderer, int Samples, int Chosen) Open(WindowPlacement saved, int? storedSamples)
     {
         var flags = ConfigFlags.HighDpiWindow | ConfigFlags.ResizableWindow;
         if (_world.Application.VSyncCount > 0 && !_options.FixedTime)
@@ -213,13 +213,10 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         SetConfigFlags(samples >= 4 ? flags | ConfigFlags.Msaa4xHint : flags);
         InitWindow(saved.Width, saved.Height, _options.Title);
         string? renderer = GlRenderer.Name();
-        if (storedSamples is null && AntiAliasing.ForRenderer(renderer) is 4)
-        {
-            samples = 4;
-            CloseWindow();
-            SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-            InitWindow(saved.Width, saved.Height, _options.Title);
-        }
+
+        // Multisampling is fixed when the window opens; reopening it is not safe everywhere, so a
+        // first start on a GPU runs without and the choice applies from the next start.
+        int chosen = storedSamples ?? AntiAliasing.ForRenderer(renderer);
 
         _screen.MarkOpen();
         SetExitKey(KeyboardKey.Null);
@@ -242,7 +239,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         _vsync = _world.Application.VSyncCount;
-        return (renderer, samples);
+        return (renderer, samples, chosen);
     }
 
     private static unsafe void SetIcons(IReadOnlyList<Sprite> icons)

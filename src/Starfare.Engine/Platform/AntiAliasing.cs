@@ -4,8 +4,9 @@ namespace Starfare.Engine;
 /// The window's multisample anti-aliasing, a setting kept in the settings store under an
 /// engine-owned key: 0 (off) or 4 samples (raylib's window offers no other multisample count;
 /// a stored 2 reads as 4). It takes effect when the window opens. Without a
-/// stored choice the window chooses from the GPU at its first start: off on a software renderer
-/// (where 4× costs about 30 ms a frame; the art's soft edges keep it smooth), 4× on hardware.
+/// stored choice the window opens without it and chooses from the GPU for the next start: off on a
+/// software renderer (where 4× costs 30–40 ms a frame; the art's soft edges keep it smooth), 4× on
+/// hardware.
 /// </summary>
 public static class AntiAliasing
 {
