@@ -41,6 +41,9 @@ public sealed class Log
 
     public event Action<string>? LineWritten;
 
+    /// <summary>Raised after an error line is written (component exceptions, broken files).</summary>
+    public event Action<string>? ErrorWritten;
+
     /// <summary>
     /// Whether <see cref="Debug"/> lines reach standard error and the log file (they are always kept
     /// in <see cref="Lines"/>). Off by default; the game's <c>--debug</c> option turns it on.
@@ -64,7 +67,11 @@ public sealed class Log
 
     public void Warning(string message) => Write(message, "warning");
 
-    public void Error(string message) => Write(message, "error");
+    public void Error(string message)
+    {
+        Write(message, "error");
+        ErrorWritten?.Invoke(message);
+    }
 
     public bool Contains(string message) => _lines.Contains(message);
 

@@ -17,6 +17,9 @@ public sealed class PassengerStation : Component
     public SpriteRenderer[] BackgroundPassengerIcons = [];
     public PassengerShake[] PassengerShakers = [];
 
+    /// <summary>The waiting passengers, front first.</summary>
+    public IReadOnlyList<PassengerSO> Passengers => _currentPassengers;
+
     public int GetNumberOfPassengers() => _currentPassengers.Count;
 
     public bool CheckSpace() => _currentPassengers.Count != 4;

@@ -30,6 +30,7 @@ public static class Cli
                 "replay" => ReplayCommand.Run(rest, output, bar),
                 "solve" => SolveCommand.Run(rest, output),
                 "generate" => GenerateCommand.Run(rest, output, bar),
+                "soak" => SoakCommand.Run(rest, output, bar),
                 _ => throw new UsageException($"there is no command '{args[0]}'; run with --help to see the commands"),
             };
         }

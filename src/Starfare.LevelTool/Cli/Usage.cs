@@ -43,6 +43,23 @@ public static class Usage
                 --rounds N          mutations per run (300)
                 --max-states N      the solver's state cap per candidate (200000)
                 --out DIR           output folder (candidates)
+          soak [DIR] [options]
+              Plays the whole game headless with seeded random input (taps anywhere, drags,
+              wheel, sliders, keys, focus loss, one-second hitches, idle stretches) and checks
+              after every simulation step that no error is logged, every tank stays between
+              empty and full, every passenger is waiting, aboard or delivered exactly once, no
+              attempt is won twice, and after 8 s without input the level is won, lost or a
+              ship can move. Prints each failure with its last inputs and a replay command.
+                --levels MIN-MAX    levels to start plays on (1-100)
+                --plays N           plays per level (5)
+                --seconds N         simulated seconds per play (300)
+                --minutes N         instead of --plays: one play per level in turn, round
+                                    after round, until N real minutes have passed
+                --seed N            run seed; each play's seed comes from it (1)
+                --replay LEVEL:SEED plays one play again, as a failure names it
+                --heap N            instead: loads levels in turn N times in one world and
+                                    prints the managed heap after the first, tenth and last
+              Exits 1 when an invariant broke.
           --help
               Shows this text.
 

@@ -12,11 +12,26 @@ public static class LevelLoader
     public const int MaxWaiting = 4;
     public const int Seats = 4;
 
+    /// <summary>
+    /// Level files are a few kilobytes; a larger one is refused unread, since reading one of many
+    /// megabytes of bad entries would take seconds and list a problem for each.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Problems listed for one file; beyond them one line says how many more there are.</summary>
+    public const int MaxListedProblems = 50;
+
     public static LevelData Load(string path)
     {
         string json;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                throw new LevelFileException(path, [TooLarge(size)]);
+            }
+
             json = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -29,6 +44,11 @@ public static class LevelLoader
 
     public static LevelData Parse(string json, string file = "level")
     {
+        if (json.Length > MaxFileBytes)
+        {
+            throw new LevelFileException(file, [TooLarge(json.Length)]);
+        }
+
         JsonDocument doc;
         try
         {
@@ -41,6 +61,11 @@ public static class LevelLoader
 
         using (doc)
         {
+            if (BrokenText(doc.RootElement, "$") is { } broken)
+            {
+                throw new LevelFileException(file, [broken]);
+            }
+
             var problems = new List<LevelProblem>();
             var level = Read(new JsonCursor(doc.RootElement, "$", problems));
             if (problems.Count == 0)
@@ -48,8 +73,66 @@ public static class LevelLoader
                 CheckReferences(level, problems);
             }
 
-            return problems.Count == 0 ? level : throw new LevelFileException(file, problems);
+            return problems.Count == 0 ? level : throw new LevelFileException(file, Listed(problems));
         }
+    }
+
+    /// <summary>
+    /// The first string or field name whose escapes make no whole character (a lone "\ud800"):
+    /// the parser lets it through, but reading it as text would throw.
+    /// </summary>
+    private static LevelProblem? BrokenText(JsonElement e, string path)
+    {
+        try
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = e.GetString();
+                    break;
+                case JsonValueKind.Array:
+                    int i = 0;
+                    foreach (var item in e.EnumerateArray())
+                    {
+                        if (BrokenText(item, $"{path}[{i++}]") is { } inner)
+                        {
+                            return inner;
+                        }
+                    }
+
+                    break;
+                case JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        if (BrokenText(p.Value, $"{path}.{p.Name}") is { } inner)
+                        {
+                            return inner;
+                        }
+                    }
+
+                    break;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return new LevelProblem(path, "holds a \\u escape that is not a whole character");
+        }
+
+        return null;
+    }
+
+    private static LevelProblem TooLarge(long size) =>
+        new("$", FormattableString.Invariant($"is {size:N0} bytes long; a level file is a few kilobytes, at most {MaxFileBytes:N0} bytes"));
+
+    private static List<LevelProblem> Listed(List<LevelProblem> problems)
+    {
+        if (problems.Count <= MaxListedProblems)
+        {
+            return problems;
+        }
+
+        int more = problems.Count - MaxListedProblems;
+        return [.. problems.Take(MaxListedProblems), new LevelProblem("$", FormattableString.Invariant($"and {more:N0} more problem{(more == 1 ? "" : "s")}"))];
     }
 
     private static LevelData Read(JsonCursor root)
