@@ -23,15 +23,32 @@ public sealed class PlanetSelect : Component
     internal float _moveDelay;
     internal float _tapCooldown;
 
+    /// <summary>The start-up delay is over.</summary>
+    internal bool _clickReady;
+
+    /// <summary>Taps are off until <see cref="ResumeClick"/> (a screen covers the board).</summary>
+    internal bool _clickOff;
+
     private readonly List<Collider> _near = [];
     private readonly List<Collider> _wide = [];
-    private bool _startDelayOver;
 
     public void SelectedShip(Ship ship) => _selectedShip = ship;
 
     public void TogglePause() => _isPaused = !_isPaused;
 
-    public void DisableClick() => _canClick = false;
+    /// <summary>Turns taps off until <see cref="ResumeClick"/>.</summary>
+    public void DisableClick()
+    {
+        _clickOff = true;
+        _canClick = false;
+    }
+
+    /// <summary>Takes taps again after <see cref="DisableClick"/>, once the start-up delay is over.</summary>
+    public void ResumeClick()
+    {
+        _clickOff = false;
+        _canClick = _clickReady;
+    }
 
     protected override void Start() => StartCoroutine(EnableClick());
 
@@ -83,13 +100,13 @@ public sealed class PlanetSelect : Component
     private IEnumerator EnableClick()
     {
         yield return new WaitForSeconds(0.5f);
-        _canClick = true;
-        _startDelayOver = true;
+        _clickReady = true;
+        _canClick = !_clickOff;
     }
 
     private string RefusalReason() =>
         _isPaused ? "the game is paused"
-        : !_canClick ? (_startDelayOver ? "taps are off while a screen is on top" : "the level's start delay (0.5 s) is not over")
+        : !_canClick ? (_clickReady ? "taps are off while a screen is on top" : "the level's start delay (0.5 s) is not over")
         : _tapCooldown <= 0.2f ? FormattableString.Invariant($"cooldown after a pinch or pause ({_tapCooldown:0.00} s of 0.2 s)")
         : _isMoving ? "the pointer moved: this is a drag"
         : $"the selected ship ({_selectedShip.Name}) is flying or settling";
