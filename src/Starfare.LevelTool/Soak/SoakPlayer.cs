@@ -58,10 +58,13 @@ public sealed class SoakPlayer
         return (z ^ (z >> 31)) & 0x7FFF_FFFF_FFFF_FFFFUL;
     }
 
-    /// <summary>One play of <paramref name="seconds"/> simulated seconds from the start of a level.</summary>
-    public SoakPlay Play(int level, ulong seed, double seconds)
+    /// <summary>
+    /// One play of <paramref name="seconds"/> simulated seconds from the start of a level;
+    /// <paramref name="trace"/> hears every input as it is made.
+    /// </summary>
+    public SoakPlay Play(int level, ulong seed, double seconds, Action<string>? trace = null)
     {
-        var session = new Session(this, level, seed);
+        var session = new Session(this, level, seed, trace);
         return session.Run(seconds);
     }
 
@@ -147,8 +150,11 @@ public sealed class SoakPlayer
         private double _offLevelSince = double.NaN;
         private string? _broken;
 
-        public Session(SoakPlayer owner, int level, ulong seed)
+        private readonly Action<string>? _listener;
+
+        public Session(SoakPlayer owner, int level, ulong seed, Action<string>? listener)
         {
+            _listener = listener;
             _owner = owner;
             _level = level;
             _seed = seed;
@@ -469,7 +475,9 @@ public sealed class SoakPlayer
                 _trace.Dequeue();
             }
 
-            _trace.Enqueue(string.Create(CultureInfo.InvariantCulture, $"{Now:0.00} s {what}"));
+            string line = string.Create(CultureInfo.InvariantCulture, $"{Now:0.00} s {what}");
+            _trace.Enqueue(line);
+            _listener?.Invoke(line);
         }
     }
 }
