@@ -35,12 +35,18 @@ public sealed class SoakPlayer
     private static readonly Key[] Keys = [Key.Escape, Key.R, Key.M, Key.Z, Key.Enter, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.U, Key.Backspace];
 
     private readonly string? _levelsDirectory;
+    private readonly string? _settingsPath;
+    private readonly string? _logPath;
     private readonly Dictionary<int, LevelData?> _levels = [];
 
     /// <param name="levelsDirectory">Where the level files are; null for the game's own.</param>
-    public SoakPlayer(string? levelsDirectory = null)
+    /// <param name="settingsPath">The settings file every play's world uses; null keeps settings in memory.</param>
+    /// <param name="logPath">The log file every play's world writes; null keeps lines in memory.</param>
+    public SoakPlayer(string? levelsDirectory = null, string? settingsPath = null, string? logPath = null)
     {
         _levelsDirectory = levelsDirectory;
+        _settingsPath = settingsPath;
+        _logPath = logPath;
         Files = LevelFiles.All(levelsDirectory);
     }
 
@@ -98,6 +104,8 @@ public sealed class SoakPlayer
         var world = new World(new WorldOptions
         {
             Seed = seed,
+            SettingsPath = _settingsPath,
+            LogPath = _logPath,
             RethrowErrors = false,
             AdService = w => new HouseAdService(w),
         });
