@@ -27,7 +27,8 @@ dotnet publish bench/BareWindow "${common[@]}" -o "$work/bare" >/dev/null
 
 now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
 
-# Prints the milliseconds from launch to the first drawn main-menu frame.
+# Prints the milliseconds from launch to the first drawn frame (the loading screen) and to the
+# first drawn main-menu frame.
 game() {
   local exe=$1 log=$work/out.txt t0 menu_into_run first since
   : > "$log"
@@ -44,17 +45,17 @@ game() {
   since=$(sed -nE 's/.*since_main_ms=([0-9.]+).*/\1/p' "$log" | head -1)
   menu_into_run=$(sed -nE "s/.*scene 'MainMenu' drawn .*, ([0-9]+) ms into the run.*/\1/p" "$log" | head -1)
   [ -n "$menu_into_run" ] || { echo "no menu frame from $exe:" >&2; cat "$log" >&2; exit 1; }
-  awk -v f="$first" -v s="$since" -v m="$menu_into_run" -v t="$t0" 'BEGIN { printf "%.0f\n", f - s + m - t }'
+  awk -v f="$first" -v s="$since" -v m="$menu_into_run" -v t="$t0" 'BEGIN { printf "%.0f %.0f\n", f - t, f - s + m - t }'
 }
 
 bare() {
   local t0 first
   t0=$(now_ms)
   first=$("$work/bare/BareWindow" | sed -nE 's/.*first_frame_unix_ms=([0-9.]+).*/\1/p')
-  awk -v f="$first" -v t="$t0" 'BEGIN { printf "%.0f\n", f - t }'
+  awk -v f="$first" -v t="$t0" 'BEGIN { printf "%.0f %.0f\n", f - t, f - t }'
 }
 
-median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+median() { cut -d' ' -f"$1" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 # One warm-up of each fills the file cache and writes the settings file once.
 game "$work/jit/Starfare" >/dev/null; game "$work/r2r/Starfare" >/dev/null; game "$work/aot/Starfare" >/dev/null; bare >/dev/null
@@ -66,11 +67,20 @@ for i in $(seq 1 "$rounds"); do
   echo "round $i/$rounds" >&2
 done
 
-b=$(median <"$work/bare.ms")
-echo "| Build | Launch to first menu frame (median of $rounds, ms) | Over the bare window (ms) | Min-max (ms) |"
+first_b=$(median 1 <"$work/bare.ms")
+menu_b=$(median 2 <"$work/bare.ms")
+echo "Medians of $rounds rounds, ms from launch; in brackets, over the bare window."
+echo
+echo "| Build | First frame (loading screen) | First main-menu frame | Menu frame min-max |"
 echo "|---|---|---|---|"
 for kind in "jit:JIT (self-contained)" "r2r:ReadyToRun (self-contained)" "aot:Native AOT" "bare:Bare window (baseline)"; do
   f=$work/${kind%%:*}.ms
-  m=$(median <"$f")
-  echo "| ${kind#*:} | $m | $(awk -v m="$m" -v b="$b" 'BEGIN { printf "%+.0f", m - b }') | $(sort -n "$f" | head -1)-$(sort -n "$f" | tail -1) |"
+  first=$(median 1 <"$f")
+  menu=$(median 2 <"$f")
+  over() { awk -v m="$1" -v b="$2" 'BEGIN { printf "%+.0f", m - b }'; }
+  if [ "${kind%%:*}" = bare ]; then
+    echo "| ${kind#*:} | $first | (window only) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) |"
+  else
+    echo "| ${kind#*:} | $first ($(over "$first" "$first_b")) | $menu ($(over "$menu" "$menu_b")) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) |"
+  fi
 done

@@ -19,7 +19,7 @@ fi
 mkdir -p "$lib" "$bin" "$data/applications" "$data/metainfo"
 cp -R "$here/Starfare" "$here/libraylib.so" "$here/assets" "$here/levels" "$here/LICENSES" "$lib/"
 ln -sf "$lib/Starfare" "$bin/starfare"
-sed "s|^Exec=.*|Exec=$lib/Starfare|" "$here/share/applications/$id.desktop" > "$data/applications/$id.desktop"
+sed "s|^Exec=.*|Exec=\"$lib/Starfare\"|" "$here/share/applications/$id.desktop" > "$data/applications/$id.desktop"
 cp "$here/share/metainfo/$id.metainfo.xml" "$data/metainfo/"
 cp -R "$here/share/icons" "$data/"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" || true

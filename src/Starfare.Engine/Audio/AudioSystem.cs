@@ -13,15 +13,15 @@ namespace Starfare.Engine;
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly World _world;
+    private readonly Time _time;
     private readonly List<AudioVoice> _voices = [];
     private readonly Stack<AudioVoice> _free = new();
     private readonly Dictionary<AudioClip, int> _handles = [];
     private int _nextVoiceId = 1;
 
-    internal AudioSystem(World world, IAudioBackend backend)
+    internal AudioSystem(Time time, IAudioBackend backend)
     {
-        _world = world;
+        _time = time;
         Backend = backend;
     }
 
@@ -67,7 +67,7 @@ public sealed class AudioSystem
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float oneShotVolume)
     {
         var voice = _free.Count > 0 ? _free.Pop() : new AudioVoice();
-        voice.Begin(_nextVoiceId++, source, clip, HandleOf(clip), _world.Time.NowPrecise, oneShot, oneShotVolume, source.Pitch);
+        voice.Begin(_nextVoiceId++, source, clip, HandleOf(clip), _time.NowPrecise, oneShot, oneShotVolume, source.Pitch);
         _voices.Add(voice);
         source.VoiceCount++;
         Sync(voice);
@@ -116,7 +116,7 @@ public sealed class AudioSystem
     {
         // The clock, not deltaTime, so a sound started between frames counts from the time it started.
         _ = deltaTime;
-        double now = _world.Time.NowPrecise;
+        double now = _time.NowPrecise;
         int kept = 0;
         for (int i = 0; i < _voices.Count; i++)
         {

@@ -4,17 +4,22 @@ namespace Starfare.Engine;
 
 /// <summary>
 /// Base of every behaviour on a scene object.
-/// <para>Lifecycle contract, in the order the engine keeps:</para>
+/// <para>Lifecycle contract (kept by the engine's lifecycle; each line is a row of its tests):</para>
 /// <list type="number">
-/// <item><see cref="Awake"/> once, then <see cref="OnEnable"/>, when the object is created active
-/// (at the end of a scene build for builder-made objects) or first becomes active in hierarchy.</item>
+/// <item><see cref="Awake"/> once, then <see cref="OnEnable"/> if the component is enabled, when it
+/// is added to an active object, when a scene build that added it ends, or when its object first
+/// becomes active in hierarchy. A component whose object never becomes active never wakes, and is
+/// told nothing when destroyed.</item>
 /// <item><see cref="Start"/> once, in the first frame in which the component is active and enabled,
-/// before that frame's physics and before its first <see cref="Update"/>.</item>
-/// <item>Each frame: trigger routines, <see cref="Update"/>, due delayed calls and timed routines,
-/// tweens, <see cref="LateUpdate"/>.</item>
-/// <item><see cref="OnDisable"/> when the component is disabled or its object deactivated; a
-/// destroy calls <see cref="OnDisable"/> then <see cref="OnDestroy"/> at once, and the object is
-/// removed at the end of the frame.</item>
+/// before that frame's physics and before its first <see cref="Update"/>; one disabled before that
+/// frame waits for its next enable.</item>
+/// <item>Each frame, while started, active and enabled: trigger routines, <see cref="Update"/>, due
+/// delayed calls and timed routines, tweens, <see cref="LateUpdate"/>.</item>
+/// <item><see cref="OnDisable"/> answers each <see cref="OnEnable"/> once, when the component is
+/// disabled or its object deactivated; enabling or activating again calls <see cref="OnEnable"/>
+/// again, never <see cref="Awake"/> or <see cref="Start"/>.</item>
+/// <item>A destroy calls <see cref="OnDisable"/> (if enabled) then <see cref="OnDestroy"/> (if
+/// awake) at once; the object is removed at the end of the frame and nothing reaches it after.</item>
 /// </list>
 /// Timed routines stop when the object is deactivated; both timed routines and delayed calls die
 /// with the object.

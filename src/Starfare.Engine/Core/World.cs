@@ -9,29 +9,29 @@ public sealed class World
 {
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _components = [];
-    private List<Component> _pendingStart = [];
-    private List<Component> _pendingSwap = [];
-    private readonly List<Component> _building = [];
     private readonly List<GameObject> _destroyed = [];
     private readonly List<Action> _afterBuild = [];
+    private readonly ErrorGuard _errors;
+    private readonly Lifecycle _lifecycle;
     private long _nextCreationIndex;
     private long _lastStamp;
-    private int _buildDepth;
 
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
         Log = new Log(Options.LogPath, Options.LogToStandardError);
         Random = new GameRandom(Options.Seed);
-        Scheduler = new Scheduler(this);
+        _errors = new ErrorGuard(Log, Options.RethrowErrors);
+        Scheduler = new Scheduler(Time, Log, _errors);
+        _lifecycle = new Lifecycle(Scheduler, _errors);
         Settings = new SettingsStore(Options.SettingsPath, Log);
         Scenes = new SceneManager(this);
         Application = new Application(Log, Options.UrlOpener, Options.Platform, Options.FolderOpener);
         Screen = new Screen(Options.ScreenBackend ?? new HeadlessScreen());
-        Input = new Input(this);
+        Input = new Input();
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenEngine(this);
-        Audio = new AudioSystem(this, Options.AudioBackend ?? new SilentAudioBackend());
+        Tweens = new TweenEngine(Random, _errors);
+        Audio = new AudioSystem(Time, Options.AudioBackend ?? new SilentAudioBackend());
         Ui = new UiSystem(this);
         Ads = Options.AdService?.Invoke(this) ?? new UnavailableAdService();
     }
@@ -71,7 +71,7 @@ public sealed class World
 
     internal IReadOnlyList<Component> AllComponents => _components;
 
-    public bool IsBuilding => _buildDepth > 0;
+    public bool IsBuilding => _lifecycle.IsBuilding;
 
     public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
 
@@ -81,7 +81,7 @@ public sealed class World
     /// </summary>
     public BuildScope BeginBuild()
     {
-        _buildDepth++;
+        _lifecycle.BeginBuild();
         return new BuildScope(this);
     }
 
@@ -119,21 +119,15 @@ public sealed class World
 
         Time.Advance(deltaTime);
         Input.BeginFrame();
-        RunStarts();
+        _lifecycle.RunStarts();
         Ui.ProcessInput();
         Physics.Step(deltaTime);
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled)
+            if (Lifecycle.Runs(c))
             {
-                try
-                {
-                    c.Update();
-                }
-                catch (Exception e) when (ReportError(c, nameof(Component.Update), e))
-                {
-                }
+                _errors.Run(c, nameof(Component.Update), static c => c.Update());
             }
         }
 
@@ -142,15 +136,9 @@ public sealed class World
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled)
+            if (Lifecycle.Runs(c))
             {
-                try
-                {
-                    c.LateUpdate();
-                }
-                catch (Exception e) when (ReportError(c, nameof(Component.LateUpdate), e))
-                {
-                }
+                _errors.Run(c, nameof(Component.LateUpdate), static c => c.LateUpdate());
             }
         }
 
@@ -187,35 +175,7 @@ public sealed class World
         // Children first collected, then torn down parent before child, as they were built.
         var subtree = new List<GameObject>();
         Collect(target, subtree);
-        foreach (var go in subtree)
-        {
-            foreach (var c in go.Components)
-            {
-                if (c.Live)
-                {
-                    c.Live = false;
-                    Guard(c, nameof(Component.OnDisable), static c => c.OnDisable());
-                }
-            }
-        }
-
-        foreach (var go in subtree)
-        {
-            foreach (var c in go.Components)
-            {
-                if (c.Awakened && !c.IsDestroyed)
-                {
-                    Guard(c, nameof(Component.OnDestroy), static c => c.OnDestroy());
-                }
-
-                c.IsDestroyed = true;
-                Scheduler.OnOwnerDestroyed(c);
-            }
-
-            go.IsDestroyed = true;
-            go.MarkInactiveForDestroy();
-        }
-
+        _lifecycle.Destroy(subtree);
         _destroyed.Add(target);
 
         static void Collect(GameObject go, List<GameObject> into)
@@ -290,7 +250,7 @@ public sealed class World
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Awakened || !c.IsActiveAndEnabled)
+            if (!Lifecycle.HearsTriggers(c))
             {
                 continue;
             }
@@ -306,29 +266,14 @@ public sealed class World
                     c.OnTriggerExit(other);
                 }
             }
-            catch (Exception e) when (ReportError(c, enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit), e))
+            catch (Exception e) when (_errors.Report(c, enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit), e))
             {
             }
         }
     }
 
     /// <summary>Logs a component's exception; true means swallow it and go on.</summary>
-    internal bool ReportError(Component c, string where, Exception e)
-    {
-        Log.Error($"{c} {where}: {e.GetType().Name}: {e.Message}");
-        return !Options.RethrowErrors;
-    }
-
-    internal void RunGuarded(Component owner, string name, Action method)
-    {
-        try
-        {
-            method();
-        }
-        catch (Exception e) when (ReportError(owner, name, e))
-        {
-        }
-    }
+    internal bool ReportError(Component c, string where, Exception e) => _errors.Report(c, where, e);
 
     internal void Register(GameObject go)
     {
@@ -339,83 +284,18 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
-        if (IsBuilding)
-        {
-            _building.Add(c);
-        }
-        else if (c.GameObject.ActiveInHierarchy)
-        {
-            Wake(c);
-        }
+        _lifecycle.Added(c);
     }
 
-    internal void OnActiveChanged(GameObject go, bool active)
-    {
-        var list = go.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (active)
-            {
-                if (!c.Awakened)
-                {
-                    if (!IsBuilding || !_building.Contains(c))
-                    {
-                        Wake(c);
-                    }
-                }
-                else if (c.Enabled && !c.Live && !c.IsDestroyed)
-                {
-                    Enable(c);
-                }
-            }
-            else
-            {
-                if (c.Live)
-                {
-                    c.Live = false;
-                    Guard(c, nameof(Component.OnDisable), static c => c.OnDisable());
-                }
+    internal void OnActiveChanged(GameObject go, bool active) => _lifecycle.ActiveChanged(go, active);
 
-                Scheduler.OnOwnerDeactivated(c);
-            }
-        }
-    }
-
-    internal void OnEnabledChanged(Component c)
-    {
-        if (!c.Awakened || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (c.Enabled && !c.Live)
-        {
-            Enable(c);
-        }
-        else if (!c.Enabled && c.Live)
-        {
-            c.Live = false;
-            Guard(c, nameof(Component.OnDisable), static c => c.OnDisable());
-        }
-    }
+    internal void OnEnabledChanged(Component c) => _lifecycle.EnabledChanged(c);
 
     internal void EndBuild()
     {
-        if (--_buildDepth > 0)
+        if (!_lifecycle.EndBuild())
         {
             return;
-        }
-
-        // Wakes may add components of their own; those wake at once, outside the build.
-        var batch = _building.ToArray();
-        _building.Clear();
-        foreach (var c in batch)
-        {
-            if (!c.Awakened && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
-            {
-                Wake(c);
-            }
         }
 
         var after = _afterBuild.ToArray();
@@ -441,48 +321,6 @@ public sealed class World
         Build(builder);
     }
 
-    private void Wake(Component c)
-    {
-        c.Awakened = true;
-        Guard(c, nameof(Component.Awake), static c => c.Awake());
-        if (!c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
-        {
-            Enable(c);
-        }
-    }
-
-    private void Enable(Component c)
-    {
-        c.Live = true;
-        Guard(c, nameof(Component.OnEnable), static c => c.OnEnable());
-        if (!c.Started && !c.IsDestroyed)
-        {
-            _pendingStart.Add(c);
-        }
-    }
-
-    private void RunStarts()
-    {
-        (_pendingStart, _pendingSwap) = (_pendingSwap, _pendingStart);
-        for (int i = 0; i < _pendingSwap.Count; i++)
-        {
-            var c = _pendingSwap[i];
-            if (c.Started || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            // One disabled again before its first frame is queued anew when next enabled.
-            if (c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                Guard(c, nameof(Component.Start), static c => c.Start());
-            }
-        }
-
-        _pendingSwap.Clear();
-    }
-
     private void EndOfFrame()
     {
         RemoveDestroyed();
@@ -505,17 +343,6 @@ public sealed class World
         _destroyed.Clear();
         _objects.RemoveAll(static go => go.IsDestroyed);
         _components.RemoveAll(static c => c.IsDestroyed);
-    }
-
-    private void Guard(Component c, string where, Action<Component> call)
-    {
-        try
-        {
-            call(c);
-        }
-        catch (Exception e) when (ReportError(c, where, e))
-        {
-        }
     }
 
     /// <summary>Ends a scene build when disposed.</summary>

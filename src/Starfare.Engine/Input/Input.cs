@@ -37,7 +37,9 @@ public sealed class Input
     private Vector2 _spreadFrom;
     private bool _realTouches;
 
-    internal Input(World world) => _ = world;
+    internal Input()
+    {
+    }
 
     /// <summary>Pointer position in pixels, origin bottom-left.</summary>
     public Vector2 MousePosition { get; private set; }

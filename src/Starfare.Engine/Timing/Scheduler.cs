@@ -8,11 +8,18 @@ public sealed class Scheduler
     /// <summary>Slack for comparing accumulated frame times with a due time.</summary>
     internal const double TimeEpsilon = 1e-7;
 
-    private readonly World _world;
+    private readonly Time _time;
+    private readonly Log _log;
+    private readonly ErrorGuard _errors;
     private readonly List<DelayedCall> _calls = [];
     private readonly List<Coroutine> _routines = [];
 
-    internal Scheduler(World world) => _world = world;
+    internal Scheduler(Time time, Log log, ErrorGuard errors)
+    {
+        _time = time;
+        _log = log;
+        _errors = errors;
+    }
 
     public int PendingCalls => _calls.Count(static c => !c.Gone);
 
@@ -22,7 +29,7 @@ public sealed class Scheduler
     {
         var method = owner.FindDelayedCall(methodName)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named '{methodName}' to call later (is the class partial, and the name a nameof?).", nameof(methodName));
-        _calls.Add(new DelayedCall(owner, methodName, method, _world.Time.NowPrecise + seconds, _world.Time.FrameCount));
+        _calls.Add(new DelayedCall(owner, methodName, method, _time.NowPrecise + seconds, _time.FrameCount));
     }
 
     internal void CancelInvoke(Component owner, string? methodName)
@@ -54,7 +61,7 @@ public sealed class Scheduler
         var co = new Coroutine(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            _world.Log.Warning($"Routine not started: '{owner.GameObject.Name}' is inactive.");
+            _log.Warning($"Routine not started: '{owner.GameObject.Name}' is inactive.");
             co.Stop();
             return co;
         }
@@ -104,8 +111,8 @@ public sealed class Scheduler
     /// <summary>Runs every call and routine whose wait is over; ones begun now wait for a later frame.</summary>
     internal void RunDue()
     {
-        long frame = _world.Time.FrameCount;
-        double now = _world.Time.NowPrecise;
+        long frame = _time.FrameCount;
+        double now = _time.NowPrecise;
 
         // Calls scheduled while this pass runs are appended and are not yet due (same frame).
         for (int i = 0; i < _calls.Count; i++)
@@ -119,7 +126,7 @@ public sealed class Scheduler
             call.Gone = true;
             if (!call.Owner.IsDestroyed)
             {
-                _world.RunGuarded(call.Owner, call.Name, call.Method);
+                _errors.Run(call.Owner, call.Name, call.Method);
             }
         }
 
@@ -142,9 +149,9 @@ public sealed class Scheduler
     {
         try
         {
-            co.Advance(_world.Time.FrameCount, _world.Time.NowPrecise);
+            co.Advance(_time.FrameCount, _time.NowPrecise);
         }
-        catch (Exception e) when (_world.ReportError(co.Owner, "timed routine", e))
+        catch (Exception e) when (_errors.Report(co.Owner, "timed routine", e))
         {
             co.Stop();
         }

@@ -21,10 +21,15 @@ namespace Starfare.Engine;
 /// </summary>
 public sealed class TweenEngine
 {
-    private readonly World _world;
+    private readonly GameRandom _random;
+    private readonly ErrorGuard _errors;
     private readonly List<Tween> _tweens = [];
 
-    internal TweenEngine(World world) => _world = world;
+    internal TweenEngine(GameRandom random, ErrorGuard errors)
+    {
+        _random = random;
+        _errors = errors;
+    }
 
     /// <summary>Tweens that have neither finished nor been killed.</summary>
     public int ActiveCount
@@ -107,14 +112,14 @@ public sealed class TweenEngine
     /// <paramref name="fadeOut"/> shrinks the swings towards the end. Directions come from the world's seeded random.
     /// </summary>
     public Tween ShakePosition(Transform target, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Add(new PositionShake(target, duration, strength, vibrato, randomness, fadeOut, _world.Random));
+        Add(new PositionShake(target, duration, strength, vibrato, randomness, fadeOut, _random));
 
     public Tween ShakePosition(Transform target, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         ShakePosition(target, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
     /// <summary>Shakes the rotation by up to <paramref name="strength"/> degrees about each world axis; otherwise as <see cref="ShakePosition(Transform, float, Vector3, int, float, bool)"/>.</summary>
     public Tween ShakeRotation(Transform target, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Add(new RotationShake(target, duration, strength, vibrato, randomness, fadeOut, _world.Random));
+        Add(new RotationShake(target, duration, strength, vibrato, randomness, fadeOut, _random));
 
     public Tween ShakeRotation(Transform target, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         ShakeRotation(target, duration, new Vector3(strength), vibrato, randomness, fadeOut);
@@ -223,8 +228,7 @@ public sealed class TweenEngine
     {
         // A tween that fails once would fail every frame: it stops here.
         tween.Kill();
-        _world.Log.Error($"Tween on {tween.Target?.ToString() ?? "a value"}: {e.GetType().Name}: {e.Message}");
-        return !_world.Options.RethrowErrors;
+        return _errors.Report($"Tween on {tween.Target?.ToString() ?? "a value"}", e);
     }
 
     private void RemoveDone()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Levels;
 
 namespace Starfare.Game;
 
@@ -10,8 +11,8 @@ namespace Starfare.Game;
 /// </summary>
 public sealed class CameraHandler : Component
 {
-    public const float MinOrthographicSize = 2.5f;
-    public const float MaxOrthographicSize = 5f;
+    public const float MinOrthographicSize = BoardGeometry.MinViewSize;
+    public const float MaxOrthographicSize = BoardGeometry.MaxViewSize;
 
     public float PanSpeed = 20f;
     public float ZoomSpeedTouch = 0.1f;
@@ -25,10 +26,10 @@ public sealed class CameraHandler : Component
     private Camera? _mainCamera;
 
     /// <summary>Allowed world X range (min, max) of the camera object; fixed.</summary>
-    public static ReadOnlySpan<float> BoundsX => [-5f, 5f];
+    public static (float Min, float Max) BoundsX => BoardGeometry.CameraX;
 
     /// <summary>Allowed world Z range (min, max) of the camera object; fixed.</summary>
-    public static ReadOnlySpan<float> BoundsZ => [-13f, -7f];
+    public static (float Min, float Max) BoundsZ => BoardGeometry.CameraZ;
 
     protected override void Awake() => _cam = GetComponent<VirtualCamera>()!;
 
@@ -90,8 +91,8 @@ public sealed class CameraHandler : Component
         Transform.Translate(move, Space.World);
 
         var p = Transform.Position;
-        p.X = Math.Clamp(p.X, BoundsX[0], BoundsX[1]);
-        p.Z = Math.Clamp(p.Z, BoundsZ[0], BoundsZ[1]);
+        p.X = Math.Clamp(p.X, BoundsX.Min, BoundsX.Max);
+        p.Z = Math.Clamp(p.Z, BoundsZ.Min, BoundsZ.Max);
         Transform.Position = p;
 
         _lastPanPosition = newPanPosition;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Levels;
 
 namespace Starfare.Game;
 
@@ -10,7 +11,7 @@ namespace Starfare.Game;
 public sealed class PlanetSelect : Component
 {
     private const float NearRadius = 0.4f;
-    private const float WideRadius = 0.9f;
+    private const float WideRadius = BoardGeometry.TapRadius;
 
     public LayerMask LayersToCheck = Layers.TapMask;
     internal Ship _selectedShip = null!;

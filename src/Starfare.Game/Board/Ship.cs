@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Levels;
 
 namespace Starfare.Game;
 
@@ -66,7 +67,7 @@ public sealed partial class Ship : Component
         var origin = Transform.Position;
         // Anything but a line joining the target in front of the ship refuses the move;
         // a joining line lets the test go on to what stands at the far end.
-        if (Physics.Raycast(origin, direction, 20f, GeneralLayer, out var longHit)
+        if (Physics.Raycast(origin, direction, BoardGeometry.LongRay, GeneralLayer, out var longHit)
             && !(longHit.GameObject.CompareTag(Tags.FuelLine)
                 && longHit.GameObject.GetComponent<FuelUse>() is { } line
                 && line.CheckPlanet(target)))
@@ -74,7 +75,7 @@ public sealed partial class Ship : Component
             return false;
         }
 
-        if (Physics.Raycast(origin, direction, 10f, CheckLayer, out var middleHit))
+        if (Physics.Raycast(origin, direction, BoardGeometry.MiddleRay, CheckLayer, out var middleHit))
         {
             var hit = middleHit.GameObject;
             if (hit.CompareTag(Tags.Blocker))
@@ -93,7 +94,7 @@ public sealed partial class Ship : Component
             }
         }
 
-        return Physics.Raycast(origin, direction, 5f, FuelLayer, out var shortHit) && shortHit.GameObject.CompareTag(Tags.FuelLine);
+        return Physics.Raycast(origin, direction, BoardGeometry.ShortRay, FuelLayer, out var shortHit) && shortHit.GameObject.CompareTag(Tags.FuelLine);
     }
 
     public void SetDestinationPlanet(Planet? planet) => _destinationPlanet = planet;

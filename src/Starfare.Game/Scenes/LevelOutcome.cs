@@ -76,7 +76,7 @@ public static class LevelOutcome
     private static (Vector3 Left, Vector3 Right) CornerPoints(LevelData level)
     {
         float size = level.Camera.Size;
-        float halfWidth = size * 16f / 9f;
+        float halfWidth = size * BoardGeometry.Aspect;
         float halfDepth = size / MathF.Sin(LevelScene.ViewPitch * MathX.Deg2Rad);
         var c = level.Camera.Center;
         float x = halfWidth - 0.9f, z = halfDepth - 0.9f;

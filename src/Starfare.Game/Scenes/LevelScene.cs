@@ -11,9 +11,9 @@ namespace Starfare.Game;
 public static class LevelScene
 {
     /// <summary>Angle of the view down onto the board, and its distance.</summary>
-    public const float ViewPitch = BoardFraming.ViewPitch;
+    public const float ViewPitch = BoardGeometry.ViewPitch;
 
-    public const float ViewDistance = 20f;
+    public const float ViewDistance = BoardGeometry.ViewDistance;
 
     public static void Build(World w, LevelData level, GameAssets assets)
     {
@@ -135,7 +135,8 @@ public static class LevelScene
         var go = w.CreateObject($"Fuel Line {l.Id}");
         go.Tag = Tags.FuelLine;
         go.Layer = Layers.FuelLine;
-        go.Transform.Position = a + ((b - a) * l.At);
+        var centre = BoardGeometry.LineCentre(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), l.At);
+        go.Transform.Position = new Vector3(centre.X, 0f, centre.Y);
         go.Transform.LookAt(a);
         go.AddComponent(new BoxCollider { Size = new Vector3(BoardGeometry.LineWidth, BoardGeometry.LineHeight, BoardGeometry.LineDepth) });
 

@@ -32,7 +32,7 @@ public static class LevelVisuals
         var sky = w.CreateObject("Sky").AddComponent(new SpriteRenderer
         {
             Sprite = picture ?? SpaceArt.Background,
-            Size = new Vector2(camera.OrthographicSize * 2f * 16f / 9f * 1.25f, camera.OrthographicSize * 2f * 1.25f),
+            Size = new Vector2(camera.OrthographicSize * 2f * BoardGeometry.Aspect * 1.25f, camera.OrthographicSize * 2f * 1.25f),
             Billboard = true,
             SortingOrder = -20,
         });

@@ -49,6 +49,6 @@ public static class BoardLayout
     {
         var a = level.FindPlanet(line.A)?.Position ?? Vector2.Zero;
         var b = level.FindPlanet(line.B)?.Position ?? Vector2.Zero;
-        return a + ((b - a) * line.At);
+        return BoardGeometry.LineCentre(a, b, line.At);
     }
 }

@@ -49,7 +49,7 @@ internal sealed class BoardModel
             int a = index[l.A], b = index[l.B];
             lineIndex[l.Id] = j;
             LineEnds[j] = (a, b);
-            LineCentres[j] = Sites[a] + ((Sites[b] - Sites[a]) * l.At);
+            LineCentres[j] = BoardGeometry.LineCentre(Sites[a], Sites[b], l.At);
             LineAxes[j] = Vector2.Normalize(Sites[a] - Sites[b]);
         }
 

@@ -11,14 +11,14 @@ namespace Starfare.Levels;
 public static class BoardFraming
 {
     /// <summary>Angle of the view down onto the board.</summary>
-    public const float ViewPitch = 58f;
+    public const float ViewPitch = BoardGeometry.ViewPitch;
 
-    public const float Aspect = 16f / 9f;
+    public const float Aspect = BoardGeometry.Aspect;
 
     /// <summary>The range of the camera's size (its orthographic half-height).</summary>
-    public const float MinSize = 2.5f;
+    public const float MinSize = BoardGeometry.MinViewSize;
 
-    public const float MaxSize = 5f;
+    public const float MaxSize = BoardGeometry.MaxViewSize;
 
     /// <summary>Share of the screen's height at the top kept for the level's title and buttons.</summary>
     public const float TitleBand = 0.15f;
@@ -33,9 +33,9 @@ public static class BoardFraming
     /// camera's fixed bounds, seen from the view's distance and pitch), so a level framed
     /// outside them would jump on its first pan.
     /// </summary>
-    public static readonly (float Min, float Max) CentreX = (-5f, 5f);
+    public static readonly (float Min, float Max) CentreX = BoardGeometry.CameraX;
 
-    public static readonly (float Min, float Max) CentreY = (-2.4f, 3.6f);
+    public static readonly (float Min, float Max) CentreY = (BoardGeometry.CameraZ.Min + BoardGeometry.ViewBack, BoardGeometry.CameraZ.Max + BoardGeometry.ViewBack);
 
     /// <summary>Problems with the camera: one for each edge that cuts off a site, naming them, and one for a centre the view cannot pan to.</summary>
     public static IEnumerable<LevelProblem> Check(LevelData level)
@@ -45,7 +45,7 @@ public static class BoardFraming
         {
             yield return new LevelProblem("$.camera.center", string.Create(
                 CultureInfo.InvariantCulture,
-                $"[{camera.Center.X}, {camera.Center.Y}] is outside the range the view pans in (x {CentreX.Min} to {CentreX.Max}, y {CentreY.Min} to {CentreY.Max}); move the board's sites instead"));
+                $"[{camera.Center.X}, {camera.Center.Y}] is outside the range the view pans in (x {CentreX.Min:0.##} to {CentreX.Max:0.##}, y {CentreY.Min:0.##} to {CentreY.Max:0.##}); move the board's sites instead"));
         }
 
         var faults = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);

@@ -326,7 +326,7 @@ public static class LevelValidator
             {
                 var a = _byId[l.A];
                 var b = _byId[l.B];
-                var centre = b.At + ((a.At - b.At) * (1f - l.At));
+                var centre = BoardGeometry.LineCentre(a.At, b.At, l.At);
                 Lines.Add(new Line(l, a, b, centre, Vector2.Normalize(a.At - b.At)));
             }
 

@@ -168,4 +168,107 @@ public sealed class LifecycleTests
             strict.Step();
         });
     }
+
+    /// <summary>
+    /// Each row: a component brought into a state, one thing done to it, then one frame; the
+    /// routines it got from the thing done onwards. A build left open by the state is ended
+    /// before that frame.
+    /// </summary>
+    public static TheoryData<string, string, string> Transitions => new()
+    {
+        { "in a build", "end the build", "Awake OnEnable Start Update LateUpdate" },
+        { "in a build", "destroy", "" },
+        { "in a build", "disable", "Awake" },
+        { "on an inactive object", "step", "" },
+        { "on an inactive object", "activate", "Awake OnEnable Start Update LateUpdate" },
+        { "on an inactive object", "disable", "" },
+        { "on an inactive object", "destroy", "" },
+        { "awake", "step", "Start Update LateUpdate" },
+        { "awake", "disable", "OnDisable" },
+        { "awake", "deactivate", "OnDisable" },
+        { "awake", "destroy", "OnDisable OnDestroy" },
+        { "disabled before its start", "enable", "OnEnable Start Update LateUpdate" },
+        { "disabled before its start", "activate", "" },
+        { "disabled before its start", "destroy", "OnDestroy" },
+        { "started", "step", "Update LateUpdate" },
+        { "started", "enable", "Update LateUpdate" },
+        { "started", "disable", "OnDisable" },
+        { "started", "deactivate", "OnDisable" },
+        { "started", "destroy", "OnDisable OnDestroy" },
+        { "started, disabled", "enable", "OnEnable Update LateUpdate" },
+        { "started, disabled", "deactivate", "" },
+        { "started, disabled", "destroy", "OnDestroy" },
+        { "started, object inactive", "activate", "OnEnable Update LateUpdate" },
+        { "started, object inactive", "disable", "" },
+        { "started, object inactive", "destroy", "OnDestroy" },
+        { "destroyed", "enable", "" },
+        { "destroyed", "activate", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Transitions))]
+    public void EachLifecycleTransitionCallsWhatTheContractSays(string state, string action, string routines)
+    {
+        var go = _world.CreateObject("P");
+        var build = state == "in a build" ? _world.BeginBuild() : (World.BuildScope?)null;
+        if (state == "on an inactive object")
+        {
+            go.SetActive(false);
+        }
+
+        var probe = Add("p", go);
+        switch (state)
+        {
+            case "disabled before its start":
+                probe.Enabled = false;
+                break;
+            case "started":
+                _world.Step();
+                break;
+            case "started, disabled":
+                _world.Step();
+                probe.Enabled = false;
+                break;
+            case "started, object inactive":
+                _world.Step();
+                go.SetActive(false);
+                break;
+            case "destroyed":
+                _world.Step();
+                _world.Destroy(go);
+                _world.Step();
+                break;
+        }
+
+        _journal.Clear();
+        switch (action)
+        {
+            case "end the build":
+                build!.Value.Dispose();
+                build = null;
+                break;
+            case "step":
+                break;
+            case "activate":
+                go.SetActive(true);
+                break;
+            case "deactivate":
+                go.SetActive(false);
+                break;
+            case "enable":
+                probe.Enabled = true;
+                break;
+            case "disable":
+                probe.Enabled = false;
+                break;
+            case "destroy":
+                _world.Destroy(go);
+                break;
+        }
+
+        build?.Dispose();
+        _world.Step();
+
+        Assert.Equal(routines, string.Join(" ", _journal.Select(j => j[(j.IndexOf('.', StringComparison.Ordinal) + 1)..])));
+    }
 }

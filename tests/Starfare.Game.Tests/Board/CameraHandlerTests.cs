@@ -112,8 +112,29 @@ public sealed class CameraHandlerTests
         var f = new HeadlessGame(File.ReadAllText(Path.Combine(LevelFiles.Directory, file)));
         var view = f.World.FindObjectsOfType<CameraHandler>().Single();
         var p = view.Transform.Position;
-        Assert.InRange(p.X, CameraHandler.BoundsX[0], CameraHandler.BoundsX[1]);
-        Assert.InRange(p.Z, CameraHandler.BoundsZ[0], CameraHandler.BoundsZ[1]);
+        Assert.InRange(p.X, CameraHandler.BoundsX.Min, CameraHandler.BoundsX.Max);
+        Assert.InRange(p.Z, CameraHandler.BoundsZ.Min, CameraHandler.BoundsZ.Max);
         Assert.InRange(view.GetComponent<VirtualCamera>()!.OrthographicSize, CameraHandler.MinOrthographicSize, CameraHandler.MaxOrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(-1, -1)]
+    [InlineData(1, -1)]
+    [InlineData(-1, 1)]
+    public void TheFarthestAPanReachesIsTheRangeTheFramingCheckAllowsForAViewCentre(int right, int up)
+    {
+        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
+        var middle = new Vector2(f.World.Screen.Width / 2f, f.World.Screen.Height / 2f);
+
+        // The view moves against the finger: drag far left to see the right end of the range.
+        f.Script.Drag(middle, middle - (new Vector2(right, up) * 3000f), frames: 30);
+        f.RunSeconds(1f);
+
+        var ray = f.Camera.ScreenPointToRay(middle);
+        var centre = ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+        var x = right > 0 ? BoardFraming.CentreX.Max : BoardFraming.CentreX.Min;
+        var y = up > 0 ? BoardFraming.CentreY.Max : BoardFraming.CentreY.Min;
+        Assert.True(MathF.Abs(centre.X - x) < 1e-3f && MathF.Abs(centre.Z - y) < 1e-3f, $"the view's centre reached {centre}, the framing allows up to ({x}, {y})");
     }
 }

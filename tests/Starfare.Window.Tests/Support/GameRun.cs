@@ -35,11 +35,19 @@ internal sealed class GameRun : IDisposable
         return run;
     }
 
-    /// <summary>The built program: Starfare.dll beside this test's configuration, under src/Starfare/bin.</summary>
+    /// <summary>
+    /// The built program: Starfare.dll beside this test's configuration, under src/Starfare/bin;
+    /// or a published executable named by STARFARE_PROGRAM (to run these scenarios on a native build).
+    /// </summary>
     public static string Program
     {
         get
         {
+            if (PublishedProgram is { } published)
+            {
+                return published;
+            }
+
             var here = new DirectoryInfo(AppContext.BaseDirectory);
             string configuration = here.Parent!.Name;
             string framework = here.Name;
@@ -60,14 +68,7 @@ internal sealed class GameRun : IDisposable
     /// <param name="display">DISPLAY for the run; null leaves it unset.</param>
     public GameRun Start(string? display, params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost)
-        {
-            WorkingDirectory = WorkingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Program);
+        var start = Launch(WorkingDirectory);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -117,6 +118,29 @@ internal sealed class GameRun : IDisposable
             // A leftover temporary folder is harmless.
         }
     }
+
+    /// <summary>How to start the program: the dotnet host with the built dll, or the published executable.</summary>
+    internal static ProcessStartInfo Launch(string workingDirectory)
+    {
+        var start = new ProcessStartInfo(PublishedProgram ?? DotnetHost)
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (PublishedProgram is null)
+        {
+            start.ArgumentList.Add(Program);
+        }
+
+        return start;
+    }
+
+    private static string? PublishedProgram =>
+        System.Environment.GetEnvironmentVariable("STARFARE_PROGRAM") is { Length: > 0 } exe
+            ? File.Exists(exe) ? Path.GetFullPath(exe) : throw new FileNotFoundException($"STARFARE_PROGRAM names no file: {exe}")
+            : null;
 
     internal static string DotnetHost =>
         System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host

@@ -24,14 +24,7 @@ internal sealed class LiveGame : IDisposable
         _display = display;
         Width = width;
         Height = height;
-        var start = new ProcessStartInfo(GameRun.DotnetHost)
-        {
-            WorkingDirectory = player.WorkingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameRun.Program);
+        var start = GameRun.Launch(player.WorkingDirectory);
         foreach (var a in (string[])["--resolution", $"{width}x{height}", "--windowed", .. args])
         {
             start.ArgumentList.Add(a);
