@@ -39,7 +39,7 @@ public sealed class InterruptedWriteTests(ITestOutputHelper output)
         output.WriteLine($"{kills} kills: the file held the last reported version {kills - caughtFinishing} times and the one being finished {caughtFinishing} times, never anything else");
     }
 
-    /// <summary>Starts the writer, lets it report <paramref name="saves"/> saves, kills it, and gives the last version it reported.</summary>
+    /// <summary>Starts the writer, reads <paramref name="saves"/> of its reports, kills it, and gives the last version it reported.</summary>
     private static int RunAndKill(string path, int saves)
     {
         string writer = Path.Combine(AppContext.BaseDirectory, "Starfare.SettingsWriter.dll");
@@ -63,6 +63,12 @@ public sealed class InterruptedWriteTests(ITestOutputHelper output)
         {
             child.Kill();
             child.WaitForExit();
+        }
+
+        // The child may have got further than the lines read so far: its last word is in the pipe.
+        foreach (string line in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            last = int.Parse(line["saved ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         }
 
         Assert.True(last > 0, $"the writer stopped without saving: {child.StandardError.ReadToEnd()}");
