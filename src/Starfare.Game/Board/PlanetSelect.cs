@@ -23,6 +23,12 @@ public sealed class PlanetSelect : Component
     internal float _moveDelay;
     internal float _tapCooldown;
 
+    /// <summary>The start-up delay is over.</summary>
+    internal bool _clickReady;
+
+    /// <summary>Taps are off until <see cref="ResumeClick"/> (a screen covers the board).</summary>
+    internal bool _clickOff;
+
     private readonly List<Collider> _near = [];
     private readonly List<Collider> _wide = [];
 
@@ -30,7 +36,19 @@ public sealed class PlanetSelect : Component
 
     public void TogglePause() => _isPaused = !_isPaused;
 
-    public void DisableClick() => _canClick = false;
+    /// <summary>Turns taps off until <see cref="ResumeClick"/>.</summary>
+    public void DisableClick()
+    {
+        _clickOff = true;
+        _canClick = false;
+    }
+
+    /// <summary>Takes taps again after <see cref="DisableClick"/>, once the start-up delay is over.</summary>
+    public void ResumeClick()
+    {
+        _clickOff = false;
+        _canClick = _clickReady;
+    }
 
     protected override void Start() => StartCoroutine(EnableClick());
 
@@ -71,7 +89,8 @@ public sealed class PlanetSelect : Component
     private IEnumerator EnableClick()
     {
         yield return new WaitForSeconds(0.5f);
-        _canClick = true;
+        _clickReady = true;
+        _canClick = !_clickOff;
     }
 
     private void CheckOverlap()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Starfare.Engine;
 
 namespace Starfare.Game;
@@ -10,6 +11,7 @@ internal static class ArtCache
 {
     private static readonly Dictionary<string, object> Items = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
+    private static readonly ConditionalWeakTable<Sprite, string> StoreKeys = [];
 
     public static T Get<T>(string key, Func<T> make)
         where T : class
@@ -33,10 +35,21 @@ internal static class ArtCache
     /// <paramref name="stored"/> false paints every time.
     /// </summary>
     public static Sprite Make(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool stored = true, string variant = "") =>
-        new(name, width, height, () => stored ? Stored($"{name}{variant}.{width}x{height}", width * height * 4, () => paint().ToRgba()) : paint().ToRgba())
-        {
-            PixelsPerUnit = pixelsPerUnit,
-        };
+        stored
+            ? FromStore(name, width, height, $"{name}{variant}.{width}x{height}", () => paint().ToRgba(), pixelsPerUnit)
+            : new(name, width, height, () => paint().ToRgba()) { PixelsPerUnit = pixelsPerUnit };
+
+    /// <summary>A sprite whose pixels are kept in the content store under <paramref name="key"/>, made by <paramref name="make"/> when it has none.</summary>
+    public static Sprite FromStore(string name, int width, int height, string key, Func<byte[]> make, float pixelsPerUnit = 100f)
+    {
+        var sprite = new Sprite(name, width, height, () => Stored(key, width * height * 4, make)) { PixelsPerUnit = pixelsPerUnit };
+        StoreKeys.Add(sprite, key);
+        return sprite;
+    }
+
+    /// <summary>True when the content store holds an entry of the sprite's size (reading it checks the rest).</summary>
+    public static bool IsStored(Sprite sprite) =>
+        ContentStore.Shared is { } store && StoreKeys.TryGetValue(sprite, out var key) && store.Has(key, sprite.Width * sprite.Height * 4);
 
     /// <summary>Bytes kept in the content store under <paramref name="key"/>, made by <paramref name="make"/> when it has none.</summary>
     public static byte[] Stored(string key, int length, Func<byte[]> make) =>

@@ -17,7 +17,7 @@ internal static class ArtWarmer
 
     /// <summary>
     /// Makes sure the content store holds these pictures and sounds, making the missing ones on one
-    /// low-priority thread and keeping none of them in memory, so a later scene reads them from
+    /// low-priority thread and keeping none of them in memory (one the store has is not read), so a later scene reads them from
     /// disk. Without a store it does nothing: painting now would only hold the pixels early.
     /// </summary>
     public static void Store(Func<IEnumerable<Sprite>> sprites, IReadOnlyList<AudioClip> clips)
@@ -40,7 +40,7 @@ internal static class ArtWarmer
 
             foreach (var s in sprites())
             {
-                if (!s.HasPixels)
+                if (!s.HasPixels && !ArtCache.IsStored(s))
                 {
                     _ = s.Pixels;
                     s.ReleasePixels();

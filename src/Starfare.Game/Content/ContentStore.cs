@@ -84,6 +84,20 @@ public sealed class ContentStore
         }
     }
 
+    /// <summary>Whether an entry of that length is there (not whether it is sound: <see cref="Read"/> checks that).</summary>
+    public bool Has(string key, int length)
+    {
+        try
+        {
+            var file = new FileInfo(PathOf(key));
+            return file.Exists && file.Length == HeaderSize + (long)length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Writes the entry (whole or not at all: a temporary file renamed over the old one).</summary>
     public void Write(string key, ReadOnlySpan<byte> data)
     {

@@ -102,8 +102,7 @@ public static class PlanetArt
     private static int Wrap(int variant) => ((variant % VariantsPerKind) + VariantsPerKind) % VariantsPerKind;
 
     private static Sprite Texture(string name, Func<Vector3, Color> paint, string variant = "") =>
-        new(name, TextureWidth, TextureHeight, () => ArtCache.Stored(
-            $"{name}{variant}.{TextureWidth}x{TextureHeight}", TextureWidth * TextureHeight * 4, () => PlanetSurfaces.Equirect(TextureWidth, TextureHeight, paint)));
+        ArtCache.FromStore(name, TextureWidth, TextureHeight, $"{name}{variant}.{TextureWidth}x{TextureHeight}", () => PlanetSurfaces.Equirect(TextureWidth, TextureHeight, paint));
 
     private static Func<Vector3, Color> StationPaint(ulong seed)
     {

@@ -6,7 +6,7 @@ namespace Starfare.Game;
 /// <summary>
 /// Review cards for the win screen: a paper card with a star rating and the passenger's
 /// words. Three groups, as the win screen draws them: robot reviews, alien reviews and
-/// reviews either may give.
+/// reviews either may give. They review the taxi, not the player's solve, so every rating is full.
 /// </summary>
 public static class ReviewArt
 {
@@ -16,22 +16,22 @@ public static class ReviewArt
     public static IReadOnlyList<Review> RobotReviews { get; } =
     [
         new(5, "Optimal route. Zero wasted fuel. Would compute again."),
-        new(4, "Smooth landing. My circuits barely rattled."),
+        new(5, "Smooth landing. My circuits barely rattled."),
         new(5, "BEEP BOOP! Fastest taxi in the sector."),
     ];
 
     public static IReadOnlyList<Review> AlienReviews { get; } =
     [
         new(5, "Took me all the way home to my swamp. Glorp!"),
-        new(4, "Lovely ride, though the seats suit two legs best."),
+        new(5, "Lovely ride, though the seats suit two legs best."),
         new(5, "All three of my hearts are happy!"),
     ];
 
     public static IReadOnlyList<Review> SharedReviews { get; } =
     [
         new(5, "Best taxi in the galaxy!"),
-        new(3, "A bit bumpy, but I got there in the end."),
-        new(4, "Friendly pilot, shiny ship, great view."),
+        new(5, "A bit bumpy, but I got there in the end."),
+        new(5, "Friendly pilot, shiny ship, great view."),
     ];
 
     public static IReadOnlyList<Sprite> Robots(FontFace? font = null) => [.. RobotReviews.Select(r => Card(r, font))];

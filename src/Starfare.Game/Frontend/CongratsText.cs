@@ -13,6 +13,9 @@ public sealed class CongratsText : PressedDialogue
     /// <summary>The bubble pictures, in order; at least one.</summary>
     public Sprite[] CongratsSteps = [];
 
+    /// <summary>"Click anywhere to read on"; hidden once the last picture shows.</summary>
+    public GameObject? ReadOnHint;
+
     /// <summary>Shows the next picture, or fades the bubble out after the last one (again on every later call).</summary>
     public override void NextStep()
     {
@@ -24,6 +27,7 @@ public sealed class CongratsText : PressedDialogue
             Tweens.Fade(TrixieSpeech, 1f, 0.5f).Ease(Ease.InQuad);
             TrixieSpeech.Sprite = CongratsSteps[i];
             _tutorialIndex++;
+            HideHintAtTheEnd();
         }
         else if (i == n)
         {
@@ -36,6 +40,15 @@ public sealed class CongratsText : PressedDialogue
         TrixieSpeech.Sprite = CongratsSteps[0];
         Tweens.Fade(TrixieSpeech, 1f, 1f).Ease(Ease.InQuad);
         StartCoroutine(DelayClick());
+        HideHintAtTheEnd();
+    }
+
+    private void HideHintAtTheEnd()
+    {
+        if (_tutorialIndex >= CongratsSteps.Length)
+        {
+            ReadOnHint?.SetActive(false);
+        }
     }
 
 }

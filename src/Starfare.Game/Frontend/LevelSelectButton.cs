@@ -6,7 +6,7 @@ namespace Starfare.Game;
 /// <summary>
 /// One level button of the grid: shows its three-digit number, previews its level's picture on
 /// the shared screen while the pointer is over it, and selects the level when pressed. A button
-/// above the unlocked level is not interactable.
+/// above the unlocked level is not interactable; one below it is won and carries the completed mark.
 /// </summary>
 public sealed class LevelSelectButton : Component
 {
@@ -18,6 +18,9 @@ public sealed class LevelSelectButton : Component
     public GameEvent LevelSelectEvent = null!;
     public LevelSO UnlockedLevel = null!;
     public Text ButtonLevelText = null!;
+
+    /// <summary>Shown on a level already won (below the unlocked level).</summary>
+    public GameObject? CompletedMark;
     private Button? _button;
 
     private bool Interactable => _button is { Interactable: true };
@@ -66,5 +69,7 @@ public sealed class LevelSelectButton : Component
         {
             _button.Interactable = false;
         }
+
+        CompletedMark?.SetActive(UnlockedLevel.Level > MyLevel);
     }
 }

@@ -48,7 +48,7 @@ public sealed class LevelTextNumber : Component
         }
     }
 
-    public void SetSliderValue(float value) => LevelNumberText.Value = value.ToString(CultureInfo.InvariantCulture);
+    public void SetSliderValue(float value) => LevelNumberText.Value = value.ToString("G7", CultureInfo.InvariantCulture);
 
     protected override void Start() => LevelNumberText.Value = "001";
 

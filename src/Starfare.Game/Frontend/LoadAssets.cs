@@ -40,7 +40,7 @@ public sealed class LoadAssets : Component
             // by it would shift the shown percentage off the nearest float to the true value.
             float percent = Math.Clamp(operation.Progress * 1000f / 9f, 0f, 100f);
             MySlider.Value = percent / 100f;
-            MyText.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            MyText.Value = percent.ToString("G7", CultureInfo.InvariantCulture) + "%";
             yield return null;
         }
     }

@@ -6,7 +6,8 @@ namespace Starfare.Game;
 /// <summary>
 /// What the two dialogues share: a press anywhere advances them through <see cref="NextStep"/>,
 /// at most once every 0.5 s; presses while blocked are dropped, not queued. Step 0 is shown at
-/// start-up, so the next step to show starts at 1.
+/// start-up, so the next step to show starts at 1. A press on a button is the button's, and none
+/// is taken while <see cref="Hold"/> is in force (a screen covers the dialogue).
 /// </summary>
 public abstract class PressedDialogue : Component
 {
@@ -16,12 +17,19 @@ public abstract class PressedDialogue : Component
     /// <summary>Whether a press is taken now.</summary>
     private protected bool _canClick;
 
+    private bool _held;
+
     /// <summary>Advances the dialogue by one step; also called on an accepted press.</summary>
     public abstract void NextStep();
 
+    /// <summary>Takes no presses until <see cref="Release"/>.</summary>
+    public void Hold() => _held = true;
+
+    public void Release() => _held = false;
+
     protected override void Update()
     {
-        if (PrimaryPress.Down(Input) && _canClick)
+        if (PrimaryPress.Down(Input) && _canClick && !_held && World.Ui.Hovered is null)
         {
             NextStep();
         }

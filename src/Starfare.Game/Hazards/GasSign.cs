@@ -63,6 +63,8 @@ public sealed class GasSign : Component
         _animate = !used;
         GasSignBillboardCover.SetActive(used);
         GasSignAnimator.SetInteger(AnimationIndex, used ? 0 : 1);
+        GasSignBody.GameObject.SetActive(!used);
+        Thruster.GameObject.SetActive(!used);
         if (used)
         {
             Transform.Position = Transform.Position with { Y = 14f };
@@ -114,6 +116,11 @@ public sealed class GasSign : Component
         yield return new WaitUntil(() => !_animate);
         _myAudioSource?.Play();
         Tweens.Scale(Thruster, new Vector3(0.2f, 0.4f, 0.2f), 0.2f);
-        Tweens.MoveY(Transform, 14f, 1f).Ease(Ease.InSine);
+        // Height 14 still shows in the upper part of a tilted view: once up there the sign is gone.
+        Tweens.MoveY(Transform, 14f, 1f).Ease(Ease.InSine).OnComplete(() =>
+        {
+            GasSignBody.GameObject.SetActive(false);
+            Thruster.GameObject.SetActive(false);
+        });
     }
 }

@@ -20,6 +20,9 @@ public sealed class HintsLightBulb : Component
     private AudioSource? _sound;
     internal GameObject[] _myShips = [];
 
+    /// <summary>Shrunk away: the pointer no longer swells it (its volume goes with its size).</summary>
+    internal bool _disabled;
+
     public void ClickHint()
     {
         foreach (var ship in _myShips)
@@ -51,13 +54,18 @@ public sealed class HintsLightBulb : Component
     internal void EnableBulb()
     {
         _canClickHint = true;
+        _disabled = false;
         if (Transform.LocalScale.X < RestScale)
         {
             Tweens.Scale(Transform, RestScale, 0.3f).Ease(Ease.OutBounce);
         }
     }
 
-    public void DisableBulb() => Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
+    public void DisableBulb()
+    {
+        _disabled = true;
+        Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
+    }
 
     protected override void Start()
     {
@@ -68,7 +76,7 @@ public sealed class HintsLightBulb : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(Tags.Mouse))
+        if (other.GameObject.CompareTag(Tags.Mouse) && !_disabled)
         {
             Show(BulbLines);
             Tweens.ScaleXY(Transform, 0.06f, 0.1f).Ease(Ease.Flash);
@@ -77,7 +85,7 @@ public sealed class HintsLightBulb : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag(Tags.Mouse))
+        if (other.GameObject.CompareTag(Tags.Mouse) && !_disabled)
         {
             Show(Bulb);
             Tweens.ScaleXY(Transform, RestScale, 0.2f).Ease(Ease.OutSine);

@@ -5,12 +5,22 @@ namespace Starfare.Game;
 
 /// <summary>
 /// The reset button: pulses under the pointer, fades and reloads the level when tapped, reloads at
-/// once on R, and turns into a mirrored, pulsing red prompt once the level is lost.
+/// once on R, and turns into a mirrored, pulsing red prompt once the level is lost, with its caption.
+/// The prompt swells relative to the rest size (to <see cref="PromptScale"/> times it), so it stays a
+/// corner button, on screen and clear of the board.
 /// </summary>
 public sealed partial class ResetLevel : Component
 {
     /// <summary>The button's size at rest, which the hover pulse returns to.</summary>
     public const float RestScale = CornerButtonLook.RestScale;
+
+    /// <summary>The loss prompt's size at the top of each wiggle, as a multiple of the rest size.</summary>
+    public const float PromptScale = 2f;
+
+    /// <summary>Where the wiggle's first leg goes, as a multiple of the rest size (the pulse's rhythm: 1 then 1.2).</summary>
+    public const float PromptSwing = PromptScale / 1.2f;
+
+    public const string LossWords = "Out of fuel: press R";
 
     public GameEvent FadeOutEvent = null!;
     public IHasColor RestartImage = null!;
@@ -19,6 +29,15 @@ public sealed partial class ResetLevel : Component
     private Color _restColor;
     public RestartAchievementSO ResetCounter = null!;
     internal bool _canClick = true;
+
+    /// <summary>Taken away (the level is won): R no longer reloads either.</summary>
+    internal bool _gone;
+
+    /// <summary>The words beside the prompt; shown while it pulses.</summary>
+    public TextMesh? LossCaption;
+
+    /// <summary>The small "R" on the button; the mirrored prompt would show it backwards, and the caption says it.</summary>
+    public GameObject? KeyCap;
 
     public void ClickReset()
     {
@@ -36,6 +55,7 @@ public sealed partial class ResetLevel : Component
     public void DisableClick()
     {
         _canClick = false;
+        _gone = true;
         Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
     }
 
@@ -57,6 +77,7 @@ public sealed partial class ResetLevel : Component
 
         _lose = false;
         StopAllCoroutines();
+        ShowCaption(false);
         CornerButtonLook.Rest(Tweens, Transform, RestartImage, _restColor, resize: _canClick);
     }
 
@@ -68,7 +89,8 @@ public sealed partial class ResetLevel : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.R))
+        // Once the button is gone (the level is won) R no longer reloads over the win screen.
+        if (Input.GetKeyDown(Key.R) && !_gone)
         {
             ClickResetDelay();
         }
@@ -90,6 +112,12 @@ public sealed partial class ResetLevel : Component
         }
     }
 
+    private void ShowCaption(bool shown)
+    {
+        LossCaption?.GameObject.SetActive(shown);
+        KeyCap?.SetActive(!shown);
+    }
+
     private void ClickResetDelay()
     {
         ResetCounter.RestartCounter++;
@@ -104,14 +132,17 @@ public sealed partial class ResetLevel : Component
         {
             if (!_canClick)
             {
+                ShowCaption(false);
                 Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
                 yield break;
             }
 
-            Tweens.ScaleX(Transform, -1f, 0.5f).Ease(Ease.InSine)
-                .OnComplete(() => Tweens.ScaleX(Transform, -1.2f, 0.5f).Ease(Ease.OutSine));
-            Tweens.ScaleY(Transform, 1f, 0.5f).Ease(Ease.InSine)
-                .OnComplete(() => Tweens.ScaleY(Transform, 1.2f, 0.5f).Ease(Ease.OutSine));
+            ShowCaption(true);
+            const float swing = PromptSwing * RestScale, top = PromptScale * RestScale;
+            Tweens.ScaleX(Transform, -swing, 0.5f).Ease(Ease.InSine)
+                .OnComplete(() => Tweens.ScaleX(Transform, -top, 0.5f).Ease(Ease.OutSine));
+            Tweens.ScaleY(Transform, swing, 0.5f).Ease(Ease.InSine)
+                .OnComplete(() => Tweens.ScaleY(Transform, top, 0.5f).Ease(Ease.OutSine));
             Tweens.Color(RestartImage, Color.White, 1f).Ease(Ease.InSine)
                 .OnComplete(() => Tweens.Color(RestartImage, Color.Red, 1f).Ease(Ease.OutSine));
             yield return new WaitForSeconds(2f);

@@ -14,6 +14,11 @@ public sealed class WinText : Component
     public Sprite[] Both_Reviews = [];
     public Sprite[] Aliens_Characters = [];
     public Sprite[] Robots_Characters = [];
+
+    /// <summary>The next button's label: after the last level it says the button goes to the ending.</summary>
+    public Text? NextLabel;
+
+    public const string LastLevelNext = "On to the ending";
     internal readonly string[] _possibleTexts =
     [
         "Stellar!",
@@ -26,6 +31,11 @@ public sealed class WinText : Component
     protected override void Start()
     {
         WinningText.Value = _possibleTexts[Random.Range(0, 5)];
+        if (NextLabel is not null && Scenes.ActiveScene.BuildIndex == GameBuild.LastLevel + 1)
+        {
+            NextLabel.Value = LastLevelNext;
+        }
+
         RandomReview();
         StartCoroutine(FadeCharacterIn());
     }

@@ -12,6 +12,7 @@ public static class LevelMenus
     public static void Build(World w, GameAssets assets, LoadLevel load, GameObject channels)
     {
         var canvas = MenuLook.ScreenCanvas(w, "Pause Canvas", sortOrder: 60);
+        canvas.Modal = true;
         MenuLook.Backdrop(canvas.Transform, "Scrim", MenuLook.Scrim);
 
         var column = UiFactory.CreateRect(canvas.Transform, "Buttons", Vector2.Zero, new Vector2(460f, 640f));
@@ -28,7 +29,7 @@ public static class LevelMenus
         canvas.GameObject.SetActive(false);
 
         var host = w.CreateObject("Pause Menu");
-        host.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        host.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var menu = host.AddComponent(new PauseMenu
         {
             PauseEvent = assets.PauseEvent,

@@ -13,7 +13,7 @@ public static class LevelOutcome
     public static void Build(World w, LevelData level, GameAssets assets, IReadOnlyList<Ship> ships, IReadOnlyDictionary<string, GameObject> sites)
     {
         var controller = w.CreateObject("Level");
-        controller.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        controller.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         controller.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
         var passengers = controller.AddComponent(Deliveries(level, assets));
         var checkLose = controller.AddComponent(new CheckLose { LoseEvent = assets.LevelLoseEvent });
@@ -55,7 +55,32 @@ public static class LevelOutcome
         Listen(channels, assets.DisableHint, bulb.DisableBulb, "HintsLightBulb.DisableBulb");
         Listen(channels, assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
         Listen(channels, assets.WinEvent, pause.DisablePauseButton, "Pause.DisablePauseButton");
+        Listen(channels, assets.WinEvent, reset.DisableClick, "ResetLevel.DisableClick");
         LevelMenus.Build(w, assets, controller.GetComponent<LoadLevel>()!, channels);
+    }
+
+    /// <summary>
+    /// Keeps taps off the board and the tutorial while a modal screen covers them and once the
+    /// scene fades out; built after everything that takes taps.
+    /// </summary>
+    public static BoardGuard BuildGuard(World w, GameAssets assets)
+    {
+        var host = w.CreateObject("Board Guard");
+        var guard = host.AddComponent(new BoardGuard());
+        foreach (var select in w.FindObjectsOfType<PlanetSelect>())
+        {
+            guard.OnCovered.Add(select.DisableClick, "PlanetSelect.DisableClick");
+            guard.OnUncovered.Add(select.ResumeClick, "PlanetSelect.ResumeClick");
+        }
+
+        foreach (var tutorial in w.FindObjectsOfType<Tutorial>())
+        {
+            guard.OnCovered.Add(tutorial.Hold, "Tutorial.Hold");
+            guard.OnUncovered.Add(tutorial.Release, "Tutorial.Release");
+        }
+
+        Listen(host, assets.FadeOutEvent, guard.Leave, "BoardGuard.Leave");
+        return guard;
     }
 
     /// <summary>The delivery counter; an endless level's adds passengers every so many deliveries.</summary>
@@ -85,15 +110,21 @@ public static class LevelOutcome
 
     private static ResetLevel BuildReset(World w, GameAssets assets, Vector3 at)
     {
-        var button = Prop(w, "Reset Button", Tags.Reset, at, restScale: 0.08f, reach: 5f, LevelSounds.Click);
+        var button = Prop(w, "Reset Button", Tags.Reset, at, restScale: 0.08f, reach: 5f, SoundBank.Reset);
         var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 7f);
-        LevelVisuals.KeyCap(w, button.Transform, "R");
-        return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter });
+        var key = LevelVisuals.KeyCap(w, button.Transform, "R");
+
+        // Below the corner button, toward the board; not a child, so the prompt's mirroring leaves it readable.
+        var caption = w.CreateObject("Loss Caption");
+        caption.Transform.Position = at + new Vector3(-0.55f, 0f, -1.05f);
+        var words = caption.AddComponent(new TextMesh { Text = ResetLevel.LossWords, Size = 0.34f, Billboard = true, Alignment = TextAlign.Left, Color = Color.FromHex(0xFF6B5E) });
+        caption.SetActive(false);
+        return button.AddComponent(new ResetLevel { FadeOutEvent = assets.FadeOutEvent, RestartImage = image, ResetCounter = assets.ResetCounter, LossCaption = words, KeyCap = key });
     }
 
     private static HintsLightBulb BuildBulb(World w, GameAssets assets, Vector3 at)
     {
-        var bulb = Prop(w, "Hint Bulb", Tags.Hint, at, restScale: 0.05f, reach: 7f, LevelSounds.Hint);
+        var bulb = Prop(w, "Hint Bulb", Tags.Hint, at, restScale: 0.05f, reach: 7f, SoundBank.Hint);
         LevelVisuals.PropSprite(w, bulb.Transform, LevelVisuals.BulbIcon, 14f);
         return bulb.AddComponent(new HintsLightBulb { HintEvent = assets.HintEvent, Bulb = LevelVisuals.BulbIcon, BulbLines = LevelVisuals.BulbLitIcon });
     }
@@ -123,6 +154,7 @@ public static class LevelOutcome
     private static GameObject BuildWinScreen(World w, GameAssets assets)
     {
         var canvas = UiFactory.CreateCanvas(w, "WinCanvas", sortOrder: 50);
+        canvas.Modal = true;
         var dim = UiFactory.CreateImage(canvas.Transform, "Dim", Vector2.Zero, Vector2.Zero, Color.Black.WithAlpha(0.45f));
         dim.RectTransform.Stretch(0f);
         var panel = UiFactory.CreateImage(canvas.Transform, "Panel", Vector2.Zero, new Vector2(900f, 760f), UiFactory.PanelColor, 36f);
@@ -131,7 +163,7 @@ public static class LevelOutcome
         var character = UiFactory.CreateImage(panel.Transform, "Character", new Vector2(-200f, 20f), new Vector2(280f, 280f), Color.White.WithAlpha(0f));
         var review = UiFactory.CreateImage(panel.Transform, "Review", new Vector2(160f, 20f), new Vector2(420f, 280f), Color.White.WithAlpha(0f), 18f);
 
-        canvas.GameObject.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        canvas.GameObject.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var load = canvas.GameObject.AddComponent(new LoadLevel { FadeOutEvent = assets.FadeOutEvent, ResetCounter = assets.ResetCounter, UnlockedLevelSO = assets.UnlockedLevel });
         canvas.GameObject.AddComponent(new WinText
         {
@@ -147,6 +179,7 @@ public static class LevelOutcome
 
         var next = UiFactory.CreateButton(panel.Transform, "Next Level", "Next Level", new Vector2(200f, -280f), new Vector2(360f, 100f), 40f);
         next.OnClick.Add(load.LoadNextLevel);
+        canvas.GameObject.GetComponent<WinText>()!.NextLabel = next.GetComponentInChildren<Text>();
         next.Tints = UiSkin.PrimaryButton;
         next.TargetGraphic!.Color = Color.White;
         next.GetComponentInChildren<Text>()!.Color = UiSkin.TextOnAccent;

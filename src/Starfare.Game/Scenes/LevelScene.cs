@@ -63,6 +63,7 @@ public static class LevelScene
         TutorialDialogue.Build(w, level, camera);
         LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
         LevelHazards.Build(w, level.Scenery);
+        LevelOutcome.BuildGuard(w, assets);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>
@@ -113,7 +114,7 @@ public static class LevelScene
         if (p.Kind != PlanetKind.Portal)
         {
             site.AddComponent(new Planet { PlanetBody = body });
-            site.AddComponent(new AudioSource { Clip = LevelSounds.Arrival, Volume = 0.5f, OutputGroup = w.Audio.Mixer.Sounds });
+            site.AddComponent(new AudioSource { Clip = SoundBank.PlanetArrival, Volume = 0.5f, OutputGroup = w.Audio.Mixer.Sounds });
         }
 
         return site;
@@ -232,15 +233,15 @@ public static class LevelScene
         AudioSource Source() => ship.AddComponent(new AudioSource { OutputGroup = mixer.Sounds });
         return ship.AddComponent(new AudioManager
         {
-            HooterAudio = LevelSounds.Hooter,
+            HooterAudio = SoundBank.Hooter,
             FuelLineAudioSource = Source(),
-            FuelLineAudio = LevelSounds.FuelLine,
+            FuelLineAudio = SoundBank.FuelLine,
             PassengerAudioSource = Source(),
-            PassengerPickup = LevelSounds.Pickup,
-            PassengerDropoff = LevelSounds.Dropoff,
+            PassengerPickup = SoundBank.PassengerPickup,
+            PassengerDropoff = SoundBank.PassengerDropoff,
             PlanetAudioSource = Source(),
-            MechPlanetToggle = LevelSounds.MechToggle,
-            CrystalPowerup = LevelSounds.Crystal,
+            MechPlanetToggle = SoundBank.MechToggle,
+            CrystalPowerup = SoundBank.CrystalPowerUp,
         });
     }
 }

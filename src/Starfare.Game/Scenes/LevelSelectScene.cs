@@ -61,7 +61,7 @@ public static class LevelSelectScene
         canvas.GameObject.AddComponent(new FirstFocus { Target = start });
 
         var host = w.CreateObject("Level Select Manager");
-        host.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        host.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var manager = host.AddComponent(new LevelSelectManager { LevelSelected = assets.LevelSelected, MainCamera = view, FadeOutEvent = assets.FadeOutEvent });
         var screen = host.AddComponent(new LevelSelectScreen { LevelText = number, ScrollSnap = snap, UnlockedLevel = assets.UnlockedLevel });
         var reader = host.AddComponent(new LevelTextNumber
@@ -169,6 +169,9 @@ public static class LevelSelectScene
             var at = origin + new Vector2(col * pitch.X, -row * pitch.Y);
             var button = MenuLook.SecondaryButton(grid.Transform, $"Level Button {n:000}", "", at, cell, MenuLook.SmallSize - 2f);
             var label = button.GetComponentInChildren<Text>()!;
+            var done = UiFactory.CreateImage(button.Transform, "Completed Mark", new Vector2((cell.X / 2f) - 9f, (cell.Y / 2f) - 9f), new Vector2(12f, 12f), MenuLook.Accent, 6f);
+            done.RaycastTarget = false;
+            done.GameObject.SetActive(false);
             var level = button.GameObject.AddComponent(new LevelSelectButton
             {
                 MyLevel = n,
@@ -178,6 +181,7 @@ public static class LevelSelectScene
                 LevelSelectEvent = assets.LevelSelectEvent,
                 UnlockedLevel = assets.UnlockedLevel,
                 ButtonLevelText = label,
+                CompletedMark = done.GameObject,
             });
             button.GameObject.AddComponent(new LabelTint { Target = button, Label = label, Normal = MenuLook.TextColor, Disabled = MenuLook.TextColor.WithAlpha(0.3f) });
             button.Interactable = catalog.Has(n);

@@ -39,7 +39,7 @@ public static class LevelUndo
         button.Transform.Position = reset.Transform.Position + new Vector3(Gap, 0f, 0f);
         button.Transform.LocalScale = new Vector3(UndoButton.RestScale);
         button.AddComponent(new SphereCollider { Radius = reset.GetComponent<SphereCollider>()!.Radius });
-        button.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        button.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var image = LevelVisuals.PropSprite(w, button.Transform, UiSkin.UndoLarge, 7f);
         LevelVisuals.KeyCap(w, button.Transform, "U");
         button.AddComponent(new UndoButton { History = history, UndoImage = image });

@@ -198,11 +198,12 @@ public static class LevelVisuals
     }
 
     /// <summary>The small key letter shown on a prop that a key also works.</summary>
-    public static void KeyCap(World w, Transform prop, string key)
+    public static GameObject KeyCap(World w, Transform prop, string key)
     {
         var go = w.CreateObject("Key", prop);
         go.Transform.LocalPosition = new Vector3(5f, -4f, 0f);
         go.AddComponent(new TextMesh { Text = key, Size = 3.5f, Billboard = true, Color = Color.FromHex(0xFFD34D) });
+        return go;
     }
 
     private static GameObject Part(World w, Transform parent, string name, Mesh mesh, Color color, Vector3 position, Vector3? euler = null)

@@ -28,10 +28,10 @@ public static class LoadingScenes
         var percent = MenuLook.Caption(canvas.Transform, "Percent", "0%", MenuLook.BodySize, new Vector2(0f, -150f), new Vector2(400f, 60f), MenuLook.MutedText);
         MenuLook.Caption(canvas.Transform, "Tip", "Fly the taxi along the fuel lines and carry every passenger home", MenuLook.SmallSize, new Vector2(0f, -400f), new Vector2(1400f, 40f), MenuLook.MutedText);
 
+        // No fade in: the loading screen is the first thing the player sees, from the first frame.
         var loader = w.CreateObject("Loader");
         loader.AddComponent(new LoadAssets { MySlider = bar, MyText = percent });
         loader.AddComponent(new LoadingPulse { Fill = bar.FillRect!.GameObject.GetComponent<Image>()!, Base = UiSkin.FillColor, Bright = Color.Lerp(UiSkin.FillColor, Color.White, 0.45f) });
-        LevelOutcome.BuildFader(w);
     }
 
     public static void BuildLoadAssets(World w, GameAssets assets)

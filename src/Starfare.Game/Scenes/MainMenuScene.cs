@@ -54,7 +54,7 @@ public static class MainMenuScene
         settingsGroup.SetActive(false);
 
         var menuObject = w.CreateObject("Main Menu");
-        menuObject.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        menuObject.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var menu = menuObject.AddComponent(new MainMenu { SettingsGroup = settingsGroup, FadeOutEvent = assets.FadeOutEvent });
         play.OnClick.Add(menu.PlayGame);
         settingsButton.OnClick.Add(menu.SettingsButton);

@@ -62,7 +62,7 @@ public static class MenuLook
         var juice = plate.GameObject.AddComponent(new ButtonJuice { ButtonBackgroundImage = plate, ButtonText = text });
         button.OnPointerEnter.Add(juice.ShowBackground);
         button.OnPointerExit.Add(juice.HideBackground);
-        return button;
+        return Grows(button);
     }
 
     /// <summary>A rounded panel with the skin's face and a thin border.</summary>
@@ -165,7 +165,16 @@ public static class MenuLook
         var plate = UiFactory.CreateImage(parent, name, position, size, Color.White, MathF.Min(UiSkin.ButtonCorner, size.Y * 0.5f));
         plate.Sprite = UiSkin.ButtonFace;
         Label(plate.Transform, label, fontSize, textColor);
-        return plate.GameObject.AddComponent(new Button { TargetGraphic = plate, Tints = tints });
+        return Grows(plate.GameObject.AddComponent(new Button { TargetGraphic = plate, Tints = tints }));
+    }
+
+    /// <summary>The button swells slightly while the pointer is over it.</summary>
+    private static Button Grows(Button button)
+    {
+        var juice = button.GameObject.AddComponent(new Juice());
+        button.OnPointerEnter.Add(juice.ButtonHoverEnter);
+        button.OnPointerExit.Add(juice.ButtonHoverExit);
+        return button;
     }
 
     private static Text Label(Transform parent, string value, float fontSize, Color color)

@@ -26,7 +26,7 @@ public static class MissingLevelScene
         canvas.GameObject.AddComponent(new FirstFocus { Target = back });
 
         var host = w.CreateObject("Menu");
-        host.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        host.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var menu = host.AddComponent(new MainMenu { FadeOutEvent = assets.FadeOutEvent });
         back.OnClick.Add(menu.PlayGame);
         StoryScenes.Fader(w, assets);

@@ -43,7 +43,7 @@ public static class SettingsPanel
         // The key hint gives way to the bug report's note once the player asks for it.
         var note = MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -325f), new Vector2(Width - 40f, 56f), MenuLook.MutedText);
 
-        root.AddComponent(new AudioSource { Clip = LevelSounds.Click, OutputGroup = w.Audio.Mixer.Sounds });
+        root.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var settings = root.AddComponent(new Settings
         {
             MasterMixer = w.Audio.Mixer,

@@ -130,7 +130,7 @@ public static class TrailerScene
         var body = w.CreateObject("Body", site.Transform);
         TrailerLook.PlanetModel(w, body.Transform, "Model", kind, 0, size);
         site.AddComponent(new Planet { PlanetBody = body });
-        site.AddComponent(new AudioSource { Clip = LevelSounds.Arrival, Volume = 0.5f, OutputGroup = w.Audio.Mixer.Sounds });
+        site.AddComponent(new AudioSource { Clip = SoundBank.PlanetArrival, Volume = 0.5f, OutputGroup = w.Audio.Mixer.Sounds });
         return site;
     }
 

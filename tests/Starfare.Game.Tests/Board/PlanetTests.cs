@@ -119,7 +119,7 @@ public sealed class PlanetTests
         site.AddComponent(new Planet { PlanetBody = body });
         if (sound)
         {
-            site.AddComponent(new AudioSource { Clip = LevelSounds.Arrival });
+            site.AddComponent(new AudioSource { Clip = SoundBank.PlanetArrival });
         }
 
         var ship = world.CreateObject("Ship");

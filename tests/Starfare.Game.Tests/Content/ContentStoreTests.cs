@@ -34,6 +34,7 @@ public sealed class ContentStoreTests : IDisposable
         // Another key, or the same key at another size, is another entry.
         Assert.Null(Store().Read("planet.Red.1", picture.Length));
         Assert.Null(Store().Read("planet.Red.0", picture.Length * 2));
+        Assert.Equal((true, false, false), (Store().Has("planet.Red.0", picture.Length), Store().Has("planet.Red.0", picture.Length * 2), Store().Has("planet.Red.1", picture.Length)));
     }
 
     public static TheoryData<string> Damage => ["payload byte", "header magic", "recorded length", "cut short", "grown", "empty"];

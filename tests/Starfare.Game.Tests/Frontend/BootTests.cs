@@ -1,4 +1,3 @@
-using System.Globalization;
 using Starfare.Engine;
 using Starfare.Levels;
 
@@ -63,7 +62,7 @@ public sealed class BootTests
         { 0f, 0f, "0%" },
         { 0.45f, 0.5f, "50%" },
         { 0.9f, 1f, "100%" },
-        { 0.3f, 1f / 3f, (100f / 3f).ToString(CultureInfo.InvariantCulture) + "%" },
+        { 0.3f, 1f / 3f, "33.33333%" },
     };
 
     [Theory]

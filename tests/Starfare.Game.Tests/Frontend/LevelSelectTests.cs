@@ -20,6 +20,10 @@ public sealed class LevelSelectTests
         Assert.Equal(Enumerable.Range(1, Math.Clamp(unlocked, 0, 100)), open);
         Assert.Equal(Math.Min(unlocked, 100), Enumerable.Range(1, 100).Count(n => !rig.Panel(n).IsLocked));
 
+        // Every level below the unlocked one has been won, and says so.
+        var won = Enumerable.Range(1, 100).Where(n => rig.World.Find($"Level Button {n:000}")!.Transform.Find("Completed Mark")!.GameObject.ActiveSelf);
+        Assert.Equal(Enumerable.Range(1, Math.Clamp(unlocked - 1, 0, 100)), won);
+
         rig.GoTo(3);
         rig.Screen.SnapToCurrent();
         rig.Script.Wait(30);

@@ -60,6 +60,9 @@ public sealed class FuelStationTests
         Assert.Equal(14f, sign.Transform.Position.Y, 3);
         Assert.True(Vector3.Distance(new Vector3(0.2f, 0.4f, 0.2f), sign.Thruster.LocalScale) < 1e-4f, $"thruster at {sign.Thruster.LocalScale}");
         Assert.True(sign.GameObject.ActiveSelf);
+
+        // Up there it still shows in a tilted view, so it is gone from the board.
+        Assert.DoesNotContain(sign.GetComponentsInChildren<Renderer>(), r => r.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public sealed class DeliveryTests
             TaxiAudio = world.CreateObject("Audio").AddComponent(new AudioManager
             {
                 PassengerAudioSource = new GameObject(world, "S").AddComponent(new AudioSource()),
-                PassengerPickup = LevelSounds.Pickup,
+                PassengerPickup = SoundBank.PassengerPickup,
             }),
         });
 

@@ -55,6 +55,10 @@ public sealed class HintTests
         f.Tap("b").Fly();
         Assert.Equal(0f, Bulb(f).LocalScale.X, 3);
 
+        // The pointer resting on the spot does not grow it back.
+        f.Script.MoveTo(InputScript.ScreenOf(Bulb(f).Position, f.Camera)).Wait(20);
+        Assert.Equal(0f, Bulb(f).LocalScale.X, 3);
+
         f.TapAt(Bulb(f).Position).Fly();
         Assert.Equal(0, f.World.FindObjectsOfType<Hints>()[0]._hintIndex);
         Assert.Equal(f.Planet("b"), f.Taxi.GetOriginPlanet());

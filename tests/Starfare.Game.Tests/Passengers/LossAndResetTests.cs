@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Levels;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
@@ -18,6 +19,10 @@ public sealed class LossAndResetTests
           "ships": [ { "type": "taxi", "start": "home", "tank": 1 }SECOND ]
         }
         """;
+
+    /// <summary>The loss prompt's wiggle: its first leg and its top, relative to the button's rest size of 0.08.</summary>
+    private const float Swing = ResetLevel.PromptSwing * ResetLevel.RestScale;
+    private const float Top = ResetLevel.PromptScale * ResetLevel.RestScale;
 
     private static HeadlessGame Level(string second = "") =>
         new HeadlessGame(Stranded.Replace("SECOND", second, StringComparison.Ordinal)).Settle();
@@ -149,9 +154,55 @@ public sealed class LossAndResetTests
             for (int frame = 0; frame < 15; frame++)
             {
                 f.World.Step();
-                Assert.Equal((-1.2f, 1.2f), (MathF.Round(reset.LocalScale.X, 3), MathF.Round(reset.LocalScale.Y, 3)));
+                Assert.Equal((-Top, Top), (MathF.Round(reset.LocalScale.X, 3), MathF.Round(reset.LocalScale.Y, 3)));
             }
         }
+    }
+
+    [Fact]
+    public void TheLossPromptSwellsToTwiceTheRestSizeMirroredWithItsCaption()
+    {
+        var f = Level();
+        var reset = f.World.FindObjectsOfType<ResetLevel>().Single();
+        Assert.False(reset.LossCaption!.GameObject.ActiveSelf);
+
+        f.Tap("dead").Fly();
+        float widest = 0f, tallest = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            f.World.Step();
+            widest = MathF.Max(widest, -reset.Transform.LocalScale.X);
+            tallest = MathF.Max(tallest, reset.Transform.LocalScale.Y);
+            Assert.True(reset.Transform.LocalScale.X <= ResetLevel.RestScale + 1e-4f);
+        }
+
+        Assert.Equal(2f * ResetLevel.RestScale, widest, 3);
+        Assert.Equal(2f * ResetLevel.RestScale, tallest, 3);
+        Assert.True(reset.LossCaption.GameObject.ActiveSelf);
+        Assert.Equal("Out of fuel: press R", reset.LossCaption.Text);
+    }
+
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(50, 1280, 720)]
+    [InlineData(100, 1280, 720)]
+    public void TheLossPromptAndItsCaptionStayInsideTheWindowAtTheirLargest(int number, int width, int height)
+    {
+        var f = new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(number)), 1, (width, height)).Settle();
+        var reset = f.World.FindObjectsOfType<ResetLevel>().Single();
+        float pixelsPerUnit = height / (2f * f.Camera.OrthographicSize);
+
+        // The picture is a square billboard 7 units across before the button's scale.
+        float half = 7f * ResetLevel.PromptScale * ResetLevel.RestScale / 2f * pixelsPerUnit;
+        var centre = f.ScreenOf(reset.Transform.Position);
+        Assert.InRange(centre.X - half, 0f, width);
+        Assert.InRange(centre.X + half, 0f, width);
+        Assert.InRange(centre.Y - half, 0f, height);
+        Assert.InRange(centre.Y + half, 0f, height);
+
+        var caption = f.ScreenOf(reset.LossCaption!.Transform.Position);
+        Assert.InRange(caption.X, 0f, width);
+        Assert.InRange(caption.Y - (reset.LossCaption.Size * pixelsPerUnit), 0f, height);
     }
 
     /// <summary>
@@ -160,15 +211,15 @@ public sealed class LossAndResetTests
     /// </summary>
     private static readonly (float Seconds, float X, float Y, float Green)[] PromptCycle =
     [
-        (0.25f, 0.08f - (1.08f * InSine(0.5f)), 0.08f + (0.92f * InSine(0.5f)), 1f),
-        (0.5f, -1f, 1f, 1f),
-        (1f, -1.2f, 1.2f, 1f),
-        (1.5f, -1.2f, 1.2f, 1f - OutSine(0.5f)),
-        (2f, -1.2f, 1.2f, 0f),
-        (2.25f, -1.2f + (0.2f * InSine(0.5f)), 1.2f - (0.2f * InSine(0.5f)), InSine(0.25f)),
-        (2.5f, -1f, 1f, InSine(0.5f)),
-        (3f, -1.2f, 1.2f, 1f),
-        (4f, -1.2f, 1.2f, 0f),
+        (0.25f, 0.08f - ((0.08f + Swing) * InSine(0.5f)), 0.08f + ((Swing - 0.08f) * InSine(0.5f)), 1f),
+        (0.5f, -Swing, Swing, 1f),
+        (1f, -Top, Top, 1f),
+        (1.5f, -Top, Top, 1f - OutSine(0.5f)),
+        (2f, -Top, Top, 0f),
+        (2.25f, -Top + ((Top - Swing) * InSine(0.5f)), Top - ((Top - Swing) * InSine(0.5f)), InSine(0.25f)),
+        (2.5f, -Swing, Swing, InSine(0.5f)),
+        (3f, -Top, Top, 1f),
+        (4f, -Top, Top, 0f),
     ];
 
     [Fact]
@@ -198,7 +249,7 @@ public sealed class LossAndResetTests
 
         // A second prompt would start its own shrink and white fade 0.3 s later.
         f.World.RunSeconds(0.9f);
-        Assert.Equal(-1.2f, reset.Transform.LocalScale.X, 3);
+        Assert.Equal(-Top, reset.Transform.LocalScale.X, 3);
         Assert.Equal(1f - OutSine(0.9f), picture.Color.G, 3);
     }
 

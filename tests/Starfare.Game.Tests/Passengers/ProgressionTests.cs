@@ -168,7 +168,7 @@ public sealed class ProgressionTests
         int fades = 0;
         f.World.CreateObject("Fade Spy").AddComponent(new GameEventListener { Event = f.Assets.FadeOutEvent }).Response.Add(() => fades++);
         var load = f.World.Find("Level")!.GetComponent<LoadLevel>()!;
-        bool Clicking() => f.World.Audio.Voices.ToArray().Any(v => v.Clip == LevelSounds.Click);
+        bool Clicking() => f.World.Audio.Voices.ToArray().Any(v => v.Clip == SoundBank.UiClick);
         Assert.False(Clicking());
 
         load.QuitGame();
