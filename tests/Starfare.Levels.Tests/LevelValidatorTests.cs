@@ -37,6 +37,7 @@ public sealed class LevelValidatorTests
     [InlineData("$.planets[2].at", "[1.2, 0]", "'c' is 1.2 from 'a'; sites need 2 between centres so a tap finds one")]
     [InlineData("$.fuelLines[0].at", "0.1", "its volume touches 'a' (0.4 from its centre)")]
     [InlineData("$.planets[0].waiting", "[\"purple\"]", "a purple passenger waits but no planet accepts that kind")]
+    [InlineData("$.scenery", "{ \"props\": [ { \"kind\": \"rock\", \"at\": [2, -2.5] } ] }", "the board builds no props")]
     [InlineData("$.endless", "{ \"kinds\": [\"green\", \"purple\"] }", "new purple passengers would arrive but no planet accepts that kind")]
     [InlineData("$.scenery", "{ \"obstacles\": [ { \"at\": [4.6, 0], \"radius\": 0.3 } ] }", "the obstacle touches 'b' (0.6 from its centre)")]
     [InlineData("$.scenery", "{ \"suns\": [ { \"at\": [2, 4.8] } ] }", "the sun is 1.3 from 'c'; keep 2 between them")]

@@ -80,7 +80,10 @@ public static class LevelVisuals
             };
             ModelBuilder.Build(w, v.Transform, parts);
 
-            v.AddComponent(new PlanetRotation { RandomRotation = p.Kind is PlanetKind.Planet or PlanetKind.Crystal, RotateYOnly = p.Kind is not (PlanetKind.Planet or PlanetKind.Crystal), RotY = 20 });
+            // A file's own spin turns the body about its up axis at that rate instead of the kind's tumble.
+            v.AddComponent(p.Spin is { } spin
+                ? new PlanetRotation { RotateYOnly = true, RotY = (int)MathF.Round(spin) }
+                : new PlanetRotation { RandomRotation = p.Kind is PlanetKind.Planet or PlanetKind.Crystal, RotateYOnly = p.Kind is not (PlanetKind.Planet or PlanetKind.Crystal), RotY = 20 });
             variants[i] = v;
         }
 

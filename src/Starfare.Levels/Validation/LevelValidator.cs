@@ -267,6 +267,11 @@ public static class LevelValidator
             }
         }
 
+        if (level.Scenery.Props.Count > 0)
+        {
+            problems.Add(new("$.scenery.props", "the board builds no props; remove them (suns and obstacles are the board's scenery)"));
+        }
+
         for (int i = 0; i < level.Scenery.Suns.Count; i++)
         {
             var sun = level.Scenery.Suns[i];

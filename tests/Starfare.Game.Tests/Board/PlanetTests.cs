@@ -142,6 +142,20 @@ public sealed class PlanetTests
         Assert.Equal(sound ? 1 : 0, voices);
     }
 
+    [Fact]
+    public void APlanetsSpinInTheLevelFileTurnsItsBodyAtThatRateAboutItsUpAxis()
+    {
+        var f = new HeadlessGame(ShipFlightTests.Pair.Replace("""{ "id": "b", "at": [2, 0] }""", """{ "id": "b", "at": [2, 0], "spin": 90 }""", StringComparison.Ordinal)).Settle();
+        var shown = f.Planet("b").PlanetBody.Transform.Children.Single(c => c.GameObject.ActiveSelf);
+        var before = shown.Rotation;
+
+        f.RunSeconds(1f);
+
+        var turn = shown.Rotation * Quaternion.Conjugate(before);
+        var expected = Quaternion.CreateFromAxisAngle(shown.Up, 90f * MathX.Deg2Rad);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, turn)) > 1f - 1e-4f, $"turned {turn}, expected {expected}");
+    }
+
     private static float Angle(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * MathX.Rad2Deg;
 }
