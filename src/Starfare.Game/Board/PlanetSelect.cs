@@ -98,7 +98,7 @@ public sealed class PlanetSelect : Component
         Physics.OverlapSphere(Transform.Position, NearRadius, LayersToCheck, _near);
         foreach (var volume in _near)
         {
-            if (volume.GameObject.CompareTag(Tags.Hint) && _allowHint && _canClick)
+            if (volume.GameObject.CompareTag(Tags.Hint) && (_allowHint || PlayAssists.SmartHints(Settings)) && _canClick)
             {
                 volume.GameObject.GetComponent<HintsLightBulb>()?.ClickHint();
             }

@@ -47,14 +47,17 @@ public sealed class FlightHistory : Component
     /// <summary>Undos made in this attempt.</summary>
     public int Undos { get; private set; }
 
-    /// <summary>The level's rules, built when the level starts.</summary>
-    public RulesModel Model => _model ??= new RulesModel(Level);
+    /// <summary>Flights the hint bulb played in this attempt, undone ones included.</summary>
+    public int HintsUsed { get; private set; }
+
+    /// <summary>The level's rules, built when the level starts; null for a level the rules model cannot follow (an endless one).</summary>
+    public RulesModel? Model => _model;
 
     /// <summary>
-    /// The position now, as the rules model has it after the kept flights, or null when the model
-    /// refused a flight the board flew (the two no longer describe one position).
+    /// The position now, as the rules model has it after the kept flights, or null when there is no
+    /// model or it refused a flight the board flew (the two no longer describe one position).
     /// </summary>
-    public GameState? Position => _modelAgrees ? _state ??= Model.InitialState : null;
+    public GameState? Position => _modelAgrees && _model is { } model ? _state ??= model.InitialState : null;
 
     /// <summary>The kept flights as moves, first first.</summary>
     public IEnumerable<Levels.Move> Moves => _flights.Select(f => f.Move);
@@ -110,7 +113,15 @@ public sealed class FlightHistory : Component
 
     protected override void Start()
     {
-        _ = Model;
+        try
+        {
+            _model = Level.Endless is null ? new RulesModel(Level) : null;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Warning($"undo: the rules model cannot follow this level ({e.Message}); undo is off");
+        }
+
         _bodyPositions = [.. Ships.Select(s => s.ShipBody.Transform.LocalPosition)];
         _bodyScales = [.. Ships.Select(s => s.ShipBody.Transform.LocalScale)];
         _blockers = [.. World.FindObjectsOfType<Blocker>()];
@@ -128,10 +139,14 @@ public sealed class FlightHistory : Component
             return;
         }
 
-        var before = Position!;
+        if (Position is not { } before || _model is not { } model)
+        {
+            return;
+        }
+
         var move = new Levels.Move(Array.IndexOf(Ships, ship), site);
         var poses = Ships.Select(s => new ShipPose(s.Transform.Position, s.Transform.Rotation, s.GetOriginPlanet())).ToArray();
-        var flown = Model.Apply(before, move);
+        var flown = model.Apply(before, move);
         if (flown.Outcome is FlightOutcome.Invalid or FlightOutcome.Refused)
         {
             // The board flew what the rules refuse: keep what was recorded, take nothing further.
@@ -141,6 +156,11 @@ public sealed class FlightHistory : Component
         }
 
         _flights.Add(new FlightRecord(move, Hints.IsPlaying, Hints._hintIndex, before, poses));
+        if (Hints.IsPlaying)
+        {
+            HintsUsed++;
+        }
+
         _state = flown.State;
     }
 

@@ -53,16 +53,22 @@ public sealed class HintsLightBulb : Component
     /// <summary>Offers the bulb again after an undo back onto the recorded path: it grows back to its rest size.</summary>
     internal void EnableBulb()
     {
-        _canClickHint = true;
         _disabled = false;
+        _canClickHint = true;
         if (Transform.LocalScale.X < RestScale)
         {
             Tweens.Scale(Transform, RestScale, 0.3f).Ease(Ease.OutBounce);
         }
     }
 
+    /// <summary>With "Smart hints" on, the bulb stays: it knows a move from anywhere.</summary>
     public void DisableBulb()
     {
+        if (PlayAssists.SmartHints(Settings))
+        {
+            return;
+        }
+
         _disabled = true;
         Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
     }

@@ -34,6 +34,9 @@ public sealed class LevelCatalog
     /// <summary>The level's name from its file; empty for a level that is missing or cannot be read.</summary>
     public string NameOf(int level) => Data(level)?.Name ?? "";
 
+    /// <summary>The fewest flights the level can be won in (its recorded solution's length); 0 for a level that is missing.</summary>
+    public int ParOf(int level) => Data(level)?.Hints.Count ?? 0;
+
     /// <summary>The picture of a level that is not in the game yet (or whose file cannot be read): an empty sky.</summary>
     public static Sprite ComingSoon { get; } = ThumbnailArt.Level(new LevelData { Name = "coming soon" }, PictureWidth, PictureHeight);
 

@@ -58,7 +58,8 @@ public static class LevelScene
         var select = cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
 
         LevelOutcome.Build(w, level, assets, ships, sites);
-        LevelUndo.Build(w, level, assets, ships, sites, select);
+        var history = LevelUndo.Build(w, level, assets, ships, sites, select);
+        LevelRecords.Build(w, level, assets, history);
         AdsWiring.BuildLevelAds(w, assets);
         TutorialDialogue.Build(w, level, camera);
         LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);

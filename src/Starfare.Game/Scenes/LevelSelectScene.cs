@@ -75,6 +75,7 @@ public static class LevelSelectScene
             CheckLayer = LayerMask.Of(Layers.LevelUI),
         });
         snap.OnPanelChanged.Add(panel => screen.UpdateLevelNum(panel + 1));
+        snap.OnPanelChanged.Add(Stats(preview, catalog).ShowPanel);
 
         // Unlock before reading, so a panel that progress opens is selectable on this settle.
         snap.OnPanelSettled.Add(reader.CheckUnlockedLevel);
@@ -141,6 +142,10 @@ public static class LevelSelectScene
         icon.RaycastTarget = false;
         MenuLook.Caption(locked.Transform, "Lock Text", exists ? "Locked" : "Coming soon", MenuLook.BodySize, new Vector2(0f, -50f), new Vector2(420f, 56f), exists ? MenuLook.TextColor : MenuLook.MutedText);
 
+        var mark = UiFactory.CreateImage(frame.Transform, "Record Mark", new Vector2(196f, 112f), new Vector2(56f, 56f), Color.White);
+        mark.RaycastTarget = false;
+        go.AddComponent(new LevelRecordMark { Level = n, Par = catalog.ParOf(n), Mark = mark });
+
         go.AddComponent(new LevelImage { MyLevelNum = n, LockedImage = locked.GameObject, UnlockedLevel = assets.UnlockedLevel, ComingSoon = !exists });
     }
 
@@ -154,6 +159,15 @@ public static class LevelSelectScene
         screen.PreserveAspect = true;
         screen.RaycastTarget = false;
         return screen;
+    }
+
+    /// <summary>A strip across the foot of the preview with the selected level's record and statistics, once it is won.</summary>
+    private static LevelStatsText Stats(Image preview, LevelCatalog catalog)
+    {
+        var strip = UiFactory.CreateImage(preview.Transform, "Stats Strip", new Vector2(0f, -94f), new Vector2(460f, 72f), MenuLook.Scrim);
+        strip.RaycastTarget = false;
+        var text = MenuLook.Caption(strip.Transform, "Stats", "", MenuLook.SmallSize - 6f, Vector2.Zero, new Vector2(450f, 68f));
+        return strip.GameObject.AddComponent(new LevelStatsText { StatsText = text, Strip = strip.GameObject, Catalog = catalog });
     }
 
     /// <summary>Ten rows of ten level buttons; pressing one selects its level and brings its panel to the centre.</summary>
@@ -185,6 +199,9 @@ public static class LevelSelectScene
             });
             button.GameObject.AddComponent(new LabelTint { Target = button, Label = label, Normal = MenuLook.TextColor, Disabled = MenuLook.TextColor.WithAlpha(0.3f) });
             button.Interactable = catalog.Has(n);
+            var mark = UiFactory.CreateImage(button.Transform, "Record Mark", new Vector2(34f, 0f), new Vector2(24f, 24f), Color.White);
+            mark.RaycastTarget = false;
+            button.GameObject.AddComponent(new LevelRecordMark { Level = n, Par = catalog.ParOf(n), Mark = mark });
             button.OnPointerEnter.Add(level.ChangeLevelPicture);
             button.OnPointerExit.Add(level.ChangePictureBack);
             button.OnClick.Add(level.LevelSelect);

@@ -5,8 +5,9 @@ using Starfare.Levels;
 namespace Starfare.Game;
 
 /// <summary>
-/// The undo of a level scene: the flight history on the level's controller and the undo button
-/// beside the reset button, in the reset button's skin, size and tap volume. Data only.
+/// The undo of a level scene: the flight history on the level's controller, the undo button beside
+/// the reset button (in the reset button's skin, size and tap volume), and the "no win left" signal
+/// with its prompt in the title band. Data only.
 /// </summary>
 public static class LevelUndo
 {
@@ -42,7 +43,32 @@ public static class LevelUndo
         button.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var image = LevelVisuals.PropSprite(w, button.Transform, UiSkin.UndoLarge, 7f);
         LevelVisuals.KeyCap(w, button.Transform, "U");
-        button.AddComponent(new UndoButton { History = history, UndoImage = image });
+        var undo = button.AddComponent(new UndoButton { History = history, UndoImage = image });
+
+        var signal = controller.AddComponent(new NoWinSignal { History = history, UndoButton = undo, Prompt = BuildPrompt(w, undo, reset) });
+        history.Hints.Smart = controller.AddComponent(new SmartHint { History = history, Signal = signal, Hints = history.Hints });
+        var channels = w.Find("Channels")!;
+        LevelOutcome.Listen(channels, assets.ArrivalEvent, signal.Ask, "NoWinSignal.Ask");
+        LevelOutcome.Listen(channels, assets.ShipLoseEvent, signal.Ask, "NoWinSignal.Ask");
+        LevelOutcome.Listen(channels, assets.LevelLoseEvent, signal.Hide, "NoWinSignal.Hide");
         return history;
+    }
+
+    /// <summary>A calm banner over the level's title: what happened, and the two ways on with their keys. Hidden until needed.</summary>
+    private static GameObject BuildPrompt(World w, UndoButton undo, ResetLevel reset)
+    {
+        var canvas = MenuLook.ScreenCanvas(w, "No Win Prompt", sortOrder: 20);
+        var panel = MenuLook.Panel(canvas.Transform, "Banner", Vector2.Zero, new Vector2(1040f, 112f));
+        panel.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
+        MenuLook.Caption(panel.Transform, "Message", "No way to win from here", MenuLook.BodySize + 4f, new Vector2(-255f, 0f), new Vector2(500f, 70f));
+        var undoButton = MenuLook.PrimaryButton(panel.Transform, "Undo", "Undo", new Vector2(110f, 0f), new Vector2(170f, 68f));
+        undoButton.OnClick.Add(undo.ClickUndo);
+        MenuLook.KeyHint(panel.Transform, "U", new Vector2(222f, 0f)).RectTransform.SizeDelta = new Vector2(40f, 40f);
+        var restart = MenuLook.SecondaryButton(panel.Transform, "Restart", "Restart", new Vector2(355f, 0f), new Vector2(190f, 68f));
+        restart.OnClick.Add(reset.ClickReset);
+        MenuLook.KeyHint(panel.Transform, "R", new Vector2(476f, 0f)).RectTransform.SizeDelta = new Vector2(40f, 40f);
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
     }
 }

@@ -183,7 +183,7 @@ internal sealed class StateGraph
         return misses;
     }
 
-    private int IndexOf(GameState state)
+    internal int IndexOf(GameState state)
     {
         var key = new ulong[_model.KeyWords];
         _model.Pack(state, key);

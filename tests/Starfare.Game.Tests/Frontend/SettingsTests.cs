@@ -162,4 +162,22 @@ public sealed class SettingsTests
         Assert.False(world.Audio.Mixer.Mute);
         Assert.True(world.Audio.Mixer.GetFloat("MusicVolume", out float music) && music == -6f);
     }
+
+    /// <summary>"Tell me when a level can't be won" shows on and "Smart hints" off until stored otherwise; each toggle stores its own key.</summary>
+    [Theory]
+    [InlineData(PlayAssists.TellUnwinnableKey, true)]
+    [InlineData(PlayAssists.SmartHintsKey, false)]
+    public void EachPlayAssistShowsItsDefaultAndStoresWhatIsChosen(string key, bool shownAtFirst)
+    {
+        var (world, panel) = Panel();
+        var assists = panel.Root.GetComponent<PlayAssists>()!;
+        var toggle = key == PlayAssists.TellUnwinnableKey ? assists.UnwinnableToggle : assists.SmartHintsToggle;
+        Assert.Equal(shownAtFirst, toggle.IsOn);
+        Assert.Empty(world.Settings.Keys);
+
+        toggle.IsOn = !shownAtFirst;
+
+        Assert.Equal([key], world.Settings.Keys);
+        Assert.Equal(!shownAtFirst, key == PlayAssists.TellUnwinnableKey ? PlayAssists.TellUnwinnable(world.Settings) : PlayAssists.SmartHints(world.Settings));
+    }
 }

@@ -84,10 +84,13 @@ internal sealed class LiveGame : IDisposable
     /// <summary>Lets <paramref name="seconds"/> of the game pass (a fade, a slide).</summary>
     public void Pause(double seconds) => Tool("xdotool", "sleep", Seconds(seconds));
 
-    /// <summary>A left click at an engine screen point (pixels, origin bottom-left): move, hover, press, hold, release.</summary>
-    public void Click(Vector2 at) => Tool(
+    /// <summary>
+    /// A left click at an engine screen point (pixels, origin bottom-left): move, hover, press, hold,
+    /// release. A longer <paramref name="hold"/> outlasts a slow frame on a busy machine.
+    /// </summary>
+    public void Click(Vector2 at, double hold = 0.15) => Tool(
         "xdotool", "mousemove", "--window", Window, Pixel(at.X), Pixel(Height - at.Y),
-        "sleep", "0.25", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.1");
+        "sleep", "0.25", "mousedown", "1", "sleep", Seconds(hold), "mouseup", "1", "sleep", "0.1");
 
     /// <summary>Presses and releases a key (an X key name such as "Escape" or "Return") with the window focused.</summary>
     public void Key(string key) => Tool("xdotool", "windowfocus", "--sync", Window, "keydown", key, "sleep", "0.15", "keyup", key, "sleep", "0.1");

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Starfare.Engine;
+
+namespace Starfare.Game;
+
+/// <summary>
+/// The preview's strip of statistics for the level now selected, shown once that level has been won:
+/// best flights against par, attempts, undos, hints used and time played.
+/// </summary>
+public sealed class LevelStatsText : Component
+{
+    public Text StatsText = null!;
+    public GameObject Strip = null!;
+    public LevelCatalog Catalog = null!;
+
+    /// <summary>The carousel's panel changed (0 for level 1).</summary>
+    public void ShowPanel(int panel) => Show(panel + 1);
+
+    public void Show(int level)
+    {
+        var r = LevelRecord.Read(Settings, level);
+        Strip.SetActive(r.Solved);
+        if (!r.Solved)
+        {
+            return;
+        }
+
+        int par = Catalog.ParOf(level);
+        StatsText.Value = string.Create(CultureInfo.InvariantCulture,
+            $"Best {r.BestFlights} flights{(r.AtPar(par) ? " (par)" : $" (par {par})")}{(r.SolvedWithoutHints ? ", no hints" : "")}\n{r.Attempts} attempts · {r.Undos} undos · {r.HintsUsed} hints · {LevelRecord.Duration(r.SecondsPlayed)} played");
+    }
+
+    protected override void Start() => Show(1);
+}

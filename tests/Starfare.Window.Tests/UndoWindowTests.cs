@@ -1,0 +1,55 @@
+using System.Numerics;
+using Starfare.Levels;
+using Starfare.LevelTool;
+
+namespace Starfare.Window.Tests;
+
+/// <summary>Level 5 played by clicks into a dead end: the "no win left" banner shows, U takes the wasted flight back, and the level is won.</summary>
+[Collection(WindowCollection.Name)]
+public class UndoWindowTests(Display display)
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    [PlayedWindowFact]
+    public void A_wasted_flight_on_level_5_shows_the_banner_and_after_U_the_level_is_won()
+    {
+        using var player = GameRun.NewPlayer();
+        var level = new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(5)), 7, (Width, Height));
+        Vector2 Site(string id) => level.ScreenOf(level.Site(id).Transform.Position);
+
+        using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7", "--scene", "Level 5");
+        // The first frames of a level draw its art for the first time, and a busy machine slows the
+        // game's clock: generous waits, so each click lands on a parked taxi that takes taps.
+        game.WaitForLine("Scene 'Level 5' (");
+        game.Pause(5);
+        var before = game.Picture(Path.Combine(player.Root, "before.png"));
+        foreach (var id in new[] { "isle", "quay", "isle" })
+        {
+            game.Click(Site(id), hold: 0.4);
+            game.Pause(3);
+        }
+
+        game.WaitForLine("no win left from here");
+        game.Pause(0.4);
+        var dead = game.Picture(Path.Combine(player.Root, "dead-end.png"));
+
+        // The banner hangs 70 canvas units below the top and is 112 tall; its yellow Undo button (looked at right of its word) stands right of the message.
+        float scale = Height / 1080f;
+        var (x, y) = ((Width / 2f) + (170f * scale), Height - (126f * scale));
+        Assert.True(Yellow(dead.Around(x, y, 3)), $"no Undo button on a banner at ({x}, {y}): {dead.Around(x, y, 3)}");
+        Assert.False(Yellow(before.Around(x, y, 3)), "the banner showed before the dead end");
+
+        game.Key("u");
+        game.Pause(1.5);
+        foreach (var id in new[] { "atoll", "cove", "bay", "reach", "cove" })
+        {
+            game.Click(Site(id), hold: 0.4);
+            game.Pause(3);
+        }
+
+        game.WaitForLine("WINNER WINNER CHICKEN DINNER");
+    }
+
+    private static bool Yellow((float R, float G, float B) p) => p.R > 180 && p.G > 140 && p.B < 120;
+}
