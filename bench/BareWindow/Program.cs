@@ -6,16 +6,24 @@ using Raylib_cs;
 
 var sinceMain = Stopwatch.StartNew();
 
-int extraFrames = 0;
-if (args.Length == 2 && args[0] == "--frames"
-    && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+int extraFrames = 0, width = 800, height = 450, fps = 60;
+for (int i = 0; i < args.Length; i += 2)
 {
-    extraFrames = n;
-}
-else if (args.Length != 0)
-{
-    Console.Error.WriteLine("usage: BareWindow [--frames N]");
-    return 2;
+    bool ok = i + 1 < args.Length;
+    string[] size = ok ? args[i + 1].Split('x') : [];
+    ok = ok && args[i] switch
+    {
+        "--frames" => int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out extraFrames),
+        "--fps" => int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out fps),
+        "--size" => size.Length == 2 && int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out height),
+        _ => false,
+    };
+    if (!ok)
+    {
+        Console.Error.WriteLine("usage: BareWindow [--frames N] [--size WxH] [--fps N]");
+        return 2;
+    }
 }
 
 // The bundled GLFW is X11-only and InitWindow segfaults without a display,
@@ -27,7 +35,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.InitWindow(800, 450, "bare");
+Raylib.InitWindow(width, height, "bare");
 Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.Black);
 Raylib.EndDrawing();
@@ -44,8 +52,9 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 if (extraFrames > 0)
 {
     // Set only now so the frame limiter cannot delay the first frame.
-    Raylib.SetTargetFPS(60);
+    Raylib.SetTargetFPS(fps);
     var loop = Stopwatch.StartNew();
+    var cpuBefore = Environment.CpuUsage.TotalTime;
     int drawn = 0;
     while (drawn < extraFrames && !Raylib.WindowShouldClose())
     {
@@ -54,8 +63,9 @@ if (extraFrames > 0)
         Raylib.EndDrawing();
         drawn++;
     }
+    double cpuMs = (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"frames={drawn} loop_ms={loop.Elapsed.TotalMilliseconds:F1}"));
+        $"frames={drawn} loop_ms={loop.Elapsed.TotalMilliseconds:F1} fps={drawn / loop.Elapsed.TotalSeconds:F1} process_cpu_ms_per_frame={cpuMs / Math.Max(1, drawn):F3}"));
 }
 
 Raylib.CloseWindow();

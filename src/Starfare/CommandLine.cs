@@ -26,6 +26,7 @@ internal static class CommandLine
           --paced               with --screenshot, keep the normal frame rate and clock
                                 (frames otherwise run as fast as they draw, on a fixed clock)
           --stats               print start-up time and frame statistics at quit
+          --debug               also log diagnostic lines (every tap the board refuses, and why)
           --help                show this help and quit
 
         Settings live in the configuration folder ($XDG_CONFIG_HOME/starfare or
@@ -120,6 +121,9 @@ internal static class CommandLine
                     break;
                 case "--paced":
                     o = o with { Paced = true };
+                    break;
+                case "--debug":
+                    o = o with { Debug = true };
                     break;
                 default:
                     error = a.StartsWith('-')

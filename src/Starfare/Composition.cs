@@ -35,6 +35,7 @@ internal static class Composition
         });
         Starfare.Game.ContentStore.Use(paths.CacheDirectory);
         world.Application.TargetFrameRate = TargetFrameRate;
+        world.Log.DebugEnabled = options.Debug;
         return world;
     }
 

@@ -21,6 +21,9 @@ internal sealed record LaunchOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Diagnostic (debug) lines go to standard error and the log file too.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Keep real-time pacing even when taking a screenshot (for driving the window from outside).</summary>
     public bool Paced { get; init; }
 }

@@ -10,12 +10,12 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var o = CommandLine.Parse(
-            ["--fullscreen", "--resolution", "1600x900", "--scene", "Showcase", "--seed", "42", "--mute", "--screenshot", "/tmp/a.png", "--frames", "9", "--stats"],
+            ["--fullscreen", "--resolution", "1600x900", "--scene", "Showcase", "--seed", "42", "--mute", "--screenshot", "/tmp/a.png", "--frames", "9", "--stats", "--debug"],
             out var error, out bool help);
         Assert.Null(error);
         Assert.False(help);
         Assert.Equal(
-            new LaunchOptions { FullScreen = true, Resolution = (1600, 900), Scene = "Showcase", Seed = 42, Mute = true, Screenshot = "/tmp/a.png", Frames = 9, Stats = true },
+            new LaunchOptions { FullScreen = true, Resolution = (1600, 900), Scene = "Showcase", Seed = 42, Mute = true, Screenshot = "/tmp/a.png", Frames = 9, Stats = true, Debug = true },
             o);
     }
 

@@ -48,7 +48,7 @@ public class FrontendWindowTests(Display display)
         string levelShot = Path.Combine(player.Root, "level1.png");
 
         // The game's own picture comes after its last frame: 15 s of play, kept in real time.
-        using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7", "--screenshot", levelShot, "--frames", "450", "--paced");
+        using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7", "--screenshot", levelShot, "--frames", "450", "--paced", "--stats");
         var menu = Headless("MainMenu");
         var select = Headless("LevelSelect");
         var level = Show(new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(1)), 7, (Width, Height)).World, "Pause Canvas");
@@ -58,6 +58,8 @@ public class FrontendWindowTests(Display display)
         game.Pause(0.6);
         game.Click(Centre(menu, "Play"));
         game.WaitForLine("Scene 'LevelSelect' (");
+        // A first start paints level select's pictures before its first frame: a player waits for it.
+        game.WaitForLine("scene 'LevelSelect' drawn");
         game.Pause(0.6);
         game.Click(Centre(select, "Start"));
         game.WaitForLine("Scene 'Level 1' (build index 2) loaded.");

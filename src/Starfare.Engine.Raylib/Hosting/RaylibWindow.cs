@@ -27,7 +27,11 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
     private string? _loaded;
     private long _frameStart;
     private Stopwatch? _sinceMain;
+    private long _audioPumped;
+    private bool _presentPending;
     private Task? _iconsPainted;
+
+    private static readonly TimeSpan AudioPumpInterval = TimeSpan.FromMilliseconds(20);
 
     public RaylibWindow(World world, RaylibScreen screen, WindowOptions options)
     {
@@ -56,6 +60,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         _sinceMain = sinceMain;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = Requested();
+        int? storedSamples = AntiAliasing.Stored(_world.Settings);
         _screen.SetResolution(placement.Width, placement.Height, placement.FullScreen);
         _world.Ui.TextMeasurer = _renderer.Measurer;
         _renderer.PrepareFont();
@@ -76,9 +81,12 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         });
         try
         {
-            Open(placement);
+            var (renderer, samples, chosen) = Open(placement, storedSamples);
             build.GetAwaiter().GetResult();
-            host.Run(_options.FixedTime ? null : new FramePacer());
+            _world.Log.Info($"Renderer: {renderer ?? "unknown"}; anti-aliasing {AntiAliasing.Label(samples)}{(storedSamples is null ? $" ({AntiAliasing.Label(chosen)} chosen for this renderer from the next start)" : "")}.");
+            _world.Settings.SetInt(AntiAliasing.Key, chosen);
+            host.Run(_options.FixedTime ? null : new FramePacer { BetweenSlices = BetweenSlices, AfterWait = Present });
+            Present();
             return _exitCode;
         }
         finally
@@ -97,26 +105,51 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
     }
 
-    /// <summary>The window's chores, then this frame's input report.</summary>
+    /// <summary>While a frame waits: input polled every slice, sound streams fed every few slices (long waits in the background).</summary>
+    private void BetweenSlices()
+    {
+        _input.Poll();
+        if (Stopwatch.GetElapsedTime(_audioPumped) > AudioPumpInterval)
+        {
+            _world.Audio.Backend.Update();
+            _audioPumped = Stopwatch.GetTimestamp();
+        }
+    }
+
+    /// <summary>This frame's input report (everything the polls since the last one saw), then the window's chores.</summary>
     public RawInput Read(bool previousConsumed)
     {
         _frameStart = Stopwatch.GetTimestamp();
+        var raw = _input.Read(previousConsumed);
         WindowChores();
-        return _input.Read(previousConsumed);
+        return raw;
     }
 
     public void Draw(bool lastFrame)
     {
+        // The frame's work may outlast its period, leaving no wait to poll in: poll between its halves too.
+        _input.Poll();
+        _audioPumped = Stopwatch.GetTimestamp();
         ApplyVSync();
         _drawn++;
         BeginDrawing();
         _renderer.Draw();
+        _input.Poll();
         if (lastFrame && _options.ScreenshotPath is { } path && !Screenshot(path))
         {
             _exitCode = 1;
         }
 
-        EndDrawing();
+        // The renderer works on the frame while the pacer waits (and polls); the frame is shown
+        // when its turn comes. Without a pacer it is shown now.
+        Rlgl.DrawRenderBatchActive();
+        GlRenderer.Flush();
+        _presentPending = true;
+        if (_options.FixedTime)
+        {
+            Present();
+        }
+
         if (_drawn == 1 && _options.Stats is { } report && _sinceMain is not null)
         {
             report(StartupLine(_sinceMain));
@@ -129,6 +162,21 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         _loaded = null;
+    }
+
+    /// <summary>Shows the frame drawn last, if not shown yet.</summary>
+    private void Present()
+    {
+        if (!_presentPending)
+        {
+            return;
+        }
+
+        _presentPending = false;
+        EndDrawing();
+
+        // EndDrawing polled input; its presses are gone at the next poll.
+        _input.Sample();
     }
 
     /// <summary>The remembered placement with the command line's overrides.</summary>
@@ -148,16 +196,28 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         return saved;
     }
 
-    private void Open(WindowPlacement saved)
+    /// <summary>
+    /// Opens the window with the stored anti-aliasing, or at the first start (none stored) without
+    /// it, then asks the GPU which to keep: off on a software renderer, 4× on hardware. Returns the
+    /// renderer's name, the samples in use and the samples to store.
+    /// </summary>
+    private (string? Renderer, int Samples, int Chosen) Open(WindowPlacement saved, int? storedSamples)
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.HighDpiWindow | ConfigFlags.ResizableWindow;
         if (_world.Application.VSyncCount > 0 && !_options.FixedTime)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        SetConfigFlags(flags);
+        int samples = storedSamples ?? 0;
+        SetConfigFlags(samples >= 4 ? flags | ConfigFlags.Msaa4xHint : flags);
         InitWindow(saved.Width, saved.Height, _options.Title);
+        string? renderer = GlRenderer.Name();
+
+        // Multisampling is fixed when the window opens; reopening it is not safe everywhere, so a
+        // first start on a GPU runs without and the choice applies from the next start.
+        int chosen = storedSamples ?? AntiAliasing.ForRenderer(renderer);
+
         _screen.MarkOpen();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -179,6 +239,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         _vsync = _world.Application.VSyncCount;
+        return (renderer, samples, chosen);
     }
 
     private static unsafe void SetIcons(IReadOnlyList<Sprite> icons)
@@ -229,7 +290,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
             }
         }
 
-        if (IsKeyPressed(KeyboardKey.F11))
+        if (_input.Pressed.Contains(Key.F11))
         {
             _screen.FullScreen = !_screen.FullScreen;
         }

@@ -23,4 +23,27 @@ internal static class BuiltinSprites
 
         return px;
     });
+
+    /// <summary>
+    /// White across a line ribbon's width with its two edges fading out over a texel or two, so a
+    /// line is smooth without multisampling. One bilinear level: the fade must not blur away.
+    /// </summary>
+    public static readonly Sprite LineEdge = new("Line Edge", 4, 16, () =>
+    {
+        var px = new byte[4 * 16 * 4];
+        for (int y = 0; y < 16; y++)
+        {
+            int fromEdge = Math.Min(y, 15 - y);
+            byte a = fromEdge switch { 0 => 40, 1 => 190, _ => 255 };
+            for (int x = 0; x < 4; x++)
+            {
+                int i = ((y * 4) + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = a;
+            }
+        }
+
+        return px;
+    })
+    { Mipmapped = false };
 }

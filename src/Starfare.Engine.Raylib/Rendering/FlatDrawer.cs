@@ -5,7 +5,7 @@ namespace Starfare.Engine.Raylib;
 
 /// <summary>
 /// Draws the flat renderers in the world as quads: sprites (standing or turned to the camera),
-/// particles, line ribbons with mitred corners, and world text.
+/// particles, line ribbons with mitred corners and soft edges, and world text.
 /// </summary>
 internal sealed class FlatDrawer(GpuCache cache, TextDrawer text)
 {
@@ -90,7 +90,7 @@ internal sealed class FlatDrawer(GpuCache cache, TextDrawer text)
         }
 
         var color = RlColors.From(line.Color);
-        uint white = Rlgl.GetTextureIdDefault();
+        uint edge = cache.TextureFor(BuiltinSprites.LineEdge).Id;
         int segments = loop ? n : n - 1;
         for (int i = 0; i < segments; i++)
         {
@@ -99,7 +99,7 @@ internal sealed class FlatDrawer(GpuCache cache, TextDrawer text)
             var b = _points[j];
             var oa = _offsets[i];
             var ob = _offsets[j];
-            QuadEmitter.Quad(white, a + oa, new Vector2(0f, 0f), a - oa, new Vector2(0f, 1f), b - ob, new Vector2(1f, 1f), b + ob, new Vector2(1f, 0f), color);
+            QuadEmitter.Quad(edge, a + oa, new Vector2(0f, 0f), a - oa, new Vector2(0f, 1f), b - ob, new Vector2(1f, 1f), b + ob, new Vector2(1f, 0f), color);
         }
     }
 

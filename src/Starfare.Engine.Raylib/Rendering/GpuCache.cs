@@ -132,7 +132,7 @@ internal sealed class GpuCache : IDisposable
         _drop.Clear();
     }
 
-    /// <summary>Uploads a prepared mip chain as a trilinear-filtered, edge-clamped texture.</summary>
+    /// <summary>Uploads a prepared mip chain as a trilinear-filtered (one level: bilinear), edge-clamped texture.</summary>
     internal static unsafe Texture2D Upload(TexturePrep.Prepared data, int width, int height)
     {
         uint id;
@@ -142,7 +142,7 @@ internal sealed class GpuCache : IDisposable
         }
 
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = data.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureFilter(texture, data.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

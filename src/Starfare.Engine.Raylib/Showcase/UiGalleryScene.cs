@@ -5,11 +5,16 @@ namespace Starfare.Engine.Raylib;
 
 /// <summary>
 /// Every element of the UI kit side by side on one screen: buttons in their states, a slider,
-/// a toggle, a dropdown, wrapped text and a snapping row of panels. A window-test fixture.
+/// a toggle, a dropdown, wrapped text and a snapping row of panels. A window-test fixture: the
+/// Play button logs each click and R each press, so a test can count what reached the game.
 /// </summary>
 public static class UiGalleryScene
 {
     public const string Name = "UI Gallery";
+
+    public const string PlayClicked = "Gallery: Play clicked.";
+
+    public const string KeyRPressed = "Gallery: R pressed.";
 
     public static readonly Color Backdrop = Color.FromHex(0x0B1030);
 
@@ -29,6 +34,8 @@ public static class UiGalleryScene
         Heading(p, "Buttons", new Vector2(0f, 300f), 36f);
         var play = UiFactory.CreateButton(p, "Play", "Play", new Vector2(-210f, 210f), new Vector2(300f, 84f), 36f);
         play.TargetGraphic!.Color = UiFactory.AccentColor;
+        play.OnClick.Add(() => world.Log.Info(PlayClicked));
+        world.CreateObject("Key Echo").AddComponent(new KeyEcho());
         UiFactory.CreateButton(p, "Settings", "Settings", new Vector2(130f, 210f), new Vector2(300f, 84f), 36f).TargetGraphic!.Color = Raised;
         var locked = UiFactory.CreateButton(p, "Locked", "Coming soon", new Vector2(-40f, 110f), new Vector2(620f, 70f), 30f);
         locked.Interactable = false;
@@ -69,4 +76,16 @@ public static class UiGalleryScene
 
     private static void Heading(Transform parent, string value, Vector2 at, float size) =>
         UiFactory.CreateText(parent, value + " Heading", value, size, at, new Vector2(760f, size * 1.6f));
+
+    /// <summary>Logs every press of R.</summary>
+    private sealed class KeyEcho : Component
+    {
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(Key.R))
+            {
+                Log.Info(KeyRPressed);
+            }
+        }
+    }
 }

@@ -14,6 +14,7 @@ public sealed class FrameStats(int capacity = 300)
     private readonly double[] _workMs = new double[capacity];
     private readonly long[] _allocated = new long[capacity];
     private readonly TimeSpan[] _cpu = new TimeSpan[capacity];
+    private readonly long[] _ended = new long[capacity];
     private int _next;
     private long _frameStartAllocated;
     private long _frameStartTicks;
@@ -35,11 +36,12 @@ public sealed class FrameStats(int capacity = 300)
         _workMs[_next] = Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds;
         _allocated[_next] = allocated;
         _cpu[_next] = Environment.CpuUsage.TotalTime;
+        _ended[_next] = Stopwatch.GetTimestamp();
         _next = (_next + 1) % Capacity;
         FramesRecorded++;
     }
 
-    /// <summary>One line: frames counted, average work ms, CPU ms and allocated bytes per frame.</summary>
+    /// <summary>One line: frames counted, average work ms, CPU ms and allocated bytes per frame, and the frame rate.</summary>
     public string Summary()
     {
         int n = (int)Math.Min(FramesRecorded, Capacity);
@@ -60,6 +62,8 @@ public sealed class FrameStats(int capacity = 300)
 
         // CPU is a running total, so its spread over n − 1 frame intervals is the per-frame cost.
         double cpuMs = (_cpu[newest] - _cpu[oldest]).TotalMilliseconds / (n - 1);
-        return string.Create(CultureInfo.InvariantCulture, $"frame stats over the last {n} frames: work {work / n:F3} ms/frame, process cpu {cpuMs:F3} ms/frame, allocated {(double)bytes / n:F1} bytes/frame");
+        double seconds = (double)(_ended[newest] - _ended[oldest]) / Stopwatch.Frequency;
+        double rate = seconds > 0 ? (n - 1) / seconds : 0;
+        return string.Create(CultureInfo.InvariantCulture, $"frame stats over the last {n} frames: work {work / n:F3} ms/frame, process cpu {cpuMs:F3} ms/frame, allocated {(double)bytes / n:F1} bytes/frame, {rate:F1} frames/s");
     }
 }

@@ -11,8 +11,9 @@ namespace Starfare.Engine;
 /// <item>the sound backend's per-frame update;</item>
 /// <item>the draw.</item>
 /// </list>
-/// <see cref="Run"/> repeats frames, waiting on the pacer between them, until the game quits, the
-/// window is closed or the frame limit is reached.
+/// <see cref="Run"/> repeats frames, waiting on the pacer between them (at <see cref="FrameRate"/>:
+/// the target, or a few frames a second while the window is in the background), until the game
+/// quits, the window is closed or the frame limit is reached.
 /// </summary>
 public sealed class GameHost
 {
@@ -68,7 +69,7 @@ public sealed class GameHost
             stats?.EndFrame();
             if (!Done)
             {
-                pacer?.Wait(_world.Application.TargetFrameRate);
+                pacer?.Wait(FrameRate);
             }
         }
 
@@ -103,6 +104,17 @@ public sealed class GameHost
         Frames++;
         _world.Audio.Backend.Update();
         _renderer.Draw(_options.Frames is { } n && Frames >= n);
+    }
+
+    /// <summary>The rate frames are paced at now: the target, or the background rate while unfocused.</summary>
+    public int FrameRate
+    {
+        get
+        {
+            int target = _world.Application.TargetFrameRate;
+            int background = _options.BackgroundFrameRate;
+            return _focused || background <= 0 ? target : target > 0 ? Math.Min(target, background) : background;
+        }
     }
 
     private int FixedSteps()

@@ -44,6 +44,25 @@ public sealed class Log
     /// <summary>Raised after an error line is written (component exceptions, broken files).</summary>
     public event Action<string>? ErrorWritten;
 
+    /// <summary>
+    /// Whether <see cref="Debug"/> lines reach standard error and the log file (they are always kept
+    /// in <see cref="Lines"/>). Off by default; the game's <c>--debug</c> option turns it on.
+    /// </summary>
+    public bool DebugEnabled { get; set; }
+
+    /// <summary>A line for diagnosing play (every refused tap and why); see <see cref="DebugEnabled"/>.</summary>
+    public void Debug(string message)
+    {
+        if (DebugEnabled)
+        {
+            Write(message, "debug");
+        }
+        else
+        {
+            Keep(message);
+        }
+    }
+
     public void Info(string message) => Write(message, null);
 
     public void Warning(string message) => Write(message, "warning");
@@ -58,7 +77,7 @@ public sealed class Log
 
     public int Count(string message) => _lines.Count(l => l == message);
 
-    private void Write(string message, string? level)
+    private void Keep(string message)
     {
         if (_lines.Count >= MaxKeptLines)
         {
@@ -66,6 +85,11 @@ public sealed class Log
         }
 
         _lines.Add(message);
+    }
+
+    private void Write(string message, string? level)
+    {
+        Keep(message);
         string line = level is null ? message : $"{level}: {message}";
         if (_toStandardError)
         {

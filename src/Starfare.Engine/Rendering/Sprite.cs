@@ -34,6 +34,13 @@ public sealed class Sprite
     /// <summary>Pixels per world unit when the sprite stands in the world.</summary>
     public float PixelsPerUnit { get; init; } = 100f;
 
+    /// <summary>
+    /// False for a picture never drawn much smaller than its pixels (a sky stretched behind the
+    /// view): the texture then has one level and plain bilinear filtering, which a software renderer
+    /// samples at a fraction of the cost of a trilinear mip chain.
+    /// </summary>
+    public bool Mipmapped { get; init; } = true;
+
     /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
     public byte[] Pixels
     {
@@ -48,7 +55,7 @@ public sealed class Sprite
 
     /// <summary>
     /// The texture data: the pixels followed by every smaller mip level (see
-    /// <see cref="Engine.MipChain"/>), made on first use from <see cref="Pixels"/>, which are let
+    /// <see cref="Engine.MipChain"/>; the pixels alone when not <see cref="Mipmapped"/>), made on first use from <see cref="Pixels"/>, which are let
     /// go then (the chain begins with them). A loading screen makes it ahead on a worker, so the
     /// first draw only uploads; the renderer lets go of it with <see cref="ReleaseTextureData"/>.
     /// </summary>
@@ -60,7 +67,7 @@ public sealed class Sprite
             {
                 if (_chain is null)
                 {
-                    _chain = Engine.MipChain.Build(Pixels, Width, Height, out _levels);
+                    (_chain, _levels) = Mipmapped ? (Engine.MipChain.Build(Pixels, Width, Height, out int levels), levels) : (Pixels, 1);
                     ReleasePixels();
                 }
 

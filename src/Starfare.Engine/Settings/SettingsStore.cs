@@ -28,6 +28,8 @@ public sealed class SettingsStore
     private double _dirtySince = double.NaN;
     private bool _writeFailureLogged;
     private bool _readOnly;
+    private string? _saveProblem;
+    private bool _saveProblemTold;
 
     public SettingsStore(string? path, Log log)
     {
@@ -36,6 +38,7 @@ public sealed class SettingsStore
         if (path is not null)
         {
             Load(path);
+            Probe(path);
         }
     }
 
@@ -46,6 +49,15 @@ public sealed class SettingsStore
 
     /// <summary>False while the last attempt to write the file failed.</summary>
     public bool IsPersisted { get; private set; } = true;
+
+    /// <summary>
+    /// Why changes cannot reach the file, found at start-up or at a failed save, until the player has
+    /// been told (<see cref="AcknowledgeSaveProblem"/>); null when saving works or once told.
+    /// </summary>
+    public string? SaveProblem => _saveProblemTold ? null : _saveProblem;
+
+    /// <summary>The player has been told that progress cannot be saved; they are not told again this run.</summary>
+    public void AcknowledgeSaveProblem() => _saveProblemTold = _saveProblem is not null;
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -113,16 +125,57 @@ public sealed class SettingsStore
             _dirty = false;
             _dirtySince = double.NaN;
             IsPersisted = true;
+            _saveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsPersisted = false;
             _dirtySince = double.NaN;
-            if (!_writeFailureLogged)
+            CannotSave(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Tries at start-up whether the file could be written (a temporary file made and removed), so the
+    /// player hears at once, not at the first win, that progress will not be kept.
+    /// </summary>
+    private void Probe(string path)
+    {
+        if (_readOnly)
+        {
+            CannotSave("the file could not be read, so it is left as it is");
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (Directory.Exists(path))
             {
-                _writeFailureLogged = true;
-                _log.Warning($"Settings cannot be saved to '{_path}' ({e.Message}); they are kept for this run only.");
+                throw new IOException($"'{path}' is a folder");
             }
+
+            string temp = path + ".tmp";
+            using (new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsPersisted = false;
+            CannotSave(e.Message);
+        }
+    }
+
+    private void CannotSave(string why)
+    {
+        _saveProblem ??= why;
+        if (!_writeFailureLogged)
+        {
+            _writeFailureLogged = true;
+            _log.Warning($"Settings cannot be saved to '{_path}' ({why}); they are kept for this run only.");
         }
     }
 

@@ -64,6 +64,13 @@ public sealed class PlanetSelect : Component
 
         _tapCooldown = _isPaused ? 0f : _tapCooldown + dt;
 
+        // Each touch counts its own movement: time left over from earlier touches turned still
+        // clicks with a pixel of jitter into drags, and the click did nothing.
+        if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Began)
+        {
+            _moveDelay = 0f;
+        }
+
         if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Moved && !_isMoving)
         {
             _moveDelay += dt;
@@ -79,6 +86,10 @@ public sealed class PlanetSelect : Component
         {
             CheckOverlap();
         }
+        else if (Input.GetMouseButtonUp(0) && touches == 1)
+        {
+            Log.Debug($"Tap refused: {RefusalReason()}.");
+        }
 
         if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Ended && _isMoving)
         {
@@ -92,6 +103,13 @@ public sealed class PlanetSelect : Component
         _clickReady = true;
         _canClick = !_clickOff;
     }
+
+    private string RefusalReason() =>
+        _isPaused ? "the game is paused"
+        : !_canClick ? (_clickReady ? "taps are off while a screen is on top" : "the level's start delay (0.5 s) is not over")
+        : _tapCooldown <= 0.2f ? FormattableString.Invariant($"cooldown after a pinch or pause ({_tapCooldown:0.00} s of 0.2 s)")
+        : _isMoving ? "the pointer moved: this is a drag"
+        : $"the selected ship ({_selectedShip.Name}) is flying or settling";
 
     private void CheckOverlap()
     {
@@ -158,6 +176,7 @@ public sealed class PlanetSelect : Component
             return;
         }
 
+        bool foundSite = false;
         foreach (var volume in _wide)
         {
             var target = volume.GameObject;
@@ -166,6 +185,8 @@ public sealed class PlanetSelect : Component
             {
                 continue;
             }
+
+            foundSite = true;
 
             _allowHint = false;
             DisableHint.Raise();
@@ -176,6 +197,15 @@ public sealed class PlanetSelect : Component
                 _selectedShip.Launch(target.Transform.Position);
                 _selectedShip.SetDestinationPlanet(planet);
             }
+            else
+            {
+                Log.Debug($"Tap on {target.Name} refused: the {_selectedShip.Name}'s move test says no (no line that way, a line cut, or no fuel).");
+            }
+        }
+
+        if (!foundSite)
+        {
+            Log.Debug(FormattableString.Invariant($"Tap at ({Transform.Position.X:0.##}, {Transform.Position.Z:0.##}) found no ship or site within {WideRadius} units."));
         }
     }
 }

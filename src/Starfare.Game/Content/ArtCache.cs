@@ -34,15 +34,15 @@ internal static class ArtCache
     /// <paramref name="variant"/> must say everything the painting depends on;
     /// <paramref name="stored"/> false paints every time.
     /// </summary>
-    public static Sprite Make(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool stored = true, string variant = "") =>
+    public static Sprite Make(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool stored = true, string variant = "", bool mipmapped = true) =>
         stored
-            ? FromStore(name, width, height, $"{name}{variant}.{width}x{height}", () => paint().ToRgba(), pixelsPerUnit)
-            : new(name, width, height, () => paint().ToRgba()) { PixelsPerUnit = pixelsPerUnit };
+            ? FromStore(name, width, height, $"{name}{variant}.{width}x{height}", () => paint().ToRgba(), pixelsPerUnit, mipmapped)
+            : new(name, width, height, () => paint().ToRgba()) { PixelsPerUnit = pixelsPerUnit, Mipmapped = mipmapped };
 
     /// <summary>A sprite whose pixels are kept in the content store under <paramref name="key"/>, made by <paramref name="make"/> when it has none.</summary>
-    public static Sprite FromStore(string name, int width, int height, string key, Func<byte[]> make, float pixelsPerUnit = 100f)
+    public static Sprite FromStore(string name, int width, int height, string key, Func<byte[]> make, float pixelsPerUnit = 100f, bool mipmapped = true)
     {
-        var sprite = new Sprite(name, width, height, () => Stored(key, width * height * 4, make)) { PixelsPerUnit = pixelsPerUnit };
+        var sprite = new Sprite(name, width, height, () => Stored(key, width * height * 4, make)) { PixelsPerUnit = pixelsPerUnit, Mipmapped = mipmapped };
         StoreKeys.Add(sprite, key);
         return sprite;
     }
@@ -56,6 +56,6 @@ internal static class ArtCache
         ContentStore.Shared is { } store ? store.Bytes(key, length, make) : make();
 
     /// <summary>A cached sprite: <see cref="Get"/> over <see cref="Make"/>.</summary>
-    public static Sprite Cached(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f) =>
-        Get(name, () => Make(name, width, height, paint, pixelsPerUnit));
+    public static Sprite Cached(string name, int width, int height, Func<Raster> paint, float pixelsPerUnit = 100f, bool mipmapped = true) =>
+        Get(name, () => Make(name, width, height, paint, pixelsPerUnit, mipmapped: mipmapped));
 }

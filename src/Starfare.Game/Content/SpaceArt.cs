@@ -9,7 +9,7 @@ public static class SpaceArt
     public const int BackgroundWidth = 1024;
     public const int BackgroundHeight = 576;
 
-    /// <summary>The backdrop picture, 16:9, to stretch over the screen behind everything.</summary>
+    /// <summary>The backdrop picture, 16:9, to stretch over the screen behind everything (never minified, so one bilinear level).</summary>
     public static Sprite Background => ArtCache.Get("space.background", () => MakeBackground(Palette.Seed));
 
     /// <summary>
@@ -21,7 +21,7 @@ public static class SpaceArt
         var c = new Raster(4, 64, 1f);
         c.Paint(p => Color.Lerp(Palette.SpaceTop, Palette.SpaceBottom, Raster.SmoothStep(0f, 1f, p.Y / 64f)));
         return c;
-    });
+    }, mipmapped: false);
 
     /// <summary>The backdrop under any seed.</summary>
     public static Sprite MakeBackground(ulong seed) =>
@@ -60,7 +60,7 @@ public static class SpaceArt
             }
 
             return c;
-        }, 100f, variant: $".{seed:x}");
+        }, 100f, variant: $".{seed:x}", mipmapped: false);
 
     /// <summary>A soft round star to draw each <see cref="StarPoint"/> with (white; tint by the star's colour).</summary>
     public static Sprite StarSprite => ArtCache.Cached("space.star", 32, 32, () =>

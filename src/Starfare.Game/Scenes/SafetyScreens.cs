@@ -51,7 +51,10 @@ public static class SafetyScreens
         var plate = Plate(canvas.Transform, "");
         plate.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         plate.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
-        return canvas.GameObject.AddComponent(new RecoveryNotice { Plate = plate.GameObject, Notice = plate.GetComponentInChildren<Text>()! });
+        var notice = canvas.GameObject.AddComponent(new RecoveryNotice { Plate = plate.GameObject, Notice = plate.GetComponentInChildren<Text>()! });
+        // Hidden from the first frame: an empty plate would flash before the notice's start-up.
+        plate.GameObject.SetActive(false);
+        return notice;
     }
 
     private static Image Plate(Transform parent, string words)

@@ -77,6 +77,7 @@ public static class Usage
                                     after round, until N real minutes have passed
                 --seed N            run seed; each play's seed comes from it (1)
                 --replay LEVEL:SEED plays one play again, as a failure names it
+                --trace             with --replay: prints every input as it is made
                 --heap N            instead: loads levels in turn N times in one world and
                                     prints the managed heap after the first, tenth and last
               Exits 1 when an invariant broke.

@@ -13,6 +13,7 @@ public static class SoakCommand
     public static int Run(Arguments args, TextWriter output, ProgressBar bar)
     {
         string? replay = args.Text("--replay");
+        bool trace = args.Flag("--trace");
         ulong seed = (ulong)args.Int("--seed", 1, 0, int.MaxValue);
         int plays = args.Int("--plays", 5, 1, 1_000_000);
         double seconds = args.Int("--seconds", 300, 1, 86_400);
@@ -37,7 +38,7 @@ public static class SoakCommand
         if (replay is not null)
         {
             var (level, playSeed) = ParseToken(replay, player.Files.Count);
-            return Replay(player, level, playSeed, seconds, output);
+            return Replay(player, level, playSeed, seconds, trace ? output.WriteLine : null, output);
         }
 
         if (heapLoads > 0)
@@ -99,9 +100,9 @@ public static class SoakCommand
         totals.Failures,
         totals.Failures == 1 ? "" : "s");
 
-    private static int Replay(SoakPlayer player, int level, ulong seed, double seconds, TextWriter output)
+    private static int Replay(SoakPlayer player, int level, ulong seed, double seconds, Action<string>? trace, TextWriter output)
     {
-        var play = player.Play(level, seed, seconds);
+        var play = player.Play(level, seed, seconds, trace);
         if (play.Failure is { } failure)
         {
             Report(failure, seconds, output);

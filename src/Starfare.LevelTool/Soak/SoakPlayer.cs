@@ -35,12 +35,18 @@ public sealed class SoakPlayer
     private static readonly Key[] Keys = [Key.Escape, Key.R, Key.M, Key.Z, Key.Enter, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.U, Key.Backspace];
 
     private readonly string? _levelsDirectory;
+    private readonly string? _settingsPath;
+    private readonly string? _logPath;
     private readonly Dictionary<int, LevelData?> _levels = [];
 
     /// <param name="levelsDirectory">Where the level files are; null for the game's own.</param>
-    public SoakPlayer(string? levelsDirectory = null)
+    /// <param name="settingsPath">The settings file every play's world uses; null keeps settings in memory.</param>
+    /// <param name="logPath">The log file every play's world writes; null keeps lines in memory.</param>
+    public SoakPlayer(string? levelsDirectory = null, string? settingsPath = null, string? logPath = null)
     {
         _levelsDirectory = levelsDirectory;
+        _settingsPath = settingsPath;
+        _logPath = logPath;
         Files = LevelFiles.All(levelsDirectory);
     }
 
@@ -58,10 +64,13 @@ public sealed class SoakPlayer
         return (z ^ (z >> 31)) & 0x7FFF_FFFF_FFFF_FFFFUL;
     }
 
-    /// <summary>One play of <paramref name="seconds"/> simulated seconds from the start of a level.</summary>
-    public SoakPlay Play(int level, ulong seed, double seconds)
+    /// <summary>
+    /// One play of <paramref name="seconds"/> simulated seconds from the start of a level;
+    /// <paramref name="trace"/> hears every input as it is made.
+    /// </summary>
+    public SoakPlay Play(int level, ulong seed, double seconds, Action<string>? trace = null)
     {
-        var session = new Session(this, level, seed);
+        var session = new Session(this, level, seed, trace);
         return session.Run(seconds);
     }
 
@@ -95,6 +104,8 @@ public sealed class SoakPlayer
         var world = new World(new WorldOptions
         {
             Seed = seed,
+            SettingsPath = _settingsPath,
+            LogPath = _logPath,
             RethrowErrors = false,
             AdService = w => new HouseAdService(w),
         });
@@ -147,8 +158,11 @@ public sealed class SoakPlayer
         private double _offLevelSince = double.NaN;
         private string? _broken;
 
-        public Session(SoakPlayer owner, int level, ulong seed)
+        private readonly Action<string>? _listener;
+
+        public Session(SoakPlayer owner, int level, ulong seed, Action<string>? listener)
         {
+            _listener = listener;
             _owner = owner;
             _level = level;
             _seed = seed;
@@ -469,7 +483,9 @@ public sealed class SoakPlayer
                 _trace.Dequeue();
             }
 
-            _trace.Enqueue(string.Create(CultureInfo.InvariantCulture, $"{Now:0.00} s {what}"));
+            string line = string.Create(CultureInfo.InvariantCulture, $"{Now:0.00} s {what}");
+            _trace.Enqueue(line);
+            _listener?.Invoke(line);
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed class SoakWatch
     private int _winsThisAttempt;
     private int _deliveredThisAttempt;
     private bool _lostThisAttempt;
+    private string? _undoFault;
     private bool _bound;
     private long _builtAtFrame;
 
@@ -82,6 +83,11 @@ public sealed class SoakWatch
         if (_errors.Count > 0)
         {
             return $"error logged: {_errors[0]}";
+        }
+
+        if (_undoFault is not null)
+        {
+            return _undoFault;
         }
 
         // The counts are taken at start-up, in the first step after the build.
@@ -204,6 +210,7 @@ public sealed class SoakWatch
         _winsThisAttempt = 0;
         _deliveredThisAttempt = 0;
         _lostThisAttempt = false;
+        _undoFault = null;
         _bound = false;
         _ships = [];
         _stations = [];
@@ -232,6 +239,26 @@ public sealed class SoakWatch
         }
 
         _initialTotal = _initial.Values.Sum();
+        if (_world.FindObjectsOfType<FlightHistory>() is [var history, ..])
+        {
+            history.Restored += OnUndo;
+        }
+    }
+
+    /// <summary>
+    /// An undo puts an earlier position back: deliveries taken back are no longer delivered, the loss
+    /// prompt goes. It can take deliveries back, never make one that was not made.
+    /// </summary>
+    private void OnUndo()
+    {
+        _lostThisAttempt = false;
+        int delivered = _initialTotal - _manager!.TotalPassengers;
+        if (delivered > _deliveredThisAttempt)
+        {
+            _undoFault ??= $"passengers not conserved: an undo counts {delivered} delivered where {_deliveredThisAttempt} were let off";
+        }
+
+        _deliveredThisAttempt = delivered;
     }
 
     /// <summary>A site of the board: a planet of any kind, a station or a portal, at the top of the scene.</summary>

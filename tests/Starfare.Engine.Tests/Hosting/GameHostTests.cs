@@ -185,6 +185,25 @@ public sealed class GameHostTests
         Assert.False(world.Audio.IsPaused);
     }
 
+    [Theory]
+    [InlineData(30, true, 30)]
+    [InlineData(30, false, 5)]
+    [InlineData(2, false, 2)]
+    [InlineData(-1, false, 5)]
+    public void Frames_are_paced_at_the_target_and_at_the_background_rate_without_focus(int target, bool focused, int paced)
+    {
+        var (world, input, _, _) = Make(target);
+        input.Raw.HasFocus = focused;
+        input.CloseRequested = false;
+        var host = new GameHost(world, input, null, new HostOptions { Frames = 2 });
+        var pacer = new Pacer(1 / 30.0);
+
+        host.Run(pacer);
+
+        Assert.Equal([paced], pacer.Waits);
+        Assert.Equal(paced, host.FrameRate);
+    }
+
     [Fact]
     public void Frame_statistics_are_reported_once_when_Run_ends()
     {

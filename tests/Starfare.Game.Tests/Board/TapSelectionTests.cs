@@ -56,23 +56,27 @@ public sealed class TapSelectionTests
     }
 
     [Fact]
-    public void MovementTimeAddsUpAcrossTouchesUntilItMakesADrag()
+    public void EachTouchCountsItsOwnMovementSoJitteryClicksNeverAddUpToADrag()
     {
-        var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
-        var at = InputScript.ScreenOf(f.Site("b").Transform.Position, f.Camera);
+        var f = new HeadlessGame(ShipFlightTests.Pair.Replace("\"start\": \"a\" }", "\"start\": \"a\", \"tank\": 9 }", StringComparison.Ordinal)).Settle();
+        var a = InputScript.ScreenOf(f.Site("a").Transform.Position, f.Camera);
+        var b = InputScript.ScreenOf(f.Site("b").Transform.Position, f.Camera);
 
-        // Two presses with four moving frames (≈ 0.067 s) each: the first is a tap, the second a drag.
-        f.Script.Drag(at, at + new Vector2(3, 0), frames: 4);
-        Assert.True(f.Taxi.CheckMovement());
-        f.Fly();
-        Assert.Equal(f.Planet("b"), f.Taxi.GetOriginPlanet());
+        // Six flights, each click with four moving frames (≈ 0.067 s, a hand's jitter): all are taps.
+        for (int i = 0; i < 6; i++)
+        {
+            var at = i % 2 == 0 ? b : a;
+            f.Script.Drag(at, at + new Vector2(3, 0), frames: 4);
+            Assert.True(f.Taxi.CheckMovement(), $"click {i + 1} did nothing");
+            f.Fly();
+        }
 
-        var back = InputScript.ScreenOf(f.Site("a").Transform.Position, f.Camera);
-        f.Script.Drag(back, back + new Vector2(3, 0), frames: 4);
+        // A press that moves for 0.1 s or more is a drag, and the release after it is no tap.
+        f.Script.Drag(b, b + new Vector2(30, 0), frames: 7);
         Assert.False(f.Taxi.CheckMovement());
 
         // The drag is over: the next still release is a tap again.
-        f.Tap("a");
+        f.Tap("b");
         Assert.True(f.Taxi.CheckMovement());
     }
 

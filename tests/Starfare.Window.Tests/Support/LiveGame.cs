@@ -95,6 +95,18 @@ internal sealed class LiveGame : IDisposable
     /// <summary>Presses and releases a key (an X key name such as "Escape" or "Return") with the window focused.</summary>
     public void Key(string key) => Tool("xdotool", "windowfocus", "--sync", Window, "keydown", key, "sleep", "0.15", "keyup", key, "sleep", "0.1");
 
+    /// <summary>Runs xdotool with these commands, with "%w" standing for the game's window.</summary>
+    public void Xdotool(params string[] commands) => Tool("xdotool", [.. commands.Select(c => c == "%w" ? Window : c)]);
+
+    /// <summary>How many lines the game has written that contain <paramref name="text"/>.</summary>
+    public int Count(string text)
+    {
+        lock (_gate)
+        {
+            return _lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+        }
+    }
+
     /// <summary>A picture of the window as the X server shows it now.</summary>
     public Png Picture(string path)
     {

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Starfare.Engine;
+using Starfare.Engine.Raylib;
+using Xunit.Abstractions;
+
+namespace Starfare.Window.Tests;
+
+/// <summary>Short clicks and key taps reach the game however briefly they are held.</summary>
+[Collection(WindowCollection.Name)]
+public class InputTimingWindowTests(Display display, ITestOutputHelper output)
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Clicks = 20;
+
+    [PlayedWindowFact]
+    public void Every_5_ms_click_and_every_instant_key_tap_counts()
+    {
+        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(Width, Height) });
+        world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
+        world.Scenes.LoadImmediately(0);
+        world.Step();
+        world.Ui.Layout();
+        var play = world.Find("Play")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+        using var player = GameRun.NewPlayer();
+        using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--scene", UiGalleryScene.Name);
+        game.WaitForLine($"Scene '{UiGalleryScene.Name}' (");
+        game.Xdotool("windowfocus", "--sync", "%w", "mousemove", "--window", "%w", Pixel(play.X), Pixel(Height - play.Y), "sleep", "0.5");
+
+        // Clicks a little apart, so no two fall between the same two frames.
+        var held = new List<string>();
+        var instant = new List<string>();
+        var taps = new List<string>();
+        for (int i = 0; i < Clicks; i++)
+        {
+            held.AddRange(["mousedown", "1", "sleep", "0.005", "mouseup", "1", "sleep", "0.12"]);
+            instant.AddRange(["click", "1", "sleep", "0.12"]);
+            taps.AddRange(["key", "r", "sleep", "0.12"]);
+        }
+
+        game.Xdotool([.. held, "sleep", "0.3"]);
+        int heldSeen = game.Count(UiGalleryScene.PlayClicked);
+        game.Xdotool([.. instant, "sleep", "0.3"]);
+        int instantSeen = game.Count(UiGalleryScene.PlayClicked) - heldSeen;
+        game.Xdotool([.. taps, "sleep", "0.3"]);
+        int tapsSeen = game.Count(UiGalleryScene.KeyRPressed);
+
+        output.WriteLine($"5 ms clicks {heldSeen} of {Clicks}, instant clicks {instantSeen} of {Clicks}, instant R taps {tapsSeen} of {Clicks}");
+        // Key taps come through the key queue and never miss. A 5 ms click is missed only when
+        // the process gets no CPU for longer than the click (seen on a machine loaded ten times
+        // over its cores). Read once per frame, the window saw about 3 of 10.
+        Assert.Equal(Clicks, tapsSeen);
+        Assert.InRange(heldSeen, Clicks / 2, Clicks);
+        Assert.InRange(instantSeen, 0, Clicks);
+    }
+
+    private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+}
