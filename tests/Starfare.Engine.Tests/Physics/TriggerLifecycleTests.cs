@@ -148,18 +148,25 @@ public sealed class TriggerLifecycleTests
         Assert.Equal(expected, scene.Log);
     }
 
-    [Theory]
-    [InlineData(true, new[] { "PortalA exit Ship", "Ship exit PortalA", "PortalB enter Ship", "Ship enter PortalB" })]
-    [InlineData(false, new[] { "PortalA exit Ship", "Ship exit PortalA", "Line enter Ship", "Ship enter Line", "Line exit Ship", "Ship exit Line", "PortalB enter Ship", "Ship enter PortalB" })]
-    public void A_move_marked_as_a_teleport_is_not_swept(bool marked, string[] expected)
+    /// <summary>Two portals ten apart with a line between them and the ship resting in A, the log cleared.</summary>
+    private static (PhysicsScene Scene, GameObject PortalA, GameObject PortalB, GameObject Ship) PortalPair()
     {
         var scene = new PhysicsScene();
-        scene.Record(scene.Sphere("PortalA", Vector3.Zero, 1f));
+        var portalA = scene.Record(scene.Sphere("PortalA", Vector3.Zero, 1f));
         scene.Record(scene.Box("Line", new Vector3(0, 0, 5), new Vector3(1, 1, 0.02f)));
         var portalB = scene.Record(scene.Sphere("PortalB", new Vector3(0, 0, 10), 1f));
         var ship = scene.Record(scene.Sphere("Ship", Vector3.Zero, 0.1f));
         scene.Step();
         scene.Log.Clear();
+        return (scene, portalA, portalB, ship);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "PortalA exit Ship", "Ship exit PortalA", "PortalB enter Ship", "Ship enter PortalB" })]
+    [InlineData(false, new[] { "PortalA exit Ship", "Ship exit PortalA", "Line enter Ship", "Ship enter Line", "Line exit Ship", "Ship exit Line", "PortalB enter Ship", "Ship enter PortalB" })]
+    public void A_move_marked_as_a_teleport_is_not_swept(bool marked, string[] expected)
+    {
+        var (scene, _, portalB, ship) = PortalPair();
 
         ship.Transform.Position = portalB.Transform.Position;
         if (marked)
@@ -179,13 +186,7 @@ public sealed class TriggerLifecycleTests
     [Fact]
     public void A_quiet_placement_tells_no_routine_and_later_moves_start_from_it()
     {
-        var scene = new PhysicsScene();
-        var portalA = scene.Record(scene.Sphere("PortalA", Vector3.Zero, 1f));
-        scene.Record(scene.Box("Line", new Vector3(0, 0, 5), new Vector3(1, 1, 0.02f)));
-        var portalB = scene.Record(scene.Sphere("PortalB", new Vector3(0, 0, 10), 1f));
-        var ship = scene.Record(scene.Sphere("Ship", Vector3.Zero, 0.1f));
-        scene.Step();
-        scene.Log.Clear();
+        var (scene, portalA, portalB, ship) = PortalPair();
 
         ship.Transform.Position = portalB.Transform.Position;
         scene.Physics.PlaceQuietly(ship);
