@@ -140,6 +140,32 @@ public static class LevelVisuals
         return (body, thruster, lights, selector);
     }
 
+    /// <summary>
+    /// The selected ship's ring: a spinning ring of bright dashes round the ship's own, in a colour
+    /// no ship's parking ring wears, so the ship a tap will move is never in doubt.
+    /// </summary>
+    public static GameObject SelectionRing(World w, Transform ship)
+    {
+        const int Dashes = 14;
+        const float Radius = 0.84f;
+        var ring = w.CreateObject("Selection Ring", ship);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var material = new Material { Color = Palette.Positive, Emission = Palette.Positive, Unlit = true };
+        var dash = Mesh.Box(new Vector3(0.2f, 0.03f, 0.06f));
+        for (int i = 0; i < Dashes; i++)
+        {
+            float angle = 360f * i / Dashes;
+            var piece = w.CreateObject("Dash", ring.Transform);
+            piece.Transform.LocalPosition = MathX.Heading(angle) * Radius;
+            piece.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+            piece.AddComponent(new MeshRenderer { Mesh = dash, Material = material });
+        }
+
+        ring.AddComponent(new TaxiSelectionRotation { RotY = -90 });
+        ring.SetActive(false);
+        return ring;
+    }
+
     public static (GameObject[] Icons, GameObject[] Shadows, GameObject Infinite) FuelGauge(World w, Transform ship, int tank)
     {
         var hud = w.CreateObject("Fuel Gauge", ship);
