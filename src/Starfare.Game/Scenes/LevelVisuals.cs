@@ -166,6 +166,9 @@ public static class LevelVisuals
         return ring;
     }
 
+    /// <summary>How far the free-flight sign's centre stands above the fuel gauge: clear of the seat row over it.</summary>
+    public const float InfiniteSignRise = 1.0f;
+
     public static (GameObject[] Icons, GameObject[] Shadows, GameObject Infinite) FuelGauge(World w, Transform ship, int tank)
     {
         var hud = w.CreateObject("Fuel Gauge", ship);
@@ -189,7 +192,8 @@ public static class LevelVisuals
 
         var infinite = w.CreateObject("Infinite Fuel", hud.Transform);
         // Big enough to read at the widest view: it is the only sign that the next flight is free.
-        infinite.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        // It stands above the taxi's seat row, so four badges never cover it.
+        infinite.Transform.LocalPosition = new Vector3(0f, InfiniteSignRise, 0f);
         infinite.AddComponent(new SpriteRenderer { Sprite = BadgeArt.InfiniteFuel, Size = new Vector2(0.72f, 0.36f), Billboard = true, SortingOrder = 2 });
         return (icons, shadows, infinite);
     }
