@@ -8,6 +8,9 @@ public sealed class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Runs after <see cref="OnClick"/> when the press came from the keyboard (Enter / Space), for a key that does more than a click.</summary>
+    public UiEvent OnSubmit { get; } = new();
+
     internal override void Click()
     {
         if (IsInteractable)
@@ -16,5 +19,12 @@ public sealed class Button : Selectable
         }
     }
 
-    internal override void Submit() => Click();
+    internal override void Submit()
+    {
+        if (IsInteractable)
+        {
+            OnClick.Invoke();
+            OnSubmit.Invoke();
+        }
+    }
 }
