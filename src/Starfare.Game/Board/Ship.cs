@@ -200,6 +200,7 @@ public sealed partial class Ship : Component
         _originPlanet = site.GetComponent<Planet>();
         _originPlanet?.TaxiArrived();
         _destinationPlanet = null;
+        Log.Debug($"{Name} parked on {site.Name}.");
         ArrivalEvent.Raise();
     }
 

@@ -91,6 +91,7 @@ public sealed class FlightHistory : Component
         Select._selectedShip = ship;
         ship.SelectShip();
         Undos++;
+        Log.Debug($"Undo: the {ship.Name}'s flight to {Level.Planets[flight.Move.Target].Id} is taken back.");
         Restored?.Invoke();
         return true;
     }
