@@ -167,6 +167,16 @@ public static class LevelVisuals
         return ring;
     }
 
+    /// <summary>The keyboard's focus ring: a thin unit circle lying on the board, drawn unlit in the menus' focus colour.</summary>
+    public static GameObject FocusRing(World w)
+    {
+        var ring = w.CreateObject("Focus Ring");
+        var paint = Palette.FocusRing;
+        ring.AddComponent(new MeshRenderer { Mesh = Mesh.Torus(1f, 0.045f), Material = new Material { Color = paint, Emission = paint, Unlit = true } });
+        ring.SetActive(false);
+        return ring;
+    }
+
     /// <summary>How far the free-flight sign's centre stands above the fuel gauge: clear of the seat row over it.</summary>
     public const float InfiniteSignRise = 1.0f;
 
