@@ -30,6 +30,10 @@ public static class LevelSelectScene
     private static readonly Vector2 StartAt = new(-620f, -440f);
     private static readonly Vector2 GridCentre = new(260f, -247f);
 
+    /// <summary>On a tall window: how far the carousel rises (world units), and the grid's scale.</summary>
+    private const float TallRise = 3.5f;
+    private const float TallGridScale = 1.35f;
+
     public static void Build(World w, GameAssets assets, LevelCatalog catalog)
     {
         Layers.ConfigureCollisions(w.Physics);
@@ -86,7 +90,27 @@ public static class LevelSelectScene
         start.OnClick.Add(manager.StartLevel);
         back.OnClick.Add(manager.BackToMenu);
 
-        Grid(canvas.Transform, assets, catalog, preview, snap);
+        var grid = Grid(canvas.Transform, assets, catalog, preview, snap);
+
+        // On a tall window everything stands in one column: the view drops so the carousel rises
+        // into the room under the title, then the selection row, the preview, Start and a larger grid.
+        var tall = canvas.GameObject.AddComponent(new TallLayout());
+        var rise = new Vector2(0f, TallRise * 100f);
+        tall.Shifts.Add((camera.Transform, new Vector3(0f, -TallRise, 0f)));
+        tall.Shifts.Add((virtualCamera.Transform, new Vector3(0f, -TallRise, 0f)));
+        foreach (var name in new[] { "Level Caption", "Level Number", "First", "Latest" })
+        {
+            var rt = w.Find(name)!.GetComponent<RectTransform>()!;
+            tall.Placements.Add(new(rt, rt.AnchoredPosition + rise));
+        }
+
+        tall.Placements.AddRange(
+        [
+            new(preview.Transform.Parent!.GameObject.GetComponent<RectTransform>()!, new Vector2(0f, 140f)),
+            new(w.Find("Preview Caption")!.GetComponent<RectTransform>()!, new Vector2(0f, 312f)),
+            new(start.RectTransform, new Vector2(0f, -90f)),
+            new(grid, new Vector2(0f, -520f) - (TallGridScale * GridCentre), TallGridScale),
+        ]);
 
         var fader = LevelOutcome.BuildFader(w);
         var channels = w.CreateObject("Channels");
@@ -97,7 +121,7 @@ public static class LevelSelectScene
     /// <summary>The world-space strip of panels, its scroll view and the two reference points in front of its centre.</summary>
     private static (ScrollSnap Snap, Transform CentreRay, Transform UnlockRay) Carousel(World w, GameAssets assets, LevelCatalog catalog)
     {
-        var strip = UiFactory.CreateWorldCanvas(w, "Level Carousel", new Vector2(2400f, 360f));
+        var strip = UiFactory.CreateWorldCanvas(w, "Level Carousel", new Vector2(4000f, 360f));
         strip.Transform.Position = CarouselCentre;
         var view = UiFactory.CreateRect(strip.Transform, "Carousel View", Vector2.Zero, Vector2.Zero);
         view.Stretch(0f);
@@ -172,7 +196,7 @@ public static class LevelSelectScene
     }
 
     /// <summary>Ten rows of ten level buttons; pressing one selects its level and brings its panel to the centre.</summary>
-    private static void Grid(Transform canvas, GameAssets assets, LevelCatalog catalog, Image preview, ScrollSnap snap)
+    private static RectTransform Grid(Transform canvas, GameAssets assets, LevelCatalog catalog, Image preview, ScrollSnap snap)
     {
         var cell = new Vector2(104f, 40f);
         var pitch = cell + new Vector2(10f, 6f);
@@ -209,5 +233,7 @@ public static class LevelSelectScene
             int panel = n - 1;
             button.OnClick.Add(() => snap.GoToPanel(panel));
         }
+
+        return grid;
     }
 }
