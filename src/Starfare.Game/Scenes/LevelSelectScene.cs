@@ -121,7 +121,7 @@ public static class LevelSelectScene
     /// <summary>The world-space strip of panels, its scroll view and the two reference points in front of its centre.</summary>
     private static (ScrollSnap Snap, Transform CentreRay, Transform UnlockRay) Carousel(World w, GameAssets assets, LevelCatalog catalog)
     {
-        var strip = UiFactory.CreateWorldCanvas(w, "Level Carousel", new Vector2(4000f, 360f));
+        var strip = UiFactory.CreateWorldCanvas(w, "Level Carousel", new Vector2(2400f, 360f));
         strip.Transform.Position = CarouselCentre;
         var view = UiFactory.CreateRect(strip.Transform, "Carousel View", Vector2.Zero, Vector2.Zero);
         view.Stretch(0f);
