@@ -37,6 +37,7 @@ public sealed class LevelGeneratorTests
             // Every mechanic on the board matters, and no line or planet is clutter.
             Assert.All(Necessity.Check(level, result, new LevelSolver()), use => Assert.True(use.Matters, $"{name}: {use}"));
             Assert.Empty(Redundancy.Check(level, result, new LevelSolver()));
+            Assert.Equal(0, result.Stalls);
 
             if (slot.Teaches != Mechanic.None)
             {
