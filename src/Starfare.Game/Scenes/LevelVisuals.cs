@@ -28,7 +28,8 @@ public static class LevelVisuals
 
     /// <summary>
     /// A nebula sky far behind the board and a twinkling star field between, both facing the view;
-    /// wide enough for a 2.6:1 window and tall enough for a view widened down to a 1:2 one.
+    /// the sky covers the view at any window shape in its own proportions, the star field is wide
+    /// enough for a 2.6:1 window and tall enough for a view widened down to a 1:2 one.
     /// </summary>
     public static (SpriteRenderer Sky, ParticleEffect Stars) Backdrop(World w, Camera camera, Sprite? picture = null)
     {
@@ -36,11 +37,12 @@ public static class LevelVisuals
         var sky = w.CreateObject("Sky").AddComponent(new SpriteRenderer
         {
             Sprite = picture ?? SpaceArt.Background,
-            Size = new Vector2(camera.OrthographicSize * 2f * 2.6f, camera.OrthographicSize * 2f * BoardGeometry.Aspect * 2.3f),
+            Size = new Vector2(camera.OrthographicSize * 2f * BoardGeometry.Aspect * 1.25f, camera.OrthographicSize * 2f * 1.25f),
             Billboard = true,
             SortingOrder = -20,
         });
         sky.Transform.Position = view.Position + (view.Forward * 60f);
+        sky.GameObject.AddComponent(new SkyFit { View = camera, Sky = sky });
 
         var stars = w.CreateObject("Star Field").AddComponent(new ParticleEffect
         {

@@ -16,6 +16,20 @@ public sealed class LevelViewTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void TheSkyCoversTheViewInItsOwnProportionsInAWindowOfAnyShape(int number, int width, int height)
+    {
+        var f = new HeadlessGame(Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(number)), 1, (width, height)).Settle();
+        var sky = f.World.Find("Sky")!.GetComponent<SpriteRenderer>()!;
+        var picture = sky.Sprite!;
+        var shown = sky.Size * sky.Transform.LossyScale.X;
+
+        Assert.Equal((float)picture.Width / picture.Height, shown.X / shown.Y, 3);
+        float viewHeight = 2f * f.Camera.ViewHalfHeight;
+        Assert.True(shown.Y >= viewHeight && shown.X >= viewHeight * f.Camera.Aspect, $"{width}x{height}: a sky of {shown} leaves part of a {viewHeight * f.Camera.Aspect}x{viewHeight} view bare");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void EverySiteAndTheCornerPropsStayInViewInAWindowOfAnyShape(int number, int width, int height)
     {
         var f = new HeadlessGame(Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(number)), 1, (width, height)).Settle();
