@@ -74,7 +74,7 @@ public sealed class Raster
     /// Paints every pixel from a function of its centre in design units. Rows are painted in
     /// parallel, so <paramref name="paint"/> must be a pure function of the point.
     /// </summary>
-    public void Paint(Func<Vector2, Color> paint) => Parallel.For(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
+    public void Paint(Func<Vector2, Color> paint) => Rows.For(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
     {
         for (int x = 0; x < Width; x++)
         {
@@ -247,7 +247,7 @@ public sealed class Raster
         // Each pixel belongs to one row, so rows may run in parallel without changing the result.
         if ((long)(x1 - x0) * (y1 - y0) >= ParallelPixels)
         {
-            Parallel.For(y0, y1, Row);
+            Rows.For(y0, y1, Row);
         }
         else
         {
