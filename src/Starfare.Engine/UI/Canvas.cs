@@ -30,6 +30,12 @@ public sealed class Canvas : Component
     /// </summary>
     public bool Modal;
 
+    /// <summary>
+    /// Whether its elements take the keyboard focus. Off for a HUD whose buttons all have keys of
+    /// their own, so that the arrows and Enter stay free for what lies under it.
+    /// </summary>
+    public bool TakesFocus = true;
+
     public Vector2 ReferenceResolution = new(1920f, 1080f);
 
     public float MatchWidthOrHeight = 1f;
@@ -93,6 +99,11 @@ public sealed class Canvas : Component
         }
 
         float s = ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
+        if (ui.FitReference && ReferenceResolution.X > 0f && ReferenceResolution.Y > 0f)
+        {
+            s = MathF.Min(s, MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y));
+        }
+
         ScaleFactor = s;
         ToWorld = Matrix4x4.Identity;
         rt.LayoutAsRoot(screen / s, new UiMap(rt.Pivot * screen, new Vector2(s, s)), this, stamp);

@@ -11,6 +11,8 @@ namespace Starfare.Game;
 /// </summary>
 public sealed partial class Ship : Component
 {
+    private const float ThrusterBurn = 0.3f, ThrusterIdle = 0.1f;
+
     public float Speed = 10f;
     internal bool _isMoving;
     public Planet StartingPlanet = null!;
@@ -20,6 +22,9 @@ public sealed partial class Ship : Component
     public GameObject Thruster = null!;
     public GameObject Lights = null!;
     public GameObject ShipSelector = null!;
+
+    /// <summary>The ring only the selected ship wears, shown and hidden with <see cref="Lights"/>.</summary>
+    public GameObject? SelectionRing;
     public bool UsesFuel = true;
     public int MaxFuel = 3;
     internal int _currentFuel;
@@ -151,9 +156,17 @@ public sealed partial class Ship : Component
 
     public void ScaleShip(float scale) => Tweens.Scale(ShipBody.Transform, scale, 0.1f).Ease(Ease.InSine);
 
-    public void SelectShip() => Lights.SetActive(true);
+    public void SelectShip()
+    {
+        Lights.SetActive(true);
+        SelectionRing?.SetActive(true);
+    }
 
-    public void DeselectShip() => Lights.SetActive(false);
+    public void DeselectShip()
+    {
+        Lights.SetActive(false);
+        SelectionRing?.SetActive(false);
+    }
 
     public void ActivateSelector() => ShipSelector.SetActive(true);
 
@@ -198,6 +211,7 @@ public sealed partial class Ship : Component
         _originPlanet = site.GetComponent<Planet>();
         _originPlanet?.TaxiArrived();
         _destinationPlanet = null;
+        Log.Debug($"{Name} parked on {site.Name}.");
         ArrivalEvent.Raise();
     }
 
@@ -237,8 +251,9 @@ public sealed partial class Ship : Component
         Transform.Rotation = rotation;
         ShipBody.Transform.LocalPosition = bodyPosition;
         ShipBody.Transform.LocalScale = bodyScale;
+        // A ship that ran dry in flight keeps its thruster at full burn, switched off.
         Thruster.SetActive(site is not null);
-        Thruster.Transform.LocalScale = new Vector3(0.1f);
+        Thruster.Transform.LocalScale = new Vector3(site is null ? ThrusterBurn : ThrusterIdle);
         ShipSelector.SetActive(site is not null);
     }
 
@@ -255,7 +270,7 @@ public sealed partial class Ship : Component
         }
     }
 
-    private void IncreaseThruster() => Tweens.Scale(Thruster.Transform, 0.3f, 0.1f).Ease(Ease.InSine);
+    private void IncreaseThruster() => Tweens.Scale(Thruster.Transform, ThrusterBurn, 0.1f).Ease(Ease.InSine);
 
-    private void LowerThruster() => Tweens.Scale(Thruster.Transform, 0.1f, 0.3f).Ease(Ease.InSine);
+    private void LowerThruster() => Tweens.Scale(Thruster.Transform, ThrusterIdle, 0.3f).Ease(Ease.InSine);
 }

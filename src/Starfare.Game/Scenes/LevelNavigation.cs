@@ -16,6 +16,34 @@ public static class LevelNavigation
         BuildFuelPreview(w, assets, cursor, measuredFrom);
     }
 
+    /// <summary>Ring radii, in the spot's own units: around a site's body (by its size), and around a corner prop's picture.</summary>
+    private const float SiteRing = 0.64f, SiteRingMargin = 0.12f, PropRing = 0.6f;
+
+    /// <summary>The board by keyboard and gamepad: every site, the corner props, and the ring; built once the props and the tutorial stand.</summary>
+    public static void BuildFocus(World w, Levels.LevelData level, Camera camera, GameObject cursor, IReadOnlyList<Ship> ships, IReadOnlyDictionary<string, GameObject> sites)
+    {
+        var spots = level.Planets.Select(p => new FocusSpot(sites[p.Id], (SiteRing * 0.9f * p.Size) + SiteRingMargin, isSite: true)).ToList();
+        foreach (var (name, picture) in new[] { ("Reset Button", 7f), ("Undo Button", 7f), ("Hint Bulb", 14f) })
+        {
+            if (w.Find(name) is { } prop)
+            {
+                spots.Add(new FocusSpot(prop, PropRing * picture, isSite: false));
+            }
+        }
+
+        var focus = cursor.AddComponent(new BoardFocus
+        {
+            Select = cursor.GetComponent<PlanetSelect>()!,
+            View = camera,
+            Ships = [.. ships],
+            Spots = [.. spots],
+            Ring = LevelVisuals.FocusRing(w),
+            Dialogue = w.FindObjectsOfType<Tutorial>().FirstOrDefault(),
+            HintBulb = w.Find("Hint Bulb"),
+        });
+        cursor.GetComponent<FollowMouse>()!._focus = focus;
+    }
+
     private static void BuildCameraHandler(World w, GameAssets assets, Camera camera, (SpriteRenderer Sky, ParticleEffect Stars) backdrop)
     {
         var view = w.FindObjectsOfType<VirtualCamera>()[0].GameObject;
@@ -53,9 +81,8 @@ public static class LevelNavigation
         var background = w.CreateObject("Fuel Distance Background", label.Transform);
         background.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         background.AddComponent(new SpriteRenderer { Sprite = BadgeArt.PreviewPlate, Size = new Vector2(0.9f, 0.44f), Billboard = true, SortingOrder = 6 });
-        var drop = w.CreateObject("Fuel Drop", background.Transform);
-        drop.Transform.LocalPosition = new Vector3(-0.19f, 0f, 0f);
-        drop.AddComponent(new SpriteRenderer { Sprite = BadgeArt.FuelDrop, Size = new Vector2(0.27f), Billboard = true, SortingOrder = 7 });
+        var ruler = Mark(w, background, "Distance Mark", BadgeArt.DistanceMark);
+        var noRoute = Mark(w, background, "No Route Mark", BadgeArt.NoRoute);
         var figure = w.CreateObject("Fuel Distance Text", label.Transform);
         figure.Transform.LocalPosition = new Vector3(0.1f, 0.55f, 0f);
         var text = figure.AddComponent(new TextMesh { Size = 0.3f, Billboard = true, Color = Palette.Text, SortingOrder = 8 });
@@ -66,6 +93,17 @@ public static class LevelNavigation
             Fuel = assets.Fuel,
             FuelDistanceText = text,
             FuelDistanceTextBackground = background,
+            DistanceMark = ruler,
+            NoRouteMark = noRoute,
         });
+    }
+
+    private static GameObject Mark(World w, GameObject plate, string name, Sprite sprite)
+    {
+        var mark = w.CreateObject(name, plate.Transform);
+        mark.Transform.LocalPosition = new Vector3(-0.19f, 0f, 0f);
+        mark.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(0.27f), Billboard = true, SortingOrder = 7 });
+        mark.SetActive(false);
+        return mark;
     }
 }

@@ -40,7 +40,7 @@ public static class LevelScene
 
         var ships = level.Ships.Select(s => BuildShip(w, level, s, sites, assets)).ToList();
         var selected = ships[level.Selected];
-        selected.Lights.SetActive(true);
+        selected.SelectShip();
 
         foreach (var p in level.Planets.Where(p => p.TakesPassengers))
         {
@@ -63,6 +63,7 @@ public static class LevelScene
         AdsWiring.BuildLevelAds(w, assets);
         TutorialDialogue.Build(w, level, camera);
         LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
+        LevelNavigation.BuildFocus(w, level, camera, cursor, ships, sites);
         LevelHazards.Build(w, level.Scenery);
         LevelOutcome.BuildGuard(w, assets);
 
@@ -86,7 +87,8 @@ public static class LevelScene
         var main = w.CreateObject("Main Camera");
         main.Transform.Position = position;
         main.Transform.Rotation = rotation;
-        var camera = main.AddComponent(new Camera { Orthographic = true, OrthographicSize = level.Camera.Size, BackgroundColor = LevelVisuals.Space, FarClip = 200f });
+        // A window narrower than the levels' framing shows more board above and below, never less at the sides.
+        var camera = main.AddComponent(new Camera { Orthographic = true, OrthographicSize = level.Camera.Size, BackgroundColor = LevelVisuals.Space, FarClip = 200f, MinAspect = BoardGeometry.Aspect });
         main.AddComponent(new CameraBrain { BlendTime = 0.5f });
 
         var virtualCamera = w.CreateObject("Virtual Camera");
@@ -181,6 +183,7 @@ public static class LevelScene
             Thruster = model.Thruster,
             Lights = model.Lights,
             ShipSelector = model.Selector,
+            SelectionRing = LevelVisuals.SelectionRing(w, go.Transform),
             FuelIcons = fuel.Icons,
             DropShadows = fuel.Shadows,
             InfiniteFuelImage = fuel.Infinite,

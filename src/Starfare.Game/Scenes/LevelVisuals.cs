@@ -26,14 +26,17 @@ public static class LevelVisuals
 
     public static Sprite[] SharedReviews => [.. ReviewArt.Shared(FontFace.Default)];
 
-    /// <summary>A nebula sky far behind the board and a twinkling star field between, both facing the view.</summary>
+    /// <summary>
+    /// A nebula sky far behind the board and a twinkling star field between, both facing the view;
+    /// wide enough for a 2.6:1 window and tall enough for a view widened down to a 1:2 one.
+    /// </summary>
     public static (SpriteRenderer Sky, ParticleEffect Stars) Backdrop(World w, Camera camera, Sprite? picture = null)
     {
         var view = camera.Transform;
         var sky = w.CreateObject("Sky").AddComponent(new SpriteRenderer
         {
             Sprite = picture ?? SpaceArt.Background,
-            Size = new Vector2(camera.OrthographicSize * 2f * BoardGeometry.Aspect * 1.25f, camera.OrthographicSize * 2f * 1.25f),
+            Size = new Vector2(camera.OrthographicSize * 2f * 2.6f, camera.OrthographicSize * 2f * BoardGeometry.Aspect * 2.3f),
             Billboard = true,
             SortingOrder = -20,
         });
@@ -51,7 +54,7 @@ public static class LevelVisuals
             EndColor = Palette.StarWhite.WithAlpha(0f),
             FadeIn = 0.25f,
             Shape = ParticleShape.Box,
-            BoxSize = new Vector3(camera.OrthographicSize * 4.4f, camera.OrthographicSize * 2.6f, 1f),
+            BoxSize = new Vector3(camera.OrthographicSize * 5.2f, camera.OrthographicSize * 2f * BoardGeometry.Aspect * 2.3f, 1f),
             Prewarm = true,
             SortingOrder = -10,
         });
@@ -141,6 +144,45 @@ public static class LevelVisuals
         return (body, thruster, lights, selector);
     }
 
+    /// <summary>
+    /// The selected ship's ring: a spinning ring of bright dashes round the ship's own, in a colour
+    /// no ship's parking ring wears, so the ship a tap will move is never in doubt.
+    /// </summary>
+    public static GameObject SelectionRing(World w, Transform ship)
+    {
+        const int Dashes = 14;
+        const float Radius = 0.84f;
+        var ring = w.CreateObject("Selection Ring", ship);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var material = new Material { Color = Palette.Positive, Emission = Palette.Positive, Unlit = true };
+        var dash = Mesh.Box(new Vector3(0.2f, 0.03f, 0.06f));
+        for (int i = 0; i < Dashes; i++)
+        {
+            float angle = 360f * i / Dashes;
+            var piece = w.CreateObject("Dash", ring.Transform);
+            piece.Transform.LocalPosition = MathX.Heading(angle) * Radius;
+            piece.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+            piece.AddComponent(new MeshRenderer { Mesh = dash, Material = material });
+        }
+
+        ring.AddComponent(new TaxiSelectionRotation { RotY = -90 });
+        ring.SetActive(false);
+        return ring;
+    }
+
+    /// <summary>The keyboard's focus ring: a thin unit circle lying on the board, drawn unlit in the menus' focus colour.</summary>
+    public static GameObject FocusRing(World w)
+    {
+        var ring = w.CreateObject("Focus Ring");
+        var paint = Palette.FocusRing;
+        ring.AddComponent(new MeshRenderer { Mesh = Mesh.Torus(1f, 0.045f), Material = new Material { Color = paint, Emission = paint, Unlit = true } });
+        ring.SetActive(false);
+        return ring;
+    }
+
+    /// <summary>How far the free-flight sign's centre stands above the fuel gauge: clear of the seat row over it.</summary>
+    public const float InfiniteSignRise = 1.0f;
+
     public static (GameObject[] Icons, GameObject[] Shadows, GameObject Infinite) FuelGauge(World w, Transform ship, int tank)
     {
         var hud = w.CreateObject("Fuel Gauge", ship);
@@ -164,7 +206,8 @@ public static class LevelVisuals
 
         var infinite = w.CreateObject("Infinite Fuel", hud.Transform);
         // Big enough to read at the widest view: it is the only sign that the next flight is free.
-        infinite.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        // It stands above the taxi's seat row, so four badges never cover it.
+        infinite.Transform.LocalPosition = new Vector3(0f, InfiniteSignRise, 0f);
         infinite.AddComponent(new SpriteRenderer { Sprite = BadgeArt.InfiniteFuel, Size = new Vector2(0.72f, 0.36f), Billboard = true, SortingOrder = 2 });
         return (icons, shadows, infinite);
     }

@@ -11,6 +11,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void TabStepsThroughInteractableElementsInOrderAndEnterOrSpacePressesTheFocusedOne()
     {
+        // A key press is a click and then a submit; a mouse click is a click alone.
         var buttons = new Dictionary<string, Button>
         {
             ["A"] = _rig.Button("A", new Vector2(-600, 0), Size),
@@ -19,6 +20,11 @@ public sealed class KeyboardFocusTests
             ["C"] = _rig.Button("C", new Vector2(300, 0), Size),
         };
         buttons["Locked"].Interactable = false;
+        foreach (var (name, button) in buttons)
+        {
+            button.OnSubmit.Add(() => _rig.Journal.Add($"{name}.submit"));
+        }
+
         var steps = new (Key Key, Key[] Held, string Focused, string Clicked)[]
         {
             (Key.Tab, [], "A", ""),
@@ -26,9 +32,9 @@ public sealed class KeyboardFocusTests
             (Key.Tab, [], "C", ""),
             (Key.Tab, [], "A", ""),
             (Key.Tab, [Key.LeftShift], "C", ""),
-            (Key.Enter, [], "C", "C.click"),
+            (Key.Enter, [], "C", "C.click C.submit"),
             (Key.Tab, [Key.RightShift], "B", ""),
-            (Key.Space, [], "B", "B.click"),
+            (Key.Space, [], "B", "B.click B.submit"),
             (Key.Escape, [], "B", ""),
         };
 
@@ -36,8 +42,11 @@ public sealed class KeyboardFocusTests
         {
             _rig.Tap(step.Key, step.Held);
             Assert.Same(buttons[step.Focused], _rig.Ui.Focused);
-            Assert.Equal(step.Clicked.Length == 0 ? [] : [step.Clicked], _rig.TakeJournal());
+            Assert.Equal(step.Clicked.Split(' ', StringSplitOptions.RemoveEmptyEntries), _rig.TakeJournal());
         }
+
+        _rig.ClickAt(_rig.CentreOf(buttons["A"]));
+        Assert.Equal(["A.click"], _rig.TakeJournal().Where(e => e.EndsWith(".click", StringComparison.Ordinal) || e.EndsWith(".submit", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -87,6 +96,47 @@ public sealed class KeyboardFocusTests
         _rig.Tap(key);
 
         Assert.Same(grid[expected], _rig.Ui.Focused);
+    }
+
+    [Fact]
+    public void TheGamepadMovesWithTheDpadPressesWithAAndGoesBackWithB()
+    {
+        var play = _rig.Button("Play", new Vector2(0, 200), Size);
+        _rig.Button("Quit", new Vector2(0, 0), Size);
+        var panel = UiFactory.CreateRect(_rig.Root, "Panel", new Vector2(600, 0), new Vector2(400, 600));
+        var done = _rig.Button("Done", new Vector2(0, -200), Size, panel.Transform);
+        var close = _rig.Button("Close", new Vector2(0, 200), Size, panel.Transform);
+        done.GoesBack = true;
+        close.GoesBack = true;
+        close.Interactable = false;
+        var steps = new (PadButton Button, string Focused, string Clicked)[]
+        {
+            (PadButton.Down, "Play", ""),
+            (PadButton.Down, "Quit", ""),
+            (PadButton.Up, "Play", ""),
+            (PadButton.A, "Play", "Play.click"),
+            // B presses the last back button that takes the focus, wherever the focus is.
+            (PadButton.B, "Play", "Done.click"),
+            (PadButton.Right, "Done", ""),
+            (PadButton.X, "Done", ""),
+        };
+
+        foreach (var step in steps)
+        {
+            _rig.Tap(step.Button);
+            Assert.Same(step.Focused == "Play" ? play : step.Focused == "Done" ? done : _rig.World.Find(step.Focused)!.GetComponent<Button>(), _rig.Ui.Focused);
+            Assert.Equal(step.Clicked.Length == 0 ? [] : [step.Clicked], _rig.TakeJournal());
+        }
+
+        // A canvas whose buttons have keys of their own leaves the arrows and Enter to the game.
+        var hud = UiFactory.CreateCanvas(_rig.World, "HUD", 5);
+        hud.TakesFocus = false;
+        _rig.Button("Pause", new Vector2(900, 500), Size, hud.Transform);
+        _rig.Canvas.GameObject.SetActive(false);
+        _rig.Tap(PadButton.Down);
+        _rig.Tap(Key.Tab);
+        Assert.Null(_rig.Ui.Focused);
+        Assert.False(_rig.Ui.HasFocusTargets);
     }
 
     [Fact]
