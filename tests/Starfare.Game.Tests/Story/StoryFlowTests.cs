@@ -85,6 +85,7 @@ public sealed class StoryFlowTests : IDisposable
         script.Tap(moon.Transform.Position, Camera.MainOf(world)!);
         world.RunSeconds(3f);
         Assert.True(world.Find("WinCanvas")!.ActiveSelf);
+        Assert.Equal(WinText.LastLevelNext, world.Find("Next Level")!.GetComponentInChildren<Text>()!.Value);
 
         // The win screen's Next Level goes on by build index, to "Congrats", after the fade.
         Click(world, script, "Next Level");
@@ -97,12 +98,17 @@ public sealed class StoryFlowTests : IDisposable
         Assert.Equal(0f, bubble.Color.A);
         world.RunSeconds(1.05f);
         Assert.Equal((1f, lines[0]), (bubble.Color.A, bubble.Sprite));
+        var readOn = world.FindObjectsOfType<CongratsText>().Single().ReadOnHint!;
         foreach (var line in lines.Skip(1))
         {
+            Assert.True(readOn.ActiveSelf);
             script.Tap(DialogueRig.Anywhere);
             world.RunSeconds(0.6f);
             Assert.Equal((1f, line), (bubble.Color.A, bubble.Sprite));
         }
+
+        // The last line needs no "Click anywhere to read on".
+        Assert.False(readOn.ActiveSelf);
 
         script.Tap(DialogueRig.Anywhere);
         world.RunSeconds(0.6f);
