@@ -6,7 +6,8 @@ namespace Starfare.Game;
 
 /// <summary>
 /// The build list: 0 the loading scene, 1 "LoadAssets", 2–101 levels 1–100 (level N at build
-/// index N + 1), 102 "Congrats", 103 "End", then "MainMenu", "LevelSelect", "Credits" and "Trailer".
+/// index N + 1), 102 "Congrats", 103 "End", then "MainMenu", "LevelSelect", "Credits", "Trailer" and
+/// "Editor".
 /// Levels without a file yet hold their build index with a placeholder scene.
 /// </summary>
 public static class GameBuild
@@ -54,6 +55,7 @@ public static class GameBuild
         scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
         scenes.Add(Credits, w => CreditsScene.Build(w, assets));
         scenes.Add(TrailerScene.Name, w => TrailerScene.Build(w, assets));
+        scenes.Add(EditorScene.Name, w => EditorScene.Build(w, assets));
     }
 
     /// <summary>
