@@ -25,7 +25,7 @@ public sealed partial class LevelEditor : Component
     /// <summary>Grid step of the snap, in board units.</summary>
     public float GridStep = 0.5f;
 
-    private EditorTool _tool = EditorTool.Select;
+    private EditorTool _tool;
     private string? _selected;
     private Drag _drag;
     private string? _dragSite;
@@ -62,6 +62,7 @@ public sealed partial class LevelEditor : Component
     {
         _click?.Play();
         _tool = tool;
+        Session.Tool = tool;
         _saucerPath.Clear();
         Refresh();
         Say(tool switch
@@ -111,6 +112,7 @@ public sealed partial class LevelEditor : Component
         {
             Session.Path = result.Path;
             History.MarkSaved();
+            Refresh();
         }
 
         Say(result.Message);
@@ -203,10 +205,37 @@ public sealed partial class LevelEditor : Component
         return new Vector2(p.X, p.Z);
     }
 
+    /// <summary>Plays the level as it stands in the level scene, then comes back here as it was.</summary>
+    public void PlayTest()
+    {
+        _click?.Play();
+        if (MyLevelFolder.Unplayable(Level) is { } why)
+        {
+            Say($"Cannot play yet: {why}");
+            return;
+        }
+
+        bool saved = Session.Path is not null && !History.IsDirty;
+        Session.StartPlay(Level, saved ? Path.GetFileName(Session.Path!) : "", EditorScene.Name);
+        Session.Tool = _tool;
+        Session.Selected = _selected;
+        Session.Status = "Back from the play-test";
+        FadeOutEvent.Raise();
+        Invoke(nameof(PlayTestDelay), 0.5f);
+    }
+
     protected override void Start()
     {
         _click = GetComponent<AudioSource>();
         Help.SetActive(false);
+        _tool = Session.Tool;
+        _selected = Session.Selected;
+        if (Session.PlayTest is not null)
+        {
+            Session.Status = Session.PlayTestWin > 0 ? $"Play-test won in {Session.PlayTestWin} flight{(Session.PlayTestWin == 1 ? "" : "s")}" : "Play-test not won";
+            Session.EndPlay();
+        }
+
         if (Session.Status.Length > 0)
         {
             StatusText.Value = Session.Status;
@@ -292,6 +321,10 @@ public sealed partial class LevelEditor : Component
         else if (Input.GetKeyDown(Key.G))
         {
             ToggleSnap();
+        }
+        else if (Input.GetKeyDown(Key.P))
+        {
+            PlayTest();
         }
         else if (Input.GetKeyDown(Key.K))
         {
@@ -540,6 +573,7 @@ public sealed partial class LevelEditor : Component
     private void Pick(string? site)
     {
         _selected = site;
+        Session.Selected = site;
         Refresh();
     }
 
@@ -633,4 +667,6 @@ public sealed partial class LevelEditor : Component
         kind is null ? PassengerKind.Red : kind == PassengerKind.Cyan ? null : kind + 1;
 
     private void MenuDelay() => Scenes.LoadScene(GameBuild.MainMenu);
+
+    private void PlayTestDelay() => Scenes.LoadScene(PlayTestScene.Name);
 }

@@ -68,16 +68,12 @@ public sealed class MyLevelFolder
             return SaveResult.Refused("there is no folder for your levels on this system");
         }
 
-        string text = LevelWriter.Write(level);
-        try
+        if (Unplayable(level) is { } why)
         {
-            LevelLoader.Parse(text, "level");
-        }
-        catch (LevelFileException e)
-        {
-            return SaveResult.Refused(e.Problems[0].Message);
+            return SaveResult.Refused(why);
         }
 
+        string text = LevelWriter.Write(level);
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
@@ -91,6 +87,31 @@ public sealed class MyLevelFolder
         }
     }
 
+    /// <summary>Why the game could not load the level as written, or null when it can.</summary>
+    public static string? Unplayable(LevelData level)
+    {
+        // A file without ships or planets is missing a whole field; say what the level lacks instead.
+        if (level.Planets.Count < 2)
+        {
+            return "a level needs at least two planets";
+        }
+
+        if (level.Ships.All(s => s.Type != ShipType.Taxi))
+        {
+            return "a level needs a taxi";
+        }
+
+        try
+        {
+            LevelLoader.Parse(LevelWriter.Write(level), "level");
+            return null;
+        }
+        catch (LevelFileException e)
+        {
+            return e.Problems[0].ToString();
+        }
+    }
+
     /// <summary>Copies a level file into the folder under a name of its own, once the loader accepts it.</summary>
     public SaveResult Import(string source)
     {
@@ -101,11 +122,11 @@ public sealed class MyLevelFolder
         }
         catch (LevelFileException e)
         {
-            return SaveResult.Refused($"{Path.GetFileName(source)} is not a level Starfare can read: {e.Problems[0]}");
+            return SaveResult.Refused($"{Path.GetFileName(source)} is not a level Starfare can read: {e.Problems[0]}", "Not imported");
         }
 
         var saved = Save(level, null);
-        return saved.Ok ? saved with { Message = $"Imported {Path.GetFileName(source)} as {Path.GetFileName(saved.Path)}" } : saved;
+        return saved.Ok ? saved with { Message = $"Imported {Path.GetFileName(source)} as {Path.GetFileName(saved.Path)}" } : saved with { Message = saved.Message.Replace("Not saved", "Not imported", StringComparison.Ordinal) };
     }
 
     /// <summary>A name for the file from the level's name: lower-case letters, digits and dashes, never one already there.</summary>
@@ -160,5 +181,5 @@ public sealed record MyLevel(string Path, LevelData? Level, string Problem)
 /// <summary>What became of a save or an import: where it went, or why not, in a sentence for the screen.</summary>
 public sealed record SaveResult(bool Ok, string Path, string Message)
 {
-    public static SaveResult Refused(string why) => new(false, "", $"Not saved: {why}");
+    public static SaveResult Refused(string why, string what = "Not saved") => new(false, "", $"{what}: {why}");
 }

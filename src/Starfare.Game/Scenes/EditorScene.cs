@@ -49,7 +49,7 @@ public static class EditorScene
         var back = Corner(MenuLook.SecondaryButton(top.Transform, "Back", "Menu", Vector2.Zero, new Vector2(160f, 64f), MenuLook.SmallSize), new Vector2(0f, 0.5f), new Vector2(24f, 0f));
         var name = MenuLook.SecondaryButton(top.Transform, "Level Name", "", new Vector2(-380f, 0f), new Vector2(520f, 64f), MenuLook.SmallSize);
         var nameText = name.GetComponentInChildren<Text>()!;
-        var buttons = new (string Name, string Label)[] { ("New", "New"), ("Undo", "Undo"), ("Redo", "Redo"), ("Save", "Save"), ("Help Button", "?") };
+        var buttons = new (string Name, string Label)[] { ("New", "New"), ("Undo", "Undo"), ("Redo", "Redo"), ("Save", "Save"), ("Play Test", "Test"), ("Help Button", "?") };
         var made = new Dictionary<string, Button>(StringComparer.Ordinal);
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -97,6 +97,7 @@ public static class EditorScene
         made["Undo"].OnClick.Add(editor.Undo);
         made["Redo"].OnClick.Add(editor.Redo);
         made["Save"].OnClick.Add(editor.Save);
+        made["Play Test"].OnClick.Add(editor.PlayTest);
         made["Help Button"].OnClick.Add(editor.ToggleHelp);
         help.Close.OnClick.Add(editor.ToggleHelp);
         grid.OnClick.Add(editor.ToggleSnap);
@@ -177,7 +178,7 @@ public static class EditorScene
             "Delete or Backspace   remove the selected site",
             "G   snap to the grid on and off",
             "Ctrl+Z   undo  ·  Ctrl+Shift+Z or Ctrl+Y   redo",
-            "Ctrl+S   save  ·  Ctrl+N   new level",
+            "Ctrl+S   save  ·  Ctrl+N   new level  ·  P   play-test",
             "Enter   finish a saucer's patrol  ·  Escape   deselect",
             "H or F1   this help",
         ];
