@@ -1,3 +1,4 @@
+using Starfare.Content.Painting;
 using Starfare.ContentTool;
 using Starfare.Game;
 

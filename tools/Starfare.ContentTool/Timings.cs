@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Starfare.Content.Sound;
 using Starfare.Game;
 
 namespace Starfare.ContentTool;

@@ -11,6 +11,8 @@ namespace Starfare.Game;
 /// </summary>
 public sealed partial class Ship : Component
 {
+    private const float ThrusterBurn = 0.3f, ThrusterIdle = 0.1f;
+
     public float Speed = 10f;
     internal bool _isMoving;
     public Planet StartingPlanet = null!;
@@ -198,6 +200,7 @@ public sealed partial class Ship : Component
         _originPlanet = site.GetComponent<Planet>();
         _originPlanet?.TaxiArrived();
         _destinationPlanet = null;
+        Log.Debug($"{Name} parked on {site.Name}.");
         ArrivalEvent.Raise();
     }
 
@@ -237,8 +240,9 @@ public sealed partial class Ship : Component
         Transform.Rotation = rotation;
         ShipBody.Transform.LocalPosition = bodyPosition;
         ShipBody.Transform.LocalScale = bodyScale;
+        // A ship that ran dry in flight keeps its thruster at full burn, switched off.
         Thruster.SetActive(site is not null);
-        Thruster.Transform.LocalScale = new Vector3(0.1f);
+        Thruster.Transform.LocalScale = new Vector3(site is null ? ThrusterBurn : ThrusterIdle);
         ShipSelector.SetActive(site is not null);
     }
 
@@ -255,7 +259,7 @@ public sealed partial class Ship : Component
         }
     }
 
-    private void IncreaseThruster() => Tweens.Scale(Thruster.Transform, 0.3f, 0.1f).Ease(Ease.InSine);
+    private void IncreaseThruster() => Tweens.Scale(Thruster.Transform, ThrusterBurn, 0.1f).Ease(Ease.InSine);
 
-    private void LowerThruster() => Tweens.Scale(Thruster.Transform, 0.1f, 0.3f).Ease(Ease.InSine);
+    private void LowerThruster() => Tweens.Scale(Thruster.Transform, ThrusterIdle, 0.3f).Ease(Ease.InSine);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Starfare.Content.Painting;
 using Starfare.Engine;
 
 namespace Starfare.Game;

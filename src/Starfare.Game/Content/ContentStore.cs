@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Starfare.Content.Painting;
 
 namespace Starfare.Game;
 
@@ -187,27 +188,32 @@ public sealed class ContentStore
     }
 
     /// <summary>
-    /// The build's module id (it changes whenever the code does), or where that is not kept (a
+    /// The module ids of the catalogue's and the toolkit's builds (either changes whenever its
+    /// code does, and the toolkit is built apart from the game), or where they are not kept (a
     /// natively compiled game) the version the package carries.
     /// </summary>
     private static string Build()
     {
-        var id = Guid.Empty;
-        try
-        {
-            id = typeof(ContentStore).Assembly.ManifestModule.ModuleVersionId;
-        }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
-        {
-        }
-
-        if (id == Guid.Empty)
+        Guid[] ids = [ModuleId(typeof(ContentStore).Assembly), ModuleId(typeof(Raster).Assembly)];
+        if (ids.Contains(Guid.Empty))
         {
             var version = typeof(ContentStore).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
             return new string([.. version.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_')]);
         }
 
-        return $"{id:N}"[..16];
+        return string.Concat(ids.Select(id => $"{id:N}"[..8]));
+    }
+
+    private static Guid ModuleId(Assembly assembly)
+    {
+        try
+        {
+            return assembly.ManifestModule.ModuleVersionId;
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+        {
+            return Guid.Empty;
+        }
     }
 
     /// <summary>A file name from the key: its readable part, and a hash so that keys differing only in cut characters stay apart.</summary>

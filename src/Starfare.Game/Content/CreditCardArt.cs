@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starfare.Content.Painting;
 using Starfare.Engine;
 
 namespace Starfare.Game;
@@ -49,8 +50,8 @@ public static class CreditCardArt
                 float titleSize = picture is null ? 110f : 72f;
                 float titleHeight = picture is null ? 150f : 96f;
                 float lineHeight = picture is null ? 130f : 80f;
-                TextPainter.Draw(r, font, title, new Vector2(80, textTop), new Vector2(1200, textTop + titleHeight), titleSize, Palette.Accent, outline: 4f);
-                TextPainter.Draw(r, font, line, new Vector2(80, textTop + titleHeight + 8f), new Vector2(1200, textTop + titleHeight + 8f + lineHeight), 42f, Palette.Text, outline: 3f);
+                TextPainter.Draw(r, font, title, new Vector2(80, textTop), new Vector2(1200, textTop + titleHeight), titleSize, Palette.Accent, outline: 4f, outlineColor: Palette.Ink);
+                TextPainter.Draw(r, font, line, new Vector2(80, textTop + titleHeight + 8f), new Vector2(1200, textTop + titleHeight + 8f + lineHeight), 42f, Palette.Text, outline: 3f, outlineColor: Palette.Ink);
             }
 
             return r;

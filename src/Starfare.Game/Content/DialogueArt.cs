@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Levels;
 

@@ -1,3 +1,5 @@
+using Starfare.Content.Painting;
+using Starfare.Content.Sound;
 using Starfare.Engine;
 
 namespace Starfare.Game;

@@ -1,3 +1,5 @@
+using Starfare.Content.Sound;
+
 namespace Starfare.Game;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Starfare.Content.Sound;
 using Starfare.Engine;
 
 namespace Starfare.Game;

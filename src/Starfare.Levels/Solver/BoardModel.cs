@@ -75,9 +75,12 @@ internal sealed class BoardModel
         }
 
         SpotLines = [.. spots];
-        if (Sites.Length > 64 || SpotLines.Length > 64)
+        if (TooLargeForRules)
         {
-            throw new ArgumentException("the rules model handles at most 64 sites and 64 blocker spots", nameof(level));
+            // The geometry is whole; the ray table and tap neighbours pack sites and spots in 64 bits.
+            Near = [];
+            Rays = new MoveRays[0, 0];
+            return;
         }
 
         Near = new ulong[Sites.Length];
@@ -126,6 +129,9 @@ internal sealed class BoardModel
     /// <summary>The line whose centre each spot is.</summary>
     public int[] SpotLines { get; }
 
+    /// <summary>More than 64 sites or blocker spots: the geometry is built, but not <see cref="Near"/> or <see cref="Rays"/>.</summary>
+    public bool TooLargeForRules => Sites.Length > 64 || SpotLines.Length > 64;
+
     /// <summary>For each site, the sites whose centres a ship parked there would cover for a tap.</summary>
     public ulong[] Near { get; }
 
@@ -135,9 +141,9 @@ internal sealed class BoardModel
     /// <summary>Tagged "Planet" or "MechPlanet": ordinary, crystal and mech planets.</summary>
     public bool IsPlanetTagged(int site) => Kinds[site] is PlanetKind.Planet or PlanetKind.Crystal or PlanetKind.Mech;
 
-    /// <summary>Distance along the ray to a fuel line's box, or null.</summary>
-    public float? HitLine(int line, Vector2 origin, Vector2 dir) =>
-        Geometry2D.RayBox(origin, dir, LineCentres[line], LineAxes[line], HalfDepth, HalfWidth);
+    /// <summary>Distance along the ray to a fuel line's box, grown by <paramref name="inflate"/> on every side, or null.</summary>
+    public float? HitLine(int line, Vector2 origin, Vector2 dir, float inflate = 0f) =>
+        Geometry2D.RayBox(origin, dir, LineCentres[line], LineAxes[line], HalfDepth + inflate, HalfWidth + inflate);
 
     /// <summary>Distance along the path at which a flying ship's sphere first touches a line's box, or null.</summary>
     public float? SweepLine(int line, Vector2 origin, Vector2 dir) =>

@@ -26,6 +26,11 @@ public sealed class RulesModel
 
         Level = level;
         _board = new BoardModel(level);
+        if (_board.TooLargeForRules)
+        {
+            throw new ArgumentException("the rules model handles at most 64 sites and 64 blocker spots", nameof(level));
+        }
+
         _taxi = level.Ships.ToList().FindIndex(s => s.Type == ShipType.Taxi);
         _accepts = [.. level.Planets.Select(p => p.Accepts)];
         int waiting = level.Planets.Sum(p => p.Waiting.Count);

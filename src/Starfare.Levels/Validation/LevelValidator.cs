@@ -15,14 +15,14 @@ public static class LevelValidator
     public static IReadOnlyList<LevelProblem> Validate(LevelData level)
     {
         var problems = new List<LevelProblem>();
-        var board = new Board(level);
-        CheckSpacing(level, board, problems);
-        for (int i = 0; i < level.FuelLines.Count; i++)
+        var board = new BoardModel(level);
+        CheckSpacing(board, problems);
+        for (int i = 0; i < board.LineEnds.Length; i++)
         {
-            var line = board.Lines[i];
-            foreach (var (from, to) in new[] { (line.A, line.B), (line.B, line.A) })
+            var (a, b) = board.LineEnds[i];
+            foreach (var (from, to) in new[] { (a, b), (b, a) })
             {
-                if (from.Data.Kind == PlanetKind.Portal)
+                if (board.Kinds[from] == PlanetKind.Portal)
                 {
                     // Ships never start a flight on a portal; they only pass through.
                     continue;
@@ -32,7 +32,7 @@ public static class LevelValidator
             }
         }
 
-        CheckShortcuts(level, problems);
+        CheckShortcuts(board, problems);
         CheckScenery(level, problems);
         CheckPassengers(level, problems);
         CheckTanks(level, problems);
@@ -45,19 +45,10 @@ public static class LevelValidator
     /// would otherwise let the ship fly there across some other line. Judged as the rules model plays
     /// the test, with no ship parked on the target and no blocker in the way unless one never leaves.
     /// </summary>
-    private static void CheckShortcuts(LevelData level, List<LevelProblem> problems)
+    private static void CheckShortcuts(BoardModel model, List<LevelProblem> problems)
     {
-        if (!level.Ships.Any(s => s.UsesFuel))
-        {
-            return;
-        }
-
-        BoardModel model;
-        try
-        {
-            model = new BoardModel(level);
-        }
-        catch (ArgumentException)
+        var level = model.Level;
+        if (!level.Ships.Any(s => s.UsesFuel) || model.TooLargeForRules)
         {
             return;
         }
@@ -71,7 +62,6 @@ public static class LevelValidator
             }
         }
 
-        var board = new Board(level);
         for (int x = 0; x < model.Sites.Length; x++)
         {
             if (model.Kinds[x] == PlanetKind.Portal)
@@ -87,11 +77,10 @@ public static class LevelValidator
                 }
 
                 var dir = Vector2.Normalize(model.Sites[t] - model.Sites[x]);
-                var line = board.FirstOnGeneralLayer(model.Sites[x], dir, BoardGeometry.LongRay) as Line;
-                int index = line is null ? -1 : board.Lines.IndexOf(line);
+                var (_, index) = FirstOnGeneralLayer(model, model.Sites[x], dir, BoardGeometry.LongRay);
                 problems.Add(new(
                     index < 0 ? $"$.planets[{t}]" : $"$.fuelLines[{index}]",
-                    $"a tap from '{level.Planets[x].Id}' on '{level.Planets[t].Id}' is a valid move though no fuel line joins them{(line is null ? "" : $": the ship's rays take '{line.Data.Id}' for its line")}"));
+                    $"a tap from '{level.Planets[x].Id}' on '{level.Planets[t].Id}' is a valid move though no fuel line joins them{(index < 0 ? "" : $": the ship's rays take '{level.FuelLines[index].Id}' for its line")}"));
             }
         }
     }
@@ -147,34 +136,35 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckSpacing(LevelData level, Board board, List<LevelProblem> problems)
+    private static void CheckSpacing(BoardModel board, List<LevelProblem> problems)
     {
-        for (int i = 0; i < board.Sites.Count; i++)
+        var level = board.Level;
+        for (int i = 0; i < board.Sites.Length; i++)
         {
-            for (int j = i + 1; j < board.Sites.Count; j++)
+            for (int j = i + 1; j < board.Sites.Length; j++)
             {
-                float d = Vector2.Distance(board.Sites[i].At, board.Sites[j].At);
+                float d = Vector2.Distance(board.Sites[i], board.Sites[j]);
                 if (d < BoardGeometry.MinSiteSpacing)
                 {
-                    problems.Add(new($"$.planets[{j}].at", $"'{board.Sites[j].Data.Id}' is {F(d)} from '{board.Sites[i].Data.Id}'; sites need {F(BoardGeometry.MinSiteSpacing)} between centres so a tap finds one"));
+                    problems.Add(new($"$.planets[{j}].at", $"'{level.Planets[j].Id}' is {F(d)} from '{level.Planets[i].Id}'; sites need {F(BoardGeometry.MinSiteSpacing)} between centres so a tap finds one"));
                 }
             }
         }
 
-        for (int i = 0; i < board.Lines.Count; i++)
+        for (int i = 0; i < board.LineCentres.Length; i++)
         {
-            foreach (var site in board.Sites)
+            for (int s = 0; s < board.Sites.Length; s++)
             {
-                float d = Vector2.Distance(board.Lines[i].Centre, site.At);
+                float d = Vector2.Distance(board.LineCentres[i], board.Sites[s]);
                 if (d < BoardGeometry.SiteRadius + (BoardGeometry.LineWidth / 2))
                 {
-                    problems.Add(new($"$.fuelLines[{i}]", $"its volume touches '{site.Data.Id}' ({F(d)} from its centre); move the line's centre further out"));
+                    problems.Add(new($"$.fuelLines[{i}]", $"its volume touches '{level.Planets[s].Id}' ({F(d)} from its centre); move the line's centre further out"));
                 }
             }
 
-            for (int j = i + 1; j < board.Lines.Count; j++)
+            for (int j = i + 1; j < board.LineCentres.Length; j++)
             {
-                float d = Vector2.Distance(board.Lines[i].Centre, board.Lines[j].Centre);
+                float d = Vector2.Distance(board.LineCentres[i], board.LineCentres[j]);
                 if (d < BoardGeometry.LineWidth)
                 {
                     problems.Add(new($"$.fuelLines[{j}]", $"its centre is {F(d)} from the centre of '{level.FuelLines[i].Id}'; the two volumes overlap"));
@@ -183,69 +173,106 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckFlight(Board board, int lineIndex, Site from, Site to, List<LevelProblem> problems)
+    private static void CheckFlight(BoardModel board, int line, int from, int to, List<LevelProblem> problems)
     {
-        var line = board.Lines[lineIndex];
-        string path = $"$.fuelLines[{lineIndex}]";
-        string name = $"from '{from.Data.Id}' to '{to.Data.Id}'";
-        var dir = Vector2.Normalize(to.At - from.At);
+        var level = board.Level;
+        var at = board.Sites;
+        string path = $"$.fuelLines[{line}]";
+        string name = $"from '{level.Planets[from].Id}' to '{level.Planets[to].Id}'";
+        var dir = Vector2.Normalize(at[to] - at[from]);
 
-        float toCentre = Vector2.Distance(from.At, line.Centre);
+        float toCentre = Vector2.Distance(at[from], board.LineCentres[line]);
         if (toCentre > BoardGeometry.ShortRay + Slack)
         {
             problems.Add(new(path, $"the move {name} fails: the line's centre is {F(toCentre)} away, beyond the ship's {F(BoardGeometry.ShortRay)}-unit fuel-line ray"));
         }
 
         // Long ray: whatever stands first within reach must be this line.
-        var first = board.FirstOnGeneralLayer(from.At, dir, BoardGeometry.LongRay);
-        if (first is Line other && other != line)
+        var (firstSite, firstLine) = FirstOnGeneralLayer(board, at[from], dir, BoardGeometry.LongRay);
+        if (firstLine >= 0 && firstLine != line)
         {
-            problems.Add(new(path, $"the move {name} fails: the fuel line '{other.Data.Id}' stands in front of this one"));
+            problems.Add(new(path, $"the move {name} fails: the fuel line '{level.FuelLines[firstLine].Id}' stands in front of this one"));
         }
-        else if (first is Site site)
+        else if (firstSite >= 0)
         {
-            problems.Add(new(path, $"the move {name} fails: '{site.Data.Id}' stands between the ship and this line"));
+            problems.Add(new(path, $"the move {name} fails: '{level.Planets[firstSite].Id}' stands between the ship and this line"));
         }
-        else if (first is null)
+        else if (firstLine < 0)
         {
             problems.Add(new(path, $"the move {name} fails: the ship's long ray does not reach this line"));
         }
 
         // Middle ray: the first site within reach must be the far end, or the occupancy test looks at the wrong planet.
-        var (firstSite, distance) = board.FirstSite(from.At, dir, BoardGeometry.MiddleRay);
-        if (firstSite != to)
+        var (seen, distance) = FirstSite(board, at[from], dir, BoardGeometry.MiddleRay);
+        if (seen != to)
         {
-            problems.Add(new(path, firstSite is null
-                ? $"the move {name} fails: '{to.Data.Id}' is beyond the ship's {F(BoardGeometry.MiddleRay)}-unit planet ray"
-                : $"the move {name} fails: '{firstSite.Data.Id}' is the first planet the ship sees, at {F(distance)}"));
+            problems.Add(new(path, seen < 0
+                ? $"the move {name} fails: '{level.Planets[to].Id}' is beyond the ship's {F(BoardGeometry.MiddleRay)}-unit planet ray"
+                : $"the move {name} fails: '{level.Planets[seen].Id}' is the first planet the ship sees, at {F(distance)}"));
         }
 
         // The flight itself: nothing but this line and the two ends may touch the ship on its way.
-        float length = Vector2.Distance(from.At, to.At);
-        foreach (var s in board.Sites)
+        float length = Vector2.Distance(at[from], at[to]);
+        for (int s = 0; s < at.Length; s++)
         {
-            if (s != from && s != to && Geometry2D.PointSegment(s.At, from.At, to.At) < BoardGeometry.SiteRadius + BoardGeometry.ShipRadius)
+            if (s != from && s != to && Geometry2D.PointSegment(at[s], at[from], at[to]) < BoardGeometry.SiteRadius + BoardGeometry.ShipRadius)
             {
-                problems.Add(new(path, $"the flight {name} passes through '{s.Data.Id}' and would park there"));
+                problems.Add(new(path, $"the flight {name} passes through '{level.Planets[s].Id}' and would park there"));
             }
         }
 
-        foreach (var l in board.Lines)
+        for (int l = 0; l < board.LineCentres.Length; l++)
         {
-            if (l != line && l.Hit(from.At, dir, inflate: BoardGeometry.ShipRadius) is { } t && t < length)
+            if (l != line && board.HitLine(l, at[from], dir, inflate: BoardGeometry.ShipRadius) is { } t && t < length)
             {
-                problems.Add(new(path, $"the flight {name} crosses the fuel line '{l.Data.Id}' and would pay for it too"));
+                problems.Add(new(path, $"the flight {name} crosses the fuel line '{level.FuelLines[l].Id}' and would pay for it too"));
             }
         }
 
-        if (to.Data.Kind == PlanetKind.Portal && board.Partner(to) is { } partner)
+        if (board.Kinds[to] == PlanetKind.Portal && board.Partner[to] is var partner and >= 0)
         {
-            var (beyond, _) = board.FirstSite(partner.At, dir, 2 * LevelLoader.BoardLimit, except: partner);
-            if (beyond is null)
+            var (beyond, _) = FirstSite(board, at[partner], dir, 2 * LevelLoader.BoardLimit, except: partner);
+            if (beyond < 0)
             {
-                problems.Add(new(path, $"the flight {name} comes out of '{partner.Data.Id}' into empty space and never lands"));
+                problems.Add(new(path, $"the flight {name} comes out of '{level.Planets[partner].Id}' into empty space and never lands"));
             }
         }
+    }
+
+    /// <summary>The nearest site whose sphere the ray meets within <paramref name="reach"/> (−1 for none), and how far; on a tie the later site.</summary>
+    private static (int Site, float Distance) FirstSite(BoardModel board, Vector2 origin, Vector2 dir, float reach, int except = -1)
+    {
+        int best = -1;
+        float bestT = reach;
+        for (int s = 0; s < board.Sites.Length; s++)
+        {
+            if (s != except && Geometry2D.RayCircle(origin, dir, board.Sites[s], BoardGeometry.SiteRadius) is { } t && t <= bestT)
+            {
+                (best, bestT) = (s, t);
+            }
+        }
+
+        return (best, bestT);
+    }
+
+    /// <summary>
+    /// What the long ray meets first among sites and line volumes: one of the two indices is −1, or
+    /// both when nothing is in reach. A line beats a site at the same distance.
+    /// </summary>
+    private static (int Site, int Line) FirstOnGeneralLayer(BoardModel board, Vector2 origin, Vector2 dir, float reach)
+    {
+        var (site, siteT) = FirstSite(board, origin, dir, reach);
+        int line = -1;
+        float bestT = site < 0 ? reach : siteT;
+        for (int l = 0; l < board.LineCentres.Length; l++)
+        {
+            if (board.HitLine(l, origin, dir) is { } t && t <= bestT)
+            {
+                (line, bestT) = (l, t);
+            }
+        }
+
+        return line >= 0 ? (-1, line) : (site, -1);
     }
 
     /// <summary>How far past its rock an asteroid is kept clear of things (its pebbles are small and get knocked about).</summary>
@@ -350,81 +377,4 @@ public static class LevelValidator
     }
 
     private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
-
-    private sealed record Site(PlanetData Data, Vector2 At);
-
-    private sealed record Line(FuelLineData Data, Site A, Site B, Vector2 Centre, Vector2 Axis)
-    {
-        public float? Hit(Vector2 origin, Vector2 dir, float inflate = 0f) =>
-            Geometry2D.RayBox(origin, dir, Centre, Axis, (BoardGeometry.LineDepth / 2) + inflate, (BoardGeometry.LineWidth / 2) + inflate);
-    }
-
-    private sealed class Board
-    {
-        private readonly Dictionary<string, Site> _byId = new(StringComparer.Ordinal);
-        private readonly Dictionary<Site, Site> _partners = [];
-
-        public Board(LevelData level)
-        {
-            foreach (var p in level.Planets)
-            {
-                var site = new Site(p, p.Position);
-                Sites.Add(site);
-                _byId[p.Id] = site;
-            }
-
-            foreach (var l in level.FuelLines)
-            {
-                var a = _byId[l.A];
-                var b = _byId[l.B];
-                var centre = BoardGeometry.LineCentre(a.At, b.At, l.At);
-                Lines.Add(new Line(l, a, b, centre, Vector2.Normalize(a.At - b.At)));
-            }
-
-            foreach (var pair in level.Portals)
-            {
-                _partners[_byId[pair.A]] = _byId[pair.B];
-                _partners[_byId[pair.B]] = _byId[pair.A];
-            }
-        }
-
-        public List<Site> Sites { get; } = [];
-
-        public List<Line> Lines { get; } = [];
-
-        public Site? Partner(Site portal) => _partners.GetValueOrDefault(portal);
-
-        public (Site? Site, float Distance) FirstSite(Vector2 origin, Vector2 dir, float reach, Site? except = null)
-        {
-            Site? best = null;
-            float bestT = reach;
-            foreach (var s in Sites)
-            {
-                if (s != except && Geometry2D.RayCircle(origin, dir, s.At, BoardGeometry.SiteRadius) is { } t && t <= bestT)
-                {
-                    best = s;
-                    bestT = t;
-                }
-            }
-
-            return (best, bestT);
-        }
-
-        public object? FirstOnGeneralLayer(Vector2 origin, Vector2 dir, float reach)
-        {
-            var (site, siteT) = FirstSite(origin, dir, reach);
-            object? best = site;
-            float bestT = site is null ? reach : siteT;
-            foreach (var l in Lines)
-            {
-                if (l.Hit(origin, dir) is { } t && t <= bestT)
-                {
-                    best = l;
-                    bestT = t;
-                }
-            }
-
-            return best;
-        }
-    }
 }

@@ -1,3 +1,5 @@
+using Starfare.Content.Painting;
+
 namespace Starfare.Game.Tests;
 
 public sealed class ContentStoreTests : IDisposable
@@ -106,6 +108,16 @@ public sealed class ContentStoreTests : IDisposable
 
         ContentStore.RemoveOtherVersions(_root, Path.Combine(_root, "content-new"));
         Assert.Equal(["content-new", "settings-like"], Directory.GetDirectories(_root).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void TheVersionChangesWithTheToolkitsBuildAsWellAsTheCatalogues()
+    {
+        // The toolkit is its own assembly: painting code can change while the catalogue's build stays.
+        foreach (var type in new[] { typeof(ContentStore), typeof(Raster) })
+        {
+            Assert.Contains($"{type.Assembly.ManifestModule.ModuleVersionId:N}"[..8], ContentStore.Version);
+        }
     }
 
     private static byte[] Flip(byte[] bytes, int at)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starfare.Content.Painting;
+using Starfare.Content.Tests;
 using Starfare.Engine;
 using Starfare.Levels;
 

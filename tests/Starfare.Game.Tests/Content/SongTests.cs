@@ -1,3 +1,5 @@
+using Starfare.Content.Sound;
+
 namespace Starfare.Game.Tests;
 
 /// <summary>Each song rendered once for every test that listens to it.</summary>

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Content.Sound;
 
 /// <summary>
 /// Plays a <see cref="Score"/> into mono PCM: each track's notes through its instrument, an

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Content.Painting;
 
 /// <summary>Lays out and paints words into a raster with a <see cref="FontFace"/>: wrapping, alignment, outline.</summary>
-internal static class TextPainter
+public static class TextPainter
 {
     /// <summary>
     /// Paints <paramref name="text"/> inside the box (design units), centred vertically, lines
     /// broken at spaces and at '\n'. The size shrinks (to half at most) until every line fits
-    /// the box. Returns the size used.
+    /// the box. An outline is drawn in <paramref name="outlineColor"/>, black when none is given.
+    /// Returns the size used.
     /// </summary>
     public static float Draw(Raster raster, FontFace font, string text, Vector2 min, Vector2 max, float size, Color color, float align = 0.5f, float outline = 0f, Color? outlineColor = null)
     {
@@ -54,7 +55,7 @@ internal static class TextPainter
 
         if (outline > 0f)
         {
-            var oc = outlineColor ?? Palette.Ink;
+            var oc = outlineColor ?? Color.Black;
             foreach (var g in glyphs)
             {
                 raster.Fill(g.Grow(outline), oc);

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Starfare.Game;
+namespace Starfare.Content.Painting;
 
 /// <summary>Writes 8-bit RGBA PNG files.</summary>
 public static class PngFile

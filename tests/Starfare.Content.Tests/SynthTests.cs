@@ -1,4 +1,6 @@
-namespace Starfare.Game.Tests;
+using Starfare.Content.Sound;
+
+namespace Starfare.Content.Tests;
 
 public sealed class SynthTests
 {

@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Content.Sound;
 
 /// <summary>
 /// A song as the sequencer plays it: a tempo, a grid of <see cref="StepsPerBeat"/> steps a

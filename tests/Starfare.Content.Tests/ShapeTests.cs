@@ -1,7 +1,8 @@
 using System.Numerics;
+using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game.Tests;
+namespace Starfare.Content.Tests;
 
 public sealed class ShapeTests
 {

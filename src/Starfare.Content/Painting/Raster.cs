@@ -1,14 +1,14 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Content.Painting;
 
 /// <summary>
 /// A small software rasteriser: an RGBA picture (premultiplied floats) painted with
 /// anti-aliased shapes, gradients, glows and other pictures, in design units scaled by
 /// <see cref="Scale"/> pixels a unit. Rows run from the top; y grows downwards.
 /// </summary>
-internal sealed class Raster
+public sealed class Raster
 {
     /// <summary>Shapes covering at least this many pixels are painted a row a thread.</summary>
     private const int ParallelPixels = 16384;

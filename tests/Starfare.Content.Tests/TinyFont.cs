@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Starfare.Game.Tests;
+namespace Starfare.Content.Tests;
 
 /// <summary>
 /// A hand-built TrueType font, 1000 units to the em: ' ' blank; 'A' a 600-unit square with a

@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Starfare.Game;
+namespace Starfare.Content.Painting;
 
 /// <summary>
 /// A flat shape as a signed distance in design units (negative inside, zero on the edge) and a
 /// box that holds every point with a distance below zero. Edges are anti-aliased from the
 /// distance, so shapes stay smooth at any size.
 /// </summary>
-internal readonly struct Shape
+public readonly struct Shape
 {
     public Shape(Func<Vector2, float> distance, Vector2 min, Vector2 max)
     {

@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Content.Sound;
 
 /// <summary>
 /// A small synthesiser that mixes notes into mono float PCM at <see cref="SampleRate"/>:

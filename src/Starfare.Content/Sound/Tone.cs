@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Content.Sound;
 
 /// <summary>
 /// One synthesised note. Frequencies in hertz; the pitch glides exponentially from

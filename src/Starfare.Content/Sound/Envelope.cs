@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Content.Sound;
 
 /// <summary>
 /// Attack, decay, sustain, release: loudness over a note's life. Times in seconds; the

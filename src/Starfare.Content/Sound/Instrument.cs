@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Content.Sound;
 
 /// <summary>
 /// How a track's notes sound. <see cref="Drop"/> starts each note that many semitones higher

@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Starfare.Game;
+namespace Starfare.Content.Painting;
 
 /// <summary>
 /// Seeded lattice noise for procedural surfaces: gradient noise, fractal sums, ridges and
 /// cells. Pure functions of the point and the seed, so a picture repeats byte for byte.
 /// </summary>
-internal static class Noise
+public static class Noise
 {
     /// <summary>Gradient noise in about −1..1; smooth, zero on lattice points.</summary>
     public static float Gradient(Vector3 p, uint seed)

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Starfare.Game;
+namespace Starfare.Content.Painting;
 
 /// <summary>
 /// A TrueType font read from its bytes, enough to draw words into pictures: character to

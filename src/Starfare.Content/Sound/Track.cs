@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Content.Sound;
 
 /// <summary>One instrument's part of a song.</summary>
 public sealed record Track(Instrument Instrument, IReadOnlyList<NoteEvent> Notes);

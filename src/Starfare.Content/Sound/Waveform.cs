@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Content.Sound;
 
 /// <summary>Oscillator shapes of the synthesiser.</summary>
 public enum Waveform
