@@ -21,6 +21,7 @@ public sealed class EditorBoard : Component
 
     private readonly Dictionary<string, (PlanetData Data, GameObject Root)> _sites = new(StringComparer.Ordinal);
     private readonly List<GameObject> _rest = [];
+    private readonly List<GameObject> _notes = [];
     private LevelData? _shown;
 
     public LevelData? Shown => _shown;
@@ -97,6 +98,46 @@ public sealed class EditorBoard : Component
         {
             DragLine.SetPoints([At(start), At(to)]);
         }
+    }
+
+    /// <summary>Puts each problem as a red note on the site, line or ship it is about; problems of the whole level get none.</summary>
+    public void ShowProblems(LevelData level, IReadOnlyList<LevelProblem> problems)
+    {
+        _notes.ForEach(Destroy);
+        _notes.Clear();
+        foreach (var group in problems.Select(p => (Place: ProblemPlaces.Of(level, p.Path), p.Message)).Where(p => p.Place is not null).GroupBy(p => p.Place!.Value))
+        {
+            var note = World.CreateObject("Problem Note", Transform);
+            note.Transform.Position = At(group.Key);
+            note.AddComponent(new MeshRenderer { Mesh = Mesh.Torus(0.6f, 0.025f), Material = new Material { Color = Palette.Danger, Emission = Palette.Danger, Unlit = true } });
+            var words = World.CreateObject("Words", note.Transform);
+            words.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.95f);
+            string text = string.Join("\n", group.Take(2).Select(p => Wrap(p.Message, 44)));
+            words.AddComponent(new TextMesh { Text = text, Size = 0.18f, Billboard = true, Color = Palette.Danger });
+            _notes.Add(note);
+        }
+    }
+
+    /// <summary>Breaks a message into lines of about <paramref name="width"/> characters at spaces.</summary>
+    public static string Wrap(string message, int width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in message.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = line.Length == 0 ? word : $"{line} {word}";
+            }
+        }
+
+        lines.Add(line);
+        return string.Join("\n", lines);
     }
 
     public static Vector3 At(Vector2 board) => new(board.X, 0f, board.Y);

@@ -21,6 +21,7 @@ public sealed partial class LevelEditor : Component
     public GameObject Inspector = null!;
     public GameObject Help = null!;
     public GameEvent FadeOutEvent = null!;
+    public EditorJudge Judge = null!;
 
     /// <summary>Grid step of the snap, in board units.</summary>
     public float GridStep = 0.5f;
@@ -205,6 +206,27 @@ public sealed partial class LevelEditor : Component
         return new Vector2(p.X, p.Z);
     }
 
+    /// <summary>Keeps the solver's shortest solution as the level's hints, which is also its par.</summary>
+    public void RecordHints()
+    {
+        _click?.Play();
+        if (Judge.Current is not { IsSolved: true } judged)
+        {
+            Say(Judge.Busy ? "Wait for the judgement first" : "Only a solvable level has hints to record");
+            return;
+        }
+
+        var solution = judged.Solve!.Solution;
+        if (!Edit("record hints", l => LevelEdits.RecordHints(l, solution)))
+        {
+            Say("These hints are recorded already");
+        }
+        else
+        {
+            Say($"Recorded {solution.Count} hints: the level's par is {solution.Count}");
+        }
+    }
+
     /// <summary>Plays the level as it stands in the level scene, then comes back here as it was.</summary>
     public void PlayTest()
     {
@@ -325,6 +347,14 @@ public sealed partial class LevelEditor : Component
         else if (Input.GetKeyDown(Key.P))
         {
             PlayTest();
+        }
+        else if (Input.GetKeyDown(Key.J))
+        {
+            Judge.JudgeAgain();
+        }
+        else if (Input.GetKeyDown(Key.R))
+        {
+            RecordHints();
         }
         else if (Input.GetKeyDown(Key.K))
         {
@@ -638,7 +668,7 @@ public sealed partial class LevelEditor : Component
 
         foreach (var s in level.Ships.Where(s => s.Start == p.Id))
         {
-            lines.Add($"{char.ToUpperInvariant(Word(s.Type)[0])}{Word(s.Type)[1..]} starts here, tank {(s.Tank < 0 ? "endless" : s.Tank.ToString(System.Globalization.CultureInfo.InvariantCulture))}");
+            lines.Add($"{char.ToUpperInvariant(Word(s.Type)[0])}{Word(s.Type)[1..]} starts here, tank {s.Tank.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         }
 
         return string.Join("\n", lines);

@@ -160,11 +160,11 @@ public static class LevelEdits
         return Board(level) with { Ships = ships, Selected = SelectedAfter(level, ships) };
     }
 
-    /// <summary>The ship's tank, from −1 (never runs dry) to 9 units.</summary>
+    /// <summary>The ship's tank, from 1 to 9 units (the loss check counts an endless tank as empty).</summary>
     public static LevelData SetTank(LevelData level, ShipType type, int tank)
     {
         int index = IndexOf(level, type);
-        tank = Math.Clamp(tank, -1, 9);
+        tank = Math.Clamp(tank, 1, 9);
         return index < 0 || level.Ships[index].Tank == tank
             ? level
             : Board(level) with { Ships = [.. level.Ships.Select((s, i) => i == index ? s with { Tank = tank } : s)] };

@@ -73,10 +73,20 @@ public static class EditorScene
         var foot = Bar(canvas.Transform, "Status Bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 80f));
         var status = MenuLook.Caption(foot.Transform, "Status", "Pick a tool on the left; press H for help", MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(1860f, 60f), MenuLook.TextColor, TextAlign.Left);
 
+        var judgeStrip = Bar(canvas.Transform, "Judgement", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(1500f, 104f));
+        var verdict = MenuLook.Caption(judgeStrip.Transform, "Verdict", "", MenuLook.SmallSize, new Vector2(-150f, 22f), new Vector2(1160f, 44f), MenuLook.TextColor, TextAlign.Left);
+        verdict.BestFit = true;
+        var mechanics = MenuLook.Caption(judgeStrip.Transform, "Mechanics", "", MenuLook.SmallSize - 8f, new Vector2(-150f, -24f), new Vector2(1160f, 36f), MenuLook.MutedText, TextAlign.Left);
+        mechanics.BestFit = true;
+        var record = MenuLook.SecondaryButton(judgeStrip.Transform, "Record Hints", "Record hints", new Vector2(580f, 22f), new Vector2(300f, 50f), MenuLook.SmallSize - 6f);
+        var cancel = MenuLook.SecondaryButton(judgeStrip.Transform, "Cancel Judgement", "Cancel", new Vector2(580f, -28f), new Vector2(300f, 44f), MenuLook.SmallSize - 6f);
+        cancel.GameObject.SetActive(false);
+
         var help = HelpOverlay(w);
 
         var host = w.CreateObject("Level Editor");
         host.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
+        var judge = host.AddComponent(new EditorJudge { Session = assets.Editor, Board = board, VerdictText = verdict, MechanicsText = mechanics, CancelButton = cancel.GameObject });
         var editor = host.AddComponent(new LevelEditor
         {
             Session = assets.Editor,
@@ -88,6 +98,7 @@ public static class EditorScene
             Inspector = inspector,
             InspectorText = inspectorText,
             Help = help.Root,
+            Judge = judge,
             FadeOutEvent = assets.FadeOutEvent,
         });
 
@@ -100,6 +111,8 @@ public static class EditorScene
         made["Play Test"].OnClick.Add(editor.PlayTest);
         made["Help Button"].OnClick.Add(editor.ToggleHelp);
         help.Close.OnClick.Add(editor.ToggleHelp);
+        record.OnClick.Add(editor.RecordHints);
+        cancel.OnClick.Add(judge.Cancel);
         grid.OnClick.Add(editor.ToggleSnap);
         foreach (var (button, tool) in toolButtons)
         {
@@ -180,6 +193,7 @@ public static class EditorScene
             "Ctrl+Z   undo  ·  Ctrl+Shift+Z or Ctrl+Y   redo",
             "Ctrl+S   save  ·  Ctrl+N   new level  ·  P   play-test",
             "Enter   finish a saucer's patrol  ·  Escape   deselect",
+            "J   judge again after a cancel  ·  R   record the solver's solution as hints",
             "H or F1   this help",
         ];
         for (int i = 0; i < rows.Length; i++)

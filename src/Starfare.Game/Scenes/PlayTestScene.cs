@@ -23,7 +23,8 @@ public static class PlayTestScene
         }
 
         LevelScene.Build(w, level, assets);
-        foreach (var load in w.FindObjectsOfType<LoadLevel>())
+        // The win screen is built hidden: its parts are found through every object, not the active ones.
+        foreach (var load in w.Objects.SelectMany(o => o.GetComponents<LoadLevel>()))
         {
             load.KeepsProgress = false;
             load.LeadsBackTo = session.ReturnTo;
@@ -32,9 +33,9 @@ public static class PlayTestScene
         string back = session.ReturnTo == EditorScene.Name ? "Editor" : "My Levels";
         foreach (var name in new[] { "Next Level", "Level Select" })
         {
-            foreach (var button in w.FindObjectsOfType<Button>().Where(b => b.Name == name))
+            foreach (var button in w.Objects.Where(o => o.Name == name).SelectMany(o => o.GetComponents<Button>()))
             {
-                button.GetComponentInChildren<Text>()!.Value = name == "Next Level" ? back : $"Back to {back}";
+                button.GetComponentInChildren<Text>(includeInactive: true)!.Value = name == "Next Level" ? back : $"Back to {back}";
             }
         }
 

@@ -21,6 +21,7 @@ public sealed class EditorRig : IDisposable
         World = new World();
         World.Scenes.Add(EditorScene.Name, w => EditorScene.Build(w, Assets));
         World.Scenes.Add(GameBuild.MainMenu, _ => { });
+        World.Scenes.Add(PlayTestScene.Name, w => PlayTestScene.Build(w, Assets));
         World.Scenes.LoadImmediately(EditorScene.Name);
         Script = new InputScript(World) { Pointer = new Vector2(-50f, -50f) };
         Script.Wait(2);
@@ -61,7 +62,9 @@ public sealed class EditorRig : IDisposable
         return this;
     }
 
-    public string Status => World.Find("Status")!.GetComponent<Text>()!.Value;
+    public string Status => Text("Status");
+
+    public string Text(string name) => World.Find(name)!.GetComponent<Text>()!.Value;
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }
