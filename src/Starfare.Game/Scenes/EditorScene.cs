@@ -140,9 +140,9 @@ public static class EditorScene
     /// <summary>The panel on the right that shows and changes the selected site.</summary>
     private static (GameObject Root, Text Text, Dictionary<string, Button> Actions) Inspector(Transform canvas)
     {
-        var panel = MenuLook.Panel(canvas, "Inspector", Vector2.Zero, new Vector2(380f, 760f));
-        Corner(panel, new Vector2(1f, 0.5f), new Vector2(-16f, 0f));
-        var text = MenuLook.Caption(panel.Transform, "Inspector Text", "", MenuLook.SmallSize - 6f, new Vector2(0f, 270f), new Vector2(340f, 190f), MenuLook.TextColor, TextAlign.Left);
+        var panel = MenuLook.Panel(canvas, "Inspector", Vector2.Zero, new Vector2(380f, 700f));
+        Corner(panel, new Vector2(1f, 0.5f), new Vector2(-16f, 40f));
+        var text = MenuLook.Caption(panel.Transform, "Inspector Text", "", MenuLook.SmallSize - 6f, new Vector2(0f, 250f), new Vector2(340f, 170f), MenuLook.TextColor, TextAlign.Left);
         var actions = new Dictionary<string, Button>(StringComparer.Ordinal);
         void Add(string name, string label, Vector2 at, float width = 160f) =>
             actions[name] = MenuLook.SecondaryButton(panel.Transform, name, label, at, new Vector2(width, 54f), MenuLook.SmallSize - 8f);
