@@ -206,6 +206,36 @@ public sealed partial class LevelEditor : Component
         return new Vector2(p.X, p.Z);
     }
 
+    /// <summary>
+    /// Copies dropped level files into the player's folder (the loader judges each; a bad one is
+    /// refused with its message and nothing changes) and opens the last one, unless that would
+    /// drop unsaved changes.
+    /// </summary>
+    public void Import(IReadOnlyList<string> files)
+    {
+        SaveResult? last = null;
+        var said = new List<string>();
+        foreach (var file in files)
+        {
+            var result = Session.Folder.Import(file);
+            said.Add(result.Message);
+            last = result.Ok ? result : last;
+        }
+
+        if (last is not null && !History.IsDirty && MyLevelFolder.Read(last.Path).Level is { } level)
+        {
+            Session.Open(level, last.Path);
+            _selected = null;
+            Refresh();
+        }
+        else if (last is not null)
+        {
+            said.Add("it is in My Levels (this level has unsaved changes)");
+        }
+
+        Say(string.Join("; ", said));
+    }
+
     /// <summary>Keeps the solver's shortest solution as the level's hints, which is also its par.</summary>
     public void RecordHints()
     {
@@ -266,6 +296,11 @@ public sealed partial class LevelEditor : Component
 
     protected override void Update()
     {
+        if (Input.DroppedFiles.Count > 0)
+        {
+            Import(Input.DroppedFiles);
+        }
+
         if (_renaming)
         {
             Type();

@@ -115,6 +115,11 @@ public sealed class MyLevelFolder
     /// <summary>Copies a level file into the folder under a name of its own, once the loader accepts it.</summary>
     public SaveResult Import(string source)
     {
+        if (!source.EndsWith(Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            return SaveResult.Refused($"{Path.GetFileName(source)} is not a level file (those end in {Extension})", "Not imported");
+        }
+
         LevelData level;
         try
         {

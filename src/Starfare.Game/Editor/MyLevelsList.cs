@@ -152,6 +152,22 @@ public sealed partial class MyLevelsList : Component
 
     protected override void Start() => _click = GetComponent<AudioSource>();
 
+    protected override void Update()
+    {
+        if (Input.DroppedFiles.Count == 0)
+        {
+            return;
+        }
+
+        if (!Panel.ActiveSelf)
+        {
+            Panel.SetActive(true);
+            World.Ui.SetFocus(FirstFocus);
+        }
+
+        Import(Input.DroppedFiles);
+    }
+
     private MyLevel? At(int row)
     {
         int i = (_page * Rows.Length) + row;

@@ -119,4 +119,29 @@ public sealed class EditorSceneTests
         rig.World.RunSeconds(0.6f);
         Assert.Equal(GameBuild.MainMenu, rig.World.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void ADroppedLevelFileIsImportedAndOpenedAndABadOneIsRefusedOnScreenWithNothingChanged()
+    {
+        using var rig = new EditorRig();
+        string bad = Path.Combine(rig.Folder, "bad.json");
+        File.WriteAllText(bad, "{ \"planets\": [");
+        var before = rig.Level;
+
+        rig.World.Input.Drop([bad]);
+        rig.Script.Wait();
+
+        Assert.StartsWith("Not imported: bad.json is not a level Starfare can read: $: is not valid JSON", rig.Status, StringComparison.Ordinal);
+        Assert.Same(before, rig.Level);
+        Assert.False(Directory.Exists(Path.Combine(rig.Folder, "levels")));
+
+        string good = Path.Combine(rig.Folder, "pair.json");
+        File.WriteAllText(good, ShipFlightTests.Pair);
+        rig.World.Input.Drop([good, Path.Combine(rig.Folder, "notes.txt")]);
+        rig.Script.Wait();
+
+        Assert.Equal("Imported pair.json as level.json; Not imported: notes.txt is not a level file (those end in .json)", rig.Status);
+        Assert.Equal(["a", "b"], rig.Level.Planets.Select(p => p.Id));
+        Assert.Equal(Path.Combine(rig.Folder, "levels", "level.json"), rig.Assets.Editor.Path);
+    }
 }
