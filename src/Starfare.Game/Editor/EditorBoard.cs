@@ -76,6 +76,14 @@ public sealed class EditorBoard : Component
             }
         }
 
+        for (int i = 0; i < level.Blockers.Count; i++)
+        {
+            _rest.Add(BuildSaucer(level, level.Blockers[i], i));
+        }
+
+        _rest.AddRange(level.Scenery.Suns.Select(BuildSun));
+        _rest.AddRange(level.Scenery.Obstacles.Select(BuildAsteroid));
+
         _shown = level;
     }
 
@@ -194,6 +202,46 @@ public sealed class EditorBoard : Component
         var centre = World.CreateObject("Centre", root.Transform);
         centre.Transform.Position = middle;
         LevelVisuals.FuelCan(World, centre.Transform);
+        return root;
+    }
+
+    /// <summary>The saucer on its first stop and its patrol drawn through every stop, in its own colour.</summary>
+    private GameObject BuildSaucer(LevelData level, BlockerData saucer, int index)
+    {
+        var root = World.CreateObject($"Saucer {index}", Transform);
+        var stops = saucer.Path.Select(point => level.FindLine(point[0]) is { } line && level.FindPlanet(line.A) is { } a && level.FindPlanet(line.B) is { } b
+            ? At(BoardGeometry.LineCentre(a.Position, b.Position, line.At)) + new Vector3(0f, 0.35f, 0f)
+            : (Vector3?)null).OfType<Vector3>().ToArray();
+        if (stops.Length == 0)
+        {
+            return root;
+        }
+
+        var tint = HazardVisuals.TintOf(index);
+        var body = World.CreateObject("Saucer Body", root.Transform);
+        body.Transform.Position = stops[0];
+        HazardVisuals.Saucer(World, body.Transform, tint);
+        var patrol = World.CreateObject("Patrol", root.Transform).AddComponent(new LineRenderer { Width = 0.05f, Color = tint.WithAlpha(0.7f), Additive = true, Loop = !saucer.PingPong && stops.Length > 2 });
+        patrol.SetPoints(stops);
+        return root;
+    }
+
+    private GameObject BuildSun(SunData sun)
+    {
+        var root = World.CreateObject("Sun", Transform);
+        root.Transform.Position = At(sun.Position);
+        root.Transform.LocalScale = new Vector3(LevelHazards.SunRestScale * 0.75f);
+        ModelBuilder.Build(World, root.Transform, ModelArt.Sun());
+        World.CreateObject("Glow", root.Transform).AddComponent(new SpriteRenderer { Sprite = BoardArt.Glow, Size = new Vector2(1.6f), Billboard = true, Additive = true, Color = Palette.SunCore.WithAlpha(0.45f) });
+        return root;
+    }
+
+    private GameObject BuildAsteroid(ObstacleData rock)
+    {
+        var root = World.CreateObject("Asteroid", Transform);
+        root.Transform.Position = At(rock.Position);
+        root.Transform.LocalScale = new Vector3(rock.Radius * 2f);
+        ModelBuilder.Build(World, root.Transform, ModelArt.Asteroid());
         return root;
     }
 

@@ -51,6 +51,7 @@ public sealed class EditorJudge : Component
                 VerdictText.Color = judged.IsSolved ? Palette.Positive : judged.Problems.Count > 0 || judged.Solve is { Status: SolveStatus.Unsolvable } ? Palette.Danger : MenuLook.TextColor;
                 MechanicsText.Value = judged.MechanicsLine;
                 Board.ShowProblems(history.Current, judged.Problems);
+                Log.Debug($"Editor verdict: {judged.Verdict}.");
             }
         }
         else if (Busy)

@@ -29,7 +29,19 @@ public sealed record Judgement(int Version, IReadOnlyList<LevelProblem> Problems
 
     private static string States(int n) => FormattableString.Invariant($"{n:N0} state{(n == 1 ? "" : "s")}");
 
-    /// <summary>Each mechanic and whether it matters, such as "station 'fuel' matters · bus does not matter".</summary>
-    public string MechanicsLine => string.Join(" · ", Mechanics.Select(m =>
-        $"{m.Name}{(m.Subject.Length > 0 ? $" '{m.Subject}'" : "")} {(m.Without.IsError ? "unknown (search gave up)" : m.Matters ? "matters" : "does not matter")}"));
+    /// <summary>
+    /// Each mechanic and whether it matters, such as "station 'fuel' matters · bus does not matter",
+    /// after a warning when some play leaves the player with no move and no loss prompt.
+    /// </summary>
+    public string MechanicsLine => string.Join(" · ", Stall().Concat(Mechanics.Select(m =>
+        $"{m.Name}{(m.Subject.Length > 0 ? $" '{m.Subject}'" : "")} {(m.Without.IsError ? "unknown (search gave up)" : m.Matters ? "matters" : "does not matter")}")));
+
+    private IEnumerable<string> Stall()
+    {
+        if (Solve is { Stalls: > 0 } s)
+        {
+            string way = string.Join(", ", s.StallPath.Select(h => $"{(h.Ship == ShipType.Taxi ? "taxi" : "bus")} to {h.To}"));
+            yield return $"Warning: {s.Stalls} position{(s.Stalls == 1 ? "" : "s")} leave the player stuck with no loss prompt (first after {way})";
+        }
+    }
 }

@@ -64,6 +64,7 @@ public sealed partial class LevelEditor : Component
         _click?.Play();
         _tool = tool;
         Session.Tool = tool;
+        Log.Debug($"Editor tool: {tool}.");
         _saucerPath.Clear();
         Refresh();
         Say(tool switch
@@ -192,6 +193,7 @@ public sealed partial class LevelEditor : Component
         if (changed)
         {
             Say($"Done: {what}");
+            Log.Debug($"Editor: {what}.");
         }
 
         return changed;
@@ -291,6 +293,7 @@ public sealed partial class LevelEditor : Component
         if (Session.Status.Length > 0)
         {
             StatusText.Value = Session.Status;
+            Log.Debug($"Editor says: {Session.Status}.");
         }
     }
 
@@ -639,6 +642,7 @@ public sealed partial class LevelEditor : Component
     {
         _selected = site;
         Session.Selected = site;
+        Log.Debug($"Editor selected: {site ?? "nothing"}.");
         Refresh();
     }
 
@@ -670,6 +674,11 @@ public sealed partial class LevelEditor : Component
 
     private void Say(string message)
     {
+        if (message.StartsWith("Saved", StringComparison.Ordinal) || message.StartsWith("Not ", StringComparison.Ordinal) || message.StartsWith("Imported", StringComparison.Ordinal))
+        {
+            Log.Info($"Editor: {message}.");
+        }
+
         Session.Status = message;
         StatusText.Value = message;
     }
