@@ -29,6 +29,9 @@ public class EditorWindowTests(Display display)
         world.Scenes.Add(EditorScene.Name, w => EditorScene.Build(w, new GameAssets()));
         world.Scenes.LoadImmediately(EditorScene.Name);
         world.RunFrames(2);
+
+        // The inspector shows once a site is selected; laid out open here to find its buttons.
+        world.Objects.First(o => o.Name == "Inspector").SetActive(true);
         world.Ui.Layout();
         Vector2 Button(string name) => world.Find(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
         var camera = world.FindObjectsOfType<LevelEditor>()[0].Camera;
