@@ -315,7 +315,7 @@ public sealed partial class LevelEditor : Component
         }
 
         var shown = _draft ?? Level;
-        PlaceCamera(shown.Camera);
+        PlaceCamera(Camera, shown.Camera);
         Board.Show(shown);
         Board.Select(shown, _selected);
         if (_shownVersion != History.Version || _renaming)
@@ -663,13 +663,14 @@ public sealed partial class LevelEditor : Component
 
     private Vector2 Snapped(Vector2 at) => Snap ? LevelEdits.Snap(at, GridStep) : at;
 
-    private void PlaceCamera(CameraData view)
+    /// <summary>Puts the camera where the level scene's camera stands for this view.</summary>
+    public static void PlaceCamera(Camera camera, CameraData view)
     {
         var rotation = MathX.Euler(BoardGeometry.ViewPitch, 0f, 0f);
         var centre = new Vector3(view.Center.X, 0f, view.Center.Y);
-        Camera.Transform.Rotation = rotation;
-        Camera.Transform.Position = centre - (Vector3.Transform(Vector3.UnitZ, rotation) * BoardGeometry.ViewDistance);
-        Camera.OrthographicSize = view.Size;
+        camera.Transform.Rotation = rotation;
+        camera.Transform.Position = centre - (Vector3.Transform(Vector3.UnitZ, rotation) * BoardGeometry.ViewDistance);
+        camera.OrthographicSize = view.Size;
     }
 
     private void Say(string message)

@@ -31,6 +31,8 @@ public static class EditorScene
         Layers.ConfigureCollisions(w.Physics);
         var cameraObject = w.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent(new Camera { Orthographic = true, OrthographicSize = 4f, BackgroundColor = LevelVisuals.Space, FarClip = 200f });
+        // Placed before the backdrop, which is made facing the view.
+        LevelEditor.PlaceCamera(camera, assets.Editor.History.Current.Camera);
         var (sky, stars) = LevelVisuals.Backdrop(w, camera);
         // The sky and stars ride with the view as it pans.
         sky.Transform.SetParent(cameraObject.Transform);
