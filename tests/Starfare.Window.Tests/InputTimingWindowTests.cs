@@ -40,11 +40,11 @@ public class InputTimingWindowTests(Display display, ITestOutputHelper output)
         }
 
         game.Xdotool([.. held, "sleep", "0.3"]);
-        int heldSeen = game.Count(UiGalleryScene.PlayClicked);
+        int heldSeen = Settled(game, UiGalleryScene.PlayClicked);
         game.Xdotool([.. instant, "sleep", "0.3"]);
-        int instantSeen = game.Count(UiGalleryScene.PlayClicked) - heldSeen;
+        int instantSeen = Settled(game, UiGalleryScene.PlayClicked) - heldSeen;
         game.Xdotool([.. taps, "sleep", "0.3"]);
-        int tapsSeen = game.Count(UiGalleryScene.KeyRPressed);
+        int tapsSeen = Settled(game, UiGalleryScene.KeyRPressed);
 
         output.WriteLine($"5 ms clicks {heldSeen} of {Clicks}, instant clicks {instantSeen} of {Clicks}, instant R taps {tapsSeen} of {Clicks}");
         // Key taps come through the key queue; clicks that begin and end between two polls (a
@@ -53,6 +53,25 @@ public class InputTimingWindowTests(Display display, ITestOutputHelper output)
         Assert.Equal(Clicks, tapsSeen);
         Assert.Equal(Clicks, heldSeen);
         Assert.Equal(Clicks, instantSeen);
+    }
+
+    /// <summary>The count of a log line once it stops growing: a busy machine may run the last clicks' frames late.</summary>
+    private static int Settled(LiveGame game, string line)
+    {
+        int count = game.Count(line);
+        for (int i = 0; i < 20; i++)
+        {
+            game.Pause(0.5);
+            int now = game.Count(line);
+            if (now == count)
+            {
+                return now;
+            }
+
+            count = now;
+        }
+
+        return count;
     }
 
     private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

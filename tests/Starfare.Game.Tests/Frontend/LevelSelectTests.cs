@@ -240,6 +240,15 @@ public sealed class LevelSelectTests
         rig.World.RunSeconds(1f);
         Assert.Equal("LevelSelect", rig.World.Scenes.ActiveScene.Name);
 
+        // Over the "My Levels" panel Escape is not the screen's to take.
+        rig.Click(rig.Named("My Levels"));
+        rig.Script.Wait(2);
+        rig.Script.PressKey(Key.Escape);
+        rig.World.RunSeconds(0.6f);
+        Assert.Equal("LevelSelect", rig.World.Scenes.ActiveScene.Name);
+
+        rig.Click(rig.Named("Close My Levels"));
+        rig.Script.Wait(2);
         rig.Script.PressKey(Key.Escape);
         rig.World.RunSeconds(0.6f);
         Assert.Equal("MainMenu", rig.World.Scenes.ActiveScene.Name);
