@@ -198,6 +198,7 @@ public static class LevelOutcome
 
         // Esc and the pad's Start pause; the arrows and Enter stay the board's.
         canvas.TakesFocus = false;
+        canvas.GameObject.AddComponent(new UiScaleFollower { Canvas = canvas });
         var button = UiFactory.CreateButton(canvas.Transform, "Pause", "II", Vector2.Zero, ScreenLayout.PauseSize, 44f);
         button.RectTransform.SetAnchor(new Vector2(1f, 1f));
         button.RectTransform.AnchoredPosition = ScreenLayout.PauseOffset;
