@@ -40,9 +40,6 @@ public sealed class Canvas : Component
 
     public float MatchWidthOrHeight = 1f;
 
-    /// <summary>Grows a screen canvas past its fitted scale (a HUD of corner buttons, for a player who wants it larger).</summary>
-    public float ExtraScale = 1f;
-
     public Camera? EventCamera;
 
     private RectTransform? _rect;
@@ -107,7 +104,6 @@ public sealed class Canvas : Component
             s = MathF.Min(s, MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y));
         }
 
-        s *= ExtraScale > 0f ? ExtraScale : 1f;
         ScaleFactor = s;
         ToWorld = Matrix4x4.Identity;
         rt.LayoutAsRoot(screen / s, new UiMap(rt.Pivot * screen, new Vector2(s, s)), this, stamp);

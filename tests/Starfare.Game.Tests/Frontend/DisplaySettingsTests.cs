@@ -89,6 +89,12 @@ public sealed class DisplaySettingsTests
 
         Assert.Equal(badge * DisplaySettings.LargeBadge, seats.LossyScale.X, 3);
         Assert.Equal(button * 1.5f, pause.ScreenRect.Width, 1);
+        var name = f.World.Find("Level Name")!.GetComponent<RectTransform>()!;
+        f.World.Settings.SetInt(DisplaySettings.UiScaleKey, 200);
+        f.World.RunFrames(2);
+        f.World.Ui.Layout();
+        Assert.Equal(button * 2f, pause.ScreenRect.Width, 1);
+        Assert.Equal(1.25f, name.Transform.Parent!.LocalScale.X, 3);
         Assert.True(pause.ScreenRect.X + pause.ScreenRect.Width <= f.World.Screen.Width && pause.ScreenRect.Y + pause.ScreenRect.Height <= f.World.Screen.Height, $"the larger pause button is cut off: {pause.ScreenRect}");
     }
 }
