@@ -1,13 +1,16 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Starfare.Engine.Raylib;
 
 /// <summary>
 /// Checks that a window can be opened before raylib tries: with no X server its window call
-/// crashes the process, which no handler can catch.
+/// crashes the process, which no handler can catch. Once the window is open, a display that goes
+/// away ends the process inside the X library; <see cref="WhenLost"/> gets the last word first.
 /// </summary>
-public static partial class NativeDisplay
+public static unsafe partial class NativeDisplay
 {
+    private static Action? _lost;
     /// <summary>Null when a display answers; otherwise one sentence saying what to do.</summary>
     public static string? Problem()
     {
@@ -40,6 +43,46 @@ public static partial class NativeDisplay
             return "Starfare needs a graphical display: the X11 client library (libX11.so.6) is missing, so install it with your package manager.";
         }
     }
+
+    /// <summary>
+    /// Runs <paramref name="last"/> if the X server goes away under the window (killed, or its
+    /// connection broken); the X library ends the process with exit code 1 as soon as it returns.
+    /// </summary>
+    public static void WhenLost(Action last)
+    {
+        _lost = last;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = XSetIOErrorHandler(&OnConnectionLost);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X library: the window could not have opened either.
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnConnectionLost(nint display)
+    {
+        try
+        {
+            _lost?.Invoke();
+        }
+        catch (Exception)
+        {
+            // Nothing may leave this handler: the process ends next whatever happens here.
+        }
+
+        return 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);

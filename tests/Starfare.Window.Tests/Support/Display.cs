@@ -13,8 +13,13 @@ public sealed class Display : IDisposable
     private readonly Process? _xvfb;
 
     public Display()
+        : this(own: NativeDisplay.Problem() is not null)
     {
-        if (NativeDisplay.Problem() is null)
+    }
+
+    private Display(bool own)
+    {
+        if (!own)
         {
             Name = Environment.GetEnvironmentVariable("DISPLAY")!;
             return;
@@ -52,10 +57,20 @@ public sealed class Display : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; } = "";
 
-    private static string? XvfbPath => (Environment.GetEnvironmentVariable("PATH") ?? "")
+    internal static string? XvfbPath => (Environment.GetEnvironmentVariable("PATH") ?? "")
         .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Select(dir => Path.Combine(dir, "Xvfb"))
         .FirstOrDefault(File.Exists);
+
+    /// <summary>An X server of this test's own, to be killed under the game; needs Xvfb (see <see cref="SkipReason"/>).</summary>
+    public static Display Own() => new(own: true);
+
+    /// <summary>Ends the X server of <see cref="Own"/> at once, as a crash or a closed session would.</summary>
+    public void Kill()
+    {
+        _xvfb!.Kill();
+        _xvfb.WaitForExit(5000);
+    }
 
     public void Dispose()
     {
