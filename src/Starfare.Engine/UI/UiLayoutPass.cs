@@ -125,7 +125,7 @@ internal sealed class UiLayoutPass
                     own ??= s;
                     drag = s.IsDragHandler ? s : drag;
                     scroll = s.IsScrollHandler ? s : scroll;
-                    if (s.IsFocusable && s.Interactable)
+                    if (s.IsFocusable && s.Interactable && _canvas!.TakesFocus)
                     {
                         _focusables.Add(s);
                     }
