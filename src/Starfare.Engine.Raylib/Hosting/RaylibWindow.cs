@@ -180,6 +180,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         _presentPending = false;
+        _input.BeforePoll();
         EndDrawing();
 
         // EndDrawing polled input; its presses are gone at the next poll.
@@ -406,6 +407,8 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
             _renderer.Dispose();
             CloseWindow();
         }
+
+        _input.Dispose();
     }
 
     private static string StartupLine(Stopwatch sinceMain)

@@ -13,13 +13,13 @@ public sealed class Display : IDisposable
     private readonly Process? _xvfb;
 
     public Display()
-        : this(own: NativeDisplay.Problem() is not null)
+        : this(null)
     {
     }
 
-    private Display(bool own)
+    private Display(string? screen)
     {
-        if (!own)
+        if (screen is null && NativeDisplay.Problem() is null)
         {
             Name = Environment.GetEnvironmentVariable("DISPLAY")!;
             return;
@@ -31,7 +31,7 @@ public sealed class Display : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen ?? "1280x720x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(a);
         }
@@ -49,6 +49,9 @@ public sealed class Display : IDisposable
         Name = ":" + number.Trim();
     }
 
+    /// <summary>A display of its own with a screen of this size ("WxHxDEPTH"), for windows larger than the shared one's.</summary>
+    public static Display Own(string screen) => new(screen);
+
     /// <summary>Why window scenarios cannot run here, or null when they can.</summary>
     public static string? SkipReason { get; } = NativeDisplay.Problem() is null || XvfbPath is not null
         ? null
@@ -62,8 +65,8 @@ public sealed class Display : IDisposable
         .Select(dir => Path.Combine(dir, "Xvfb"))
         .FirstOrDefault(File.Exists);
 
-    /// <summary>An X server of this test's own, to be killed under the game; needs Xvfb (see <see cref="SkipReason"/>).</summary>
-    public static Display Own() => new(own: true);
+    /// <summary>An X server of this test's own at the shared one's size, to be killed under the game; needs Xvfb.</summary>
+    public static Display Own() => Own("1280x720x24");
 
     /// <summary>Ends the X server of <see cref="Own"/> at once, as a crash or a closed session would.</summary>
     public void Kill()
