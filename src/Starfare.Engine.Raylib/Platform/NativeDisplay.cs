@@ -11,6 +11,7 @@ namespace Starfare.Engine.Raylib;
 public static unsafe partial class NativeDisplay
 {
     private static Action? _lost;
+    private static int _windowThread;
     /// <summary>Null when a display answers; otherwise one sentence saying what to do.</summary>
     public static string? Problem()
     {
@@ -45,12 +46,14 @@ public static unsafe partial class NativeDisplay
     }
 
     /// <summary>
-    /// Runs <paramref name="last"/> if the X server goes away under the window (killed, or its
-    /// connection broken); the X library ends the process with exit code 1 as soon as it returns.
+    /// Runs <paramref name="last"/> on the calling (window) thread if the X server goes away under the
+    /// window (killed, or its connection broken); the X library ends the process with exit code 1 as
+    /// soon as it returns. Call it on the thread that polls the window.
     /// </summary>
     public static void WhenLost(Action last)
     {
         _lost = last;
+        _windowThread = Environment.CurrentManagedThreadId;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return;
@@ -69,6 +72,14 @@ public static unsafe partial class NativeDisplay
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnConnectionLost(nint display)
     {
+        // Another connection (the click watcher's) may notice first, on its own thread: it waits
+        // there, so the last word and the exit come from the window's thread, which notices at its
+        // next poll, and no thread ends the process under the other.
+        if (Environment.CurrentManagedThreadId != _windowThread)
+        {
+            new ManualResetEventSlim().Wait();
+        }
+
         try
         {
             _lost?.Invoke();
