@@ -41,9 +41,12 @@ internal static class Composition
     }
 
     /// <summary>The build list: the game's scenes, then the renderer showcase, the UI gallery and the art gallery (window-test fixtures).</summary>
-    public static void AddScenes(World world)
+    /// <param name="myLevels">The folder of the player's own levels (empty: the editor cannot save).</param>
+    public static void AddScenes(World world, string myLevels = "")
     {
-        Starfare.Game.GameBuild.Register(world, new Starfare.Game.GameAssets());
+        var assets = new Starfare.Game.GameAssets();
+        assets.Editor.Folder = new Starfare.Game.Editor.MyLevelFolder(myLevels);
+        Starfare.Game.GameBuild.Register(world, assets);
         world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
         world.Scenes.Add(Starfare.Game.GalleryScene.Name, Starfare.Game.GalleryScene.Build);
@@ -74,13 +77,14 @@ internal static class Composition
         // --mute plays through the silent backend: no device is opened at all.
         using var audio = options.Mute ? null : new RaylibAudioBackend();
         audio?.Open();
-        var world = CreateWorld(options, screen, audio, UserPaths.ForCurrentUser());
+        var paths = UserPaths.ForCurrentUser();
+        var world = CreateWorld(options, screen, audio, paths);
         if (audio is not null)
         {
             audio.Log = world.Log;
         }
 
-        AddScenes(world);
+        AddScenes(world, paths.LevelsDirectory);
         if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
         {
             errors.WriteLine(error);

@@ -2,7 +2,7 @@ using Starfare.Engine;
 
 namespace Starfare.Game;
 
-/// <summary>The main menu's buttons: play (to level select, after a fade), settings panel, quit.</summary>
+/// <summary>The main menu's buttons: play (to level select, after a fade), the editor, settings panel, quit.</summary>
 public sealed partial class MainMenu : Component
 {
     public GameObject SettingsGroup = null!;
@@ -27,6 +27,14 @@ public sealed partial class MainMenu : Component
         Invoke(nameof(PlayGameDelay), 0.5f);
     }
 
+    /// <summary>Fades out and, 0.5 s later, opens the level editor.</summary>
+    public void OpenEditor()
+    {
+        _click?.Play();
+        FadeOutEvent.Raise();
+        Invoke(nameof(EditorDelay), 0.5f);
+    }
+
     public void QuitGame()
     {
         _click?.Play();
@@ -36,4 +44,6 @@ public sealed partial class MainMenu : Component
     protected override void Start() => _click = GetComponent<AudioSource>();
 
     private void PlayGameDelay() => Scenes.LoadScene(GameBuild.LevelSelect);
+
+    private void EditorDelay() => Scenes.LoadScene(EditorScene.Name);
 }

@@ -59,6 +59,9 @@ public sealed class GameAssets
 
     public AdTimerSO AdTimer { get; } = new() { Name = "Ad Timer" };
 
+    /// <summary>The level editor's work, kept while the player play-tests and between visits.</summary>
+    public Editor.EditorSession Editor { get; } = new();
+
     /// <summary>One passenger asset per kind: two passengers are of one kind exactly when they share it.</summary>
     public Dictionary<PassengerKind, PassengerSO> Passengers { get; } = [];
 }

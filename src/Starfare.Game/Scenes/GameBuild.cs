@@ -6,7 +6,8 @@ namespace Starfare.Game;
 
 /// <summary>
 /// The build list: 0 the loading scene, 1 "LoadAssets", 2–101 levels 1–100 (level N at build
-/// index N + 1), 102 "Congrats", 103 "End", then "MainMenu", "LevelSelect", "Credits" and "Trailer".
+/// index N + 1), 102 "Congrats", 103 "End", then "MainMenu", "LevelSelect", "Credits", "Trailer",
+/// "Editor" and "Play Test".
 /// Levels without a file yet hold their build index with a placeholder scene.
 /// </summary>
 public static class GameBuild
@@ -30,6 +31,7 @@ public static class GameBuild
 
         // Every screen is laid out for 16:9 and shown whole on a window of any other shape.
         world.Ui.FitReference = true;
+        DisplaySettings.Apply(world);
         var levels = new SortedDictionary<int, string>();
         foreach (var file in LevelFiles.All(levelsDirectory))
         {
@@ -57,6 +59,8 @@ public static class GameBuild
         scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
         scenes.Add(Credits, w => CreditsScene.Build(w, assets));
         scenes.Add(TrailerScene.Name, w => TrailerScene.Build(w, assets));
+        scenes.Add(EditorScene.Name, w => EditorScene.Build(w, assets));
+        scenes.Add(PlayTestScene.Name, w => PlayTestScene.Build(w, assets));
     }
 
     /// <summary>
@@ -98,7 +102,7 @@ public static class GameBuild
         LevelScene.Build(w, level, assets);
     }
 
-    private static void BuildProblem(World w, string message)
+    internal static void BuildProblem(World w, string message)
     {
         var camera = w.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
