@@ -23,7 +23,7 @@ public sealed class LoadAssets : Component
         {
             LoadLevel(GameBuild.LoadAssets);
             Application.VSyncCount = 0;
-            Application.TargetFrameRate = 30;
+            DisplaySettings.Apply(World);
         }
         else
         {

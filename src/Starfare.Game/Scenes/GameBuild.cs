@@ -31,6 +31,7 @@ public static class GameBuild
 
         // Every screen is laid out for 16:9 and shown whole on a window of any other shape.
         world.Ui.FitReference = true;
+        DisplaySettings.Apply(world);
         var levels = new SortedDictionary<int, string>();
         foreach (var file in LevelFiles.All(levelsDirectory))
         {

@@ -201,6 +201,7 @@ public static class LevelScene
         var panel = w.CreateObject("Passenger Panel", site.Transform);
         panel.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
         panel.AddComponent(new HudAnchor());
+        panel.AddComponent(new BadgeScale());
         var shaker = panel.AddComponent(new PassengerShake());
         var (icons, backgrounds) = LevelVisuals.IconRow(w, panel.Transform, "Waiting", 4, shadows: false).Icons;
         site.AddComponent(new PassengerStation
@@ -219,6 +220,7 @@ public static class LevelScene
         var seats = w.CreateObject("Seats", taxi.Transform);
         seats.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         seats.AddComponent(new HudAnchor());
+        seats.AddComponent(new BadgeScale());
         var row = LevelVisuals.IconRow(w, seats.Transform, "Seat", 4, shadows: true);
         taxi.GameObject.AddComponent(new Taxi
         {
