@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.Game;
@@ -90,7 +91,7 @@ public sealed partial class Ship : Component
 
             if (hit.CompareTag(Tags.Portal))
             {
-                return hit.GetComponent<Portal>() is { } portal && !portal.CheckPlanetForTaxi(direction);
+                return hit.GetComponent<IPassThrough>() is { } portal && !portal.RefusesFlight(direction);
             }
         }
 

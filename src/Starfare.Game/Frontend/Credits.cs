@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -36,6 +37,6 @@ public sealed class Credits : Component
         Tweens.Fade(CreditsImages[^1], 0f, 0.5f);
         FadeEvent.Raise();
         yield return new WaitForSeconds(0.5f);
-        Scenes.LoadScene(GameBuild.MainMenu);
+        Scenes.LoadScene(SceneNames.MainMenu);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -56,6 +57,6 @@ public sealed class EndGame : Component
     private IEnumerator Credits()
     {
         yield return new WaitForSeconds(0.5f);
-        Scenes.LoadScene(GameBuild.Credits);
+        Scenes.LoadScene(SceneNames.Credits);
     }
 }

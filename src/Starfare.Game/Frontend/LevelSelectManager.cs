@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -51,5 +52,5 @@ public sealed partial class LevelSelectManager : Component
 
     private void StartLevelDelay() => Scenes.LoadScene(_selectedLevel);
 
-    private void MainMenuDelay() => Scenes.LoadScene(GameBuild.MainMenu);
+    private void MainMenuDelay() => Scenes.LoadScene(SceneNames.MainMenu);
 }

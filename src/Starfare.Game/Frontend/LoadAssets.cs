@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -19,15 +20,15 @@ public sealed class LoadAssets : Component
 
     protected override void Start()
     {
-        if (Scenes.ActiveScene.Name != GameBuild.LoadAssets)
+        if (Scenes.ActiveScene.Name != SceneNames.LoadAssets)
         {
-            LoadLevel(GameBuild.LoadAssets);
+            LoadLevel(SceneNames.LoadAssets);
             Application.VSyncCount = 0;
             Application.TargetFrameRate = 30;
         }
         else
         {
-            Scenes.LoadScene(GameBuild.MainMenu);
+            Scenes.LoadScene(SceneNames.MainMenu);
         }
     }
 

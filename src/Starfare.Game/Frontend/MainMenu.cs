@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -35,5 +36,5 @@ public sealed partial class MainMenu : Component
 
     protected override void Start() => _click = GetComponent<AudioSource>();
 
-    private void PlayGameDelay() => Scenes.LoadScene(GameBuild.LevelSelect);
+    private void PlayGameDelay() => Scenes.LoadScene(SceneNames.LevelSelect);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -8,8 +9,10 @@ namespace Starfare.Game;
 /// The hint bulb: lights up under the pointer, refuses while any ship flies, and otherwise wobbles,
 /// plays its sound and raises the hint channel.
 /// </summary>
-public sealed class HintsLightBulb : Component
+public sealed class HintsLightBulb : Component, ITappable
 {
+    void ITappable.Tap() => ClickHint();
+
     public const float RestScale = 0.05f;
 
     public GameEvent HintEvent = null!;

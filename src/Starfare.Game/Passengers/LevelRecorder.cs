@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -58,7 +59,7 @@ public sealed class LevelRecorder : Component
     protected override void Start()
     {
         int level = Scenes.ActiveScene.BuildIndex - 1;
-        Level = level >= 1 && level <= GameBuild.LastLevel ? level : 0;
+        Level = level >= 1 && level <= SceneNames.LastLevel ? level : 0;
         if (Level > 0)
         {
             var record = Record;

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -84,15 +85,15 @@ public sealed partial class LoadLevel : Component
     {
         Settings.Save();
         int b = Scenes.ActiveScene.BuildIndex;
-        if (GameBuild.LeadsOn(Scenes, b))
+        if (SceneNames.LeadsOn(Scenes, b))
         {
             Scenes.LoadScene(b + 1);
         }
         else
         {
-            Scenes.LoadScene(GameBuild.LevelSelect);
+            Scenes.LoadScene(SceneNames.LevelSelect);
         }
     }
 
-    private void LoadLevelSelectionDelay() => Scenes.LoadScene(GameBuild.LevelSelect);
+    private void LoadLevelSelectionDelay() => Scenes.LoadScene(SceneNames.LevelSelect);
 }

@@ -1,3 +1,5 @@
+using Starfare.Game.Shared;
+
 namespace Starfare.Game;
 
 /// <summary>A delivery counter for levels that keep adding passengers every few counts.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -9,8 +10,10 @@ namespace Starfare.Game;
 /// The prompt swells relative to the rest size (to <see cref="PromptScale"/> times it), so it stays a
 /// corner button, on screen and clear of the board.
 /// </summary>
-public sealed partial class ResetLevel : Component
+public sealed partial class ResetLevel : Component, ITappable
 {
+    void ITappable.Tap() => ClickReset();
+
     /// <summary>The button's size at rest, which the hover pulse returns to.</summary>
     public const float RestScale = CornerButtonLook.RestScale;
 

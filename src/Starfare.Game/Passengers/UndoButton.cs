@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -8,8 +9,10 @@ namespace Starfare.Game;
 /// back the last flight when tapped or on U, Backspace or Ctrl+Z, and pulses gently while the board
 /// says no win is left.
 /// </summary>
-public sealed class UndoButton : Component
+public sealed class UndoButton : Component, ITappable
 {
+    void ITappable.Tap() => ClickUndo();
+
     public const float RestScale = CornerButtonLook.RestScale;
 
     public FlightHistory History = null!;

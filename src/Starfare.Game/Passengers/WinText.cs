@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -31,7 +32,7 @@ public sealed class WinText : Component
     protected override void Start()
     {
         WinningText.Value = _possibleTexts[Random.Range(0, 5)];
-        if (NextLabel is not null && Scenes.ActiveScene.BuildIndex == GameBuild.LastLevel + 1)
+        if (NextLabel is not null && Scenes.ActiveScene.BuildIndex == SceneNames.LastLevel + 1)
         {
             NextLabel.Value = LastLevelNext;
         }

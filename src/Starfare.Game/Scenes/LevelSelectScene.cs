@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game;
 
@@ -12,8 +13,8 @@ namespace Starfare.Game;
 /// </summary>
 public static class LevelSelectScene
 {
-    public const string Name = GameBuild.LevelSelect;
-    public const int PanelCount = GameBuild.LastLevel;
+    public const string Name = SceneNames.LevelSelect;
+    public const int PanelCount = SceneNames.LastLevel;
 
     /// <summary>Panel spacing in carousel units (a hundred to a world unit, a pixel of the reference screen).</summary>
     public const float PanelSpacing = 560f;

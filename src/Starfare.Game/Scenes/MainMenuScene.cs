@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.Game;
@@ -10,7 +11,7 @@ namespace Starfare.Game;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = GameBuild.MainMenu;
+    public const string Name = SceneNames.MainMenu;
 
     /// <summary>The planets of the star map: orbit radius, where they start, speed, kind and size.</summary>
     private static readonly (float Radius, float Angle, int Speed, PassengerKind Kind, float Size)[] Planets =
