@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
 
 namespace Starfare.Game;
 
