@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Starfare.Engine;
 using Starfare.Game;
+using Starfare.Game.Board;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

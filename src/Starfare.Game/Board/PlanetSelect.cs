@@ -4,7 +4,7 @@ using Starfare.Game.Events;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// Turns a release of the pointer into a tap, then acts on what lies around the cursor:

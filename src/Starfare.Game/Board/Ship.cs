@@ -4,7 +4,7 @@ using Starfare.Game.Events;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// A vessel the player moves: it settles on its starting planet, launches towards a point,

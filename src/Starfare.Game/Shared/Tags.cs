@@ -1,3 +1,5 @@
+using Starfare.Game.Board;
+
 namespace Starfare.Game.Shared;
 
 /// <summary>The exact, case-sensitive tags the components compare.</summary>

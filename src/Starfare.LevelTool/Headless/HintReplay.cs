@@ -1,3 +1,4 @@
+using Starfare.Game.Board;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;

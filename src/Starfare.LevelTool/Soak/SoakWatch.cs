@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 using Starfare.Game;
+using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 using Starfare.Levels;

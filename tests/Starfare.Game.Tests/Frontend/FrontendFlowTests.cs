@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
 
 namespace Starfare.Game.Tests;
 

@@ -1,3 +1,4 @@
+using Starfare.Game.Board;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

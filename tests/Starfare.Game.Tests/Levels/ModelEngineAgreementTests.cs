@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starfare.Game.Board;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

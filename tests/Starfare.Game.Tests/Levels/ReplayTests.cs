@@ -1,3 +1,4 @@
+using Starfare.Game.Board;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

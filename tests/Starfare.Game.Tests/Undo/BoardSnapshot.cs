@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
 using Starfare.Game.Events;
 
 namespace Starfare.Game.Tests;
