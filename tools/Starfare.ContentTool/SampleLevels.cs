@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Game.Board;
+using Starfare.Game.Hazards;
 using Starfare.Levels;
 
 namespace Starfare.ContentTool;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// A patrolling blocker: it stands on one of its path points, cuts the fuel lines of that point

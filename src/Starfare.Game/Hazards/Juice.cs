@@ -1,7 +1,7 @@
 using Starfare.Engine;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>Small feedback tweens on its own object's scale or rotation when it is touched.</summary>
 public sealed class Juice : Component, ITappable

@@ -4,7 +4,7 @@ using Starfare.Game.Board;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// One portal of a pair: a ship flying in shrinks, is moved 0.1 s later to the partner's centre

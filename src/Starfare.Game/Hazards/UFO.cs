@@ -3,7 +3,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>A blocker's visible saucer: it rocks gently about the world Z axis, each saucer at its own pace, and jostles when tapped.</summary>
 public sealed class UFO : Component, ITappable

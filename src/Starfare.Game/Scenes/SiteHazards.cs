@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Hazards;
 using Starfare.Levels;
 
 namespace Starfare.Game;
@@ -57,7 +58,7 @@ public static class SiteHazards
             states.Add(new AnimatorState { Value = value, Show = [look] });
         }
 
-        var animator = sign.AddComponent(new Animator { Parameter = Game.GasSign.AnimationIndex, InitialValue = 1, States = states });
+        var animator = sign.AddComponent(new Animator { Parameter = Hazards.GasSign.AnimationIndex, InitialValue = 1, States = states });
         return sign.AddComponent(new GasSign
         {
             GasSignAnimator = animator,

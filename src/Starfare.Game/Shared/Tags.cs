@@ -1,4 +1,5 @@
 using Starfare.Game.Board;
+using Starfare.Game.Hazards;
 
 namespace Starfare.Game.Shared;
 

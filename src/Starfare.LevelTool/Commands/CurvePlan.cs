@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Starfare.Game.Hazards;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;

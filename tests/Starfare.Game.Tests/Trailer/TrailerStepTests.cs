@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Hazards;
 
 namespace Starfare.Game.Tests;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
+using Starfare.Game.Hazards;
 
 namespace Starfare.Game.Tests;
 
