@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Starfare.Game;
 using Starfare.Game.Board;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

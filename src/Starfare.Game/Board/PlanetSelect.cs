@@ -2,6 +2,7 @@ using System.Collections;
 using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Starfare.Content.Painting;
+using Starfare.Game.Passengers;
 
 namespace Starfare.Game;
 

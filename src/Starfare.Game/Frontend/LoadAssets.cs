@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game;

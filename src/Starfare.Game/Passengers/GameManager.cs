@@ -1,7 +1,7 @@
 using Starfare.Engine;
 using Starfare.Game.Events;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The level scene's controller: opens the win screen, pauses, and offers plain scene moves. Z is

@@ -5,7 +5,7 @@ using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The hint bulb: lights up under the pointer, refuses while any ship flies, and otherwise wobbles,

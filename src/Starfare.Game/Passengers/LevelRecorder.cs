@@ -2,7 +2,7 @@ using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// Keeps the level's record and statistics (see <see cref="LevelRecord"/>). Each start of the level

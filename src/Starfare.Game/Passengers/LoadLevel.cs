@@ -2,7 +2,7 @@ using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// Raises and stores the unlocked level when a level starts and when its win screen opens, and

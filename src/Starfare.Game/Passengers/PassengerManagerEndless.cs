@@ -2,7 +2,7 @@ using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>A delivery counter for levels that keep adding passengers every few counts.</summary>
 public sealed class PassengerManagerEndless : PassengerManager

@@ -3,7 +3,7 @@ using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The reset button: pulses under the pointer, fades and reloads the level when tapped, reloads at

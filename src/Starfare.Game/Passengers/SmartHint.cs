@@ -2,7 +2,7 @@ using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The bulb's move while "Smart hints" is on: the recorded one while the kept flights are the first

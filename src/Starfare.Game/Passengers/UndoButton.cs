@@ -2,7 +2,7 @@ using System.Collections;
 using Starfare.Engine;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The undo button beside the reset button: pulses under the pointer as the reset button does, takes

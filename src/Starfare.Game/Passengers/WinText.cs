@@ -2,7 +2,7 @@ using System.Collections;
 using Starfare.Engine;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>Fills the win screen: a random cheer, a passenger character and a matching review, faded in one after another.</summary>
 public sealed class WinText : Component

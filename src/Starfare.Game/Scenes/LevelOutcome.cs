@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
+using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
@@ -25,7 +26,7 @@ public static class LevelOutcome
         {
             Taxi = ships.First(s => s.Name == "Taxi"),
             Bus = ships.FirstOrDefault(s => s.Name == "Bus"),
-            LevelHints = level.Hints.Select(h => new Move(sites[h.To].GetComponent<Planet>(), h.Ship == ShipType.Taxi) { Site = sites[h.To].Transform }).ToArray(),
+            LevelHints = level.Hints.Select(h => new Passengers.Move(sites[h.To].GetComponent<Planet>(), h.Ship == ShipType.Taxi) { Site = sites[h.To].Transform }).ToArray(),
         });
 
         var (resetPoint, hintPoint) = CornerPoints(level);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game;

@@ -3,6 +3,7 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 
 namespace Starfare.Game;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game;
 using Starfare.Game.Board;
+using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

@@ -4,6 +4,7 @@ using Starfare.Game;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

@@ -3,6 +3,7 @@ using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

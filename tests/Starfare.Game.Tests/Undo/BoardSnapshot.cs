@@ -4,6 +4,7 @@ using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Tests;
 
