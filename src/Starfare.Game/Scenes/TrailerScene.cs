@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Audio;
 using Starfare.Game.Board;
 using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;

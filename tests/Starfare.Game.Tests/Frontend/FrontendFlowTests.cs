@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Audio;
 using Starfare.Game.Board;
 using Starfare.Game.Passengers;
 
