@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Ads;
 
 namespace Starfare;
 
@@ -29,7 +30,7 @@ internal static class Composition
             FolderOpener = new SystemFolderOpener(),
             ScreenBackend = screen,
             AudioBackend = audio,
-            AdService = w => new Starfare.Game.HouseAdService(w),
+            AdService = w => new Starfare.Game.Ads.HouseAdService(w),
             CompactAfterSceneLoad = true,
             LoadInBackground = true,
         });

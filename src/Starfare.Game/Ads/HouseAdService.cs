@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Ads;
 
 /// <summary>
 /// The advertising service of the desktop game, which has no ad network: after initialising it

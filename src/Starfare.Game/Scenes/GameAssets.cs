@@ -1,3 +1,4 @@
+using Starfare.Game.Ads;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Levels;

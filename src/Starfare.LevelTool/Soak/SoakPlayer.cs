@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game;
+using Starfare.Game.Ads;
 using Starfare.Game.Board;
 using Starfare.Game.Passengers;
 using Starfare.Game.Shared;

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Ads;
 
 namespace Starfare.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Ads;
 using Starfare.Game.Board;
 using Starfare.Game.Passengers;
 using Starfare.LevelTool;
