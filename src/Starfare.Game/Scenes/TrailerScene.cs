@@ -5,6 +5,7 @@ using Starfare.Game.Board;
 using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
+using Starfare.Game.Trailer;
 using Starfare.Levels;
 
 namespace Starfare.Game;
@@ -14,7 +15,7 @@ namespace Starfare.Game;
 /// fuel line's can (trigger step 0) to the planet where its passenger waits (step 1), then on a
 /// long line over two more cans (steps 2 and 3) to the red planet (step 4). Four virtual cameras
 /// take turns: the wide planet view, a chase camera on each leg, a close-up at the pick-up.
-/// Data only: the script lives in <see cref="Trailer"/>.
+/// Data only: the script lives in <see cref="Trailer.Trailer"/>.
 /// </summary>
 public static class TrailerScene
 {
@@ -98,7 +99,7 @@ public static class TrailerScene
         toRed.Transform.Position = Pickup;
         toRed.Transform.EulerAngles = new Vector3(0f, RedHeading, 0f);
 
-        ship.GameObject.AddComponent(new Trailer
+        ship.GameObject.AddComponent(new Trailer.Trailer
         {
             TaxiLogo = TrailerLook.Logo(w, LogoStart),
             MyShip = ship,

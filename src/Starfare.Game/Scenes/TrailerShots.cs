@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Passengers;
+using Starfare.Game.Trailer;
 
 namespace Starfare.Game;
 

@@ -5,7 +5,7 @@ using Starfare.Game.Board;
 using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Trailer;
 
 /// <summary>
 /// The trailer's script. A clock of delayed calls runs from scene start (logo in and out,

@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Game.Shared;
+using Starfare.Game.Trailer;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;
