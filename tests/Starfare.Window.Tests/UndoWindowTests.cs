@@ -18,16 +18,17 @@ public class UndoWindowTests(Display display)
         var level = new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(5)), 7, (Width, Height));
         Vector2 Site(string id) => level.ScreenOf(level.Site(id).Transform.Position);
 
-        using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7", "--scene", "Level 5");
-        // The first frames of a level draw its art for the first time, and a busy machine slows the
-        // game's clock: generous waits, so each click lands on a parked taxi that takes taps.
-        game.WaitForLine("Scene 'Level 5' (");
-        game.Pause(5);
+        // With --debug the game writes every arrival and undo, so each click waits for its flight to
+        // end, however slow the machine, and a click lost on the way is made again.
+        using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--seed", "7", "--scene", "Level 5", "--debug");
+        void Fly(string id) => game.Until($"Taxi parked on Planet {id}.", () => game.Click(Site(id), hold: 0.4));
+
+        game.WaitForLine("Taxi parked on Planet quay.");
+        game.Pause(1);
         var before = game.Picture(Path.Combine(player.Root, "before.png"));
         foreach (var id in new[] { "isle", "quay", "isle" })
         {
-            game.Click(Site(id), hold: 0.4);
-            game.Pause(3);
+            Fly(id);
         }
 
         game.WaitForLine("no win left from here");
@@ -40,12 +41,10 @@ public class UndoWindowTests(Display display)
         Assert.True(Yellow(dead.Around(x, y, 3)), $"no Undo button on a banner at ({x}, {y}): {dead.Around(x, y, 3)}");
         Assert.False(Yellow(before.Around(x, y, 3)), "the banner showed before the dead end");
 
-        game.Key("u");
-        game.Pause(1.5);
+        game.Until("Undo: the Taxi's flight to isle is taken back.", () => game.Key("u"));
         foreach (var id in new[] { "atoll", "cove", "bay", "reach", "cove" })
         {
-            game.Click(Site(id), hold: 0.4);
-            game.Pause(3);
+            Fly(id);
         }
 
         game.WaitForLine("WINNER WINNER CHICKEN DINNER");

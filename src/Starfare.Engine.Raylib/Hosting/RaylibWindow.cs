@@ -77,6 +77,9 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         var build = Task.Run(() =>
         {
             host.Start(start);
+
+            // Laid out first, so pictures that masks or the window's edges hide are not made for it.
+            _world.Ui.Layout();
             _ = _renderer.PrefetchContent(shownOnly: true);
         });
         try

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Starfare.Engine.Raylib;
 
 /// <summary>
-/// Reads raylib's mouse, wheel, keys and focus into an <see cref="InputLatch"/> after every input
+/// Reads raylib's mouse, wheel, keys, gamepad and focus into an <see cref="InputLatch"/> after every input
 /// poll (the one inside <c>EndDrawing</c> and the extra ones while the frame waits), with the pointer
 /// turned to the engine's bottom-left origin in render pixels. Raylib forgets a poll's edges, wheel
 /// and key queue at the next poll, so each poll must be sampled before the next one runs.
@@ -13,6 +13,8 @@ namespace Starfare.Engine.Raylib;
 internal sealed class InputReader
 {
     private readonly InputLatch _latch = new();
+    private const int MaxPads = 4;
+
     private readonly HashSet<KeyboardKey> _queued = [];
 
     /// <summary>Keys pressed between the last two reports.</summary>
@@ -53,6 +55,26 @@ internal sealed class InputReader
         {
             _latch.KeyState(key, IsKeyDown(code), _queued.Contains(code));
         }
+
+        SamplePad();
+    }
+
+    /// <summary>The first connected gamepad's buttons and left stick; all released without one.</summary>
+    private void SamplePad()
+    {
+        int pad = -1;
+        for (int i = 0; i < MaxPads && pad < 0; i++)
+        {
+            pad = IsGamepadAvailable(i) ? i : -1;
+        }
+
+        foreach (var (button, code) in KeyMap.PadPairs)
+        {
+            _latch.Pad(button, pad >= 0 && IsGamepadButtonDown(pad, code));
+        }
+
+        // Raylib's stick points y down, like its window.
+        _latch.Stick(pad < 0 ? Vector2.Zero : new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
     }
 
     /// <summary>The report for this rendered frame; a minimised window counts as one without focus.</summary>

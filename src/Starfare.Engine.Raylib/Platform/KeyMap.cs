@@ -2,11 +2,22 @@ using Raylib_cs;
 
 namespace Starfare.Engine.Raylib;
 
-/// <summary>The engine's keys and the raylib key codes they are read from.</summary>
+/// <summary>The engine's keys and gamepad buttons and the raylib codes they are read from.</summary>
 internal static class KeyMap
 {
     /// <summary>Every engine key except <see cref="Key.None"/>, paired with its raylib code.</summary>
     public static readonly (Key Key, KeyboardKey Code)[] Pairs = Build();
+
+    /// <summary>Every engine gamepad button with raylib's button for it (A is the lower face button).</summary>
+    public static readonly (PadButton Button, GamepadButton Code)[] PadPairs =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Up, GamepadButton.LeftFaceUp), (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft), (PadButton.Right, GamepadButton.LeftFaceRight),
+    ];
 
     private static (Key, KeyboardKey)[] Build()
     {

@@ -48,17 +48,42 @@ internal sealed class GpuCache : IDisposable
     /// <summary>After a scene change: whatever the next frame does not use is freed.</summary>
     public void OnSceneChanged() => _sweepBelow = _frame;
 
+    /// <summary>The sprite's texture, made now if need be.</summary>
     public Texture2D TextureFor(Sprite sprite)
+    {
+        Find(sprite, wait: true, out var texture);
+        return texture;
+    }
+
+    /// <summary>
+    /// The sprite's texture; for a <see cref="Sprite.DrawnWhenReady"/> sprite whose data is still
+    /// being made, false at once, and the making goes on behind.
+    /// </summary>
+    public bool TryTextureFor(Sprite sprite, out Texture2D texture) => Find(sprite, wait: !sprite.DrawnWhenReady, out texture);
+
+    private bool Find(Sprite sprite, bool wait, out Texture2D texture)
     {
         if (!_textures.TryGetValue(sprite, out var entry))
         {
-            entry = new GpuTexture(Upload(_prep.Get(sprite), sprite.Width, sprite.Height));
+            TexturePrep.Prepared data;
+            if (wait)
+            {
+                data = _prep.Get(sprite);
+            }
+            else if (!_prep.TryGet(sprite, out data))
+            {
+                texture = default;
+                return false;
+            }
+
+            entry = new GpuTexture(Upload(data, sprite.Width, sprite.Height));
             _prep.Release(sprite);
             _textures[sprite] = entry;
         }
 
         entry.LastUsed = _frame;
-        return entry.Texture;
+        texture = entry.Texture;
+        return true;
     }
 
     /// <summary>The GPU mesh, current with the description; null for an empty mesh.</summary>

@@ -160,12 +160,12 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// An image on a screen canvas laid out wholly outside the window (a carousel's far panels):
-    /// its picture is made when it scrolls into view, not ahead.
+    /// An image the last layout put wholly outside its masks (a carousel's far panels) or, on a
+    /// screen canvas, outside the window: its picture is made when it comes into view, not ahead.
     /// </summary>
     private bool OffScreen(Image image) =>
-        image.RectTransform is { Canvas.IsWorldSpace: false, LayoutStamp: > 0, ScreenRect: var r }
-        && r.Intersect(new RectF(0f, 0f, _world.Screen.Width, _world.Screen.Height)) is { Width: <= 0f } or { Height: <= 0f };
+        image.RectTransform is { LayoutStamp: > 0 } rt
+        && (rt.MaskedAway || (rt.Canvas is { IsWorldSpace: false } && !rt.ScreenRect.Overlaps(new RectF(0f, 0f, _world.Screen.Width, _world.Screen.Height))));
 
     /// <summary>Builds a primitive's vertices now; never yields a sprite.</summary>
     private static Sprite? Touch(Mesh? mesh)

@@ -31,7 +31,7 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
     /// </summary>
     public void Draw(in UiDrawCommand cmd, in PlaneMapping map, RectF? visible = null)
     {
-        if (cmd.Sprite is not null && visible is { } view && Hidden(cmd.Rect, cmd.Clip is { } c ? view.Intersect(c) : view))
+        if (cmd.Sprite is not null && visible is { } view && !cmd.Rect.Overlaps(cmd.Clip is { } c ? view.Intersect(c) : view))
         {
             return;
         }
@@ -54,8 +54,6 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
                 break;
         }
     }
-
-    private static bool Hidden(RectF rect, RectF view) => rect.Intersect(view) is { Width: <= 0f } or { Height: <= 0f };
 
     private void Text(in UiDrawCommand cmd, in PlaneMapping map)
     {
@@ -82,8 +80,19 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
 
     private void Fill(in UiDrawCommand cmd, in PlaneMapping map)
     {
+        uint texture = Rlgl.GetTextureIdDefault();
+        if (cmd.Sprite is { } s)
+        {
+            // A picture still being painted shows from a later frame; this one does not wait.
+            if (!cache.TryTextureFor(s, out var t))
+            {
+                return;
+            }
+
+            texture = t.Id;
+        }
+
         var color = RlColors.From(cmd.Color);
-        uint texture = cmd.Sprite is { } s ? cache.TextureFor(s).Id : Rlgl.GetTextureIdDefault();
         if (cmd.CornerRadius <= 0f)
         {
             QuadEmitter.Rect(texture, map, cmd.Rect, FullUv, color, cmd.Clip);

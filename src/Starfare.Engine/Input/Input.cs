@@ -25,6 +25,11 @@ public sealed class Input
     private readonly HashSet<Key> _keys = [];
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysUp = [];
+    private readonly HashSet<PadButton> _pad = [];
+    private readonly HashSet<PadButton> _padDown = [];
+    private readonly HashSet<PadButton> _padUp = [];
+    private readonly HashSet<PadButton> _padNow = [];
+    private PadButton? _stickAt;
     private readonly RawInput _pending = new();
     private readonly MouseTouch _mouse = new();
     private readonly WheelPinch _pinch = new();
@@ -83,6 +88,26 @@ public sealed class Input
 
     public bool GetKeyUp(Key key) => _keysUp.Contains(key);
 
+    /// <summary>The gamepad's left stick this frame (each axis −1..1, y up).</summary>
+    public Vector2 PadStick { get; private set; }
+
+    /// <summary>
+    /// Whether the gamepad button is held. The stick holds a d-pad direction while it leans that way
+    /// past <see cref="StickPress"/> (along its larger axis) and until it comes back under
+    /// <see cref="StickRelease"/>, so one lean is one press, as on the d-pad.
+    /// </summary>
+    public bool GetPadButton(PadButton button) => _pad.Contains(button);
+
+    public bool GetPadButtonDown(PadButton button) => _padDown.Contains(button);
+
+    public bool GetPadButtonUp(PadButton button) => _padUp.Contains(button);
+
+    /// <summary>How far the stick must lean to press a direction.</summary>
+    public const float StickPress = 0.5f;
+
+    /// <summary>Under this lean the stick lets its direction go.</summary>
+    public const float StickRelease = 0.3f;
+
     /// <summary>
     /// Hands over one rendered frame's report for simulation step <paramref name="index"/> of the
     /// <paramref name="steps"/> it covers; call it before each of them. The pointer moves a share
@@ -117,6 +142,9 @@ public sealed class Input
         _spread.HasFocus = raw.HasFocus;
         _spread.KeysHeld.Clear();
         _spread.KeysHeld.UnionWith(raw.KeysHeld);
+        _spread.PadHeld.Clear();
+        _spread.PadHeld.UnionWith(raw.PadHeld);
+        _spread.PadStick = raw.PadStick;
         Feed(_spread);
     }
 
@@ -137,6 +165,9 @@ public sealed class Input
             _pending.KeysHeld.Add(k);
         }
 
+        _pending.PadHeld.Clear();
+        _pending.PadHeld.UnionWith(raw.PadHeld);
+        _pending.PadStick = raw.PadStick;
         _pending.Touches.Clear();
         _pending.Touches.AddRange(raw.Touches);
         _hasPending = true;
@@ -148,6 +179,8 @@ public sealed class Input
         Array.Clear(_buttonsUp);
         _keysDown.Clear();
         _keysUp.Clear();
+        _padDown.Clear();
+        _padUp.Clear();
         Wheel = 0f;
         (_previous, _touches) = (_touches, _previous);
         _touches.Clear();
@@ -200,27 +233,71 @@ public sealed class Input
             _buttons[b] = held;
         }
 
-        foreach (var k in _pending.KeysHeld)
+        Edges(_keys, _pending.KeysHeld, _keysDown, _keysUp);
+
+        PadStick = _pending.PadStick;
+        _stickAt = StickDirection(PadStick, _stickAt);
+        _padNow.Clear();
+        _padNow.UnionWith(_pending.PadHeld);
+        if (_stickAt is { } lean)
         {
-            if (_keys.Add(k))
+            _padNow.Add(lean);
+        }
+
+        Edges(_pad, _padNow, _padDown, _padUp);
+    }
+
+    /// <summary>Brings <paramref name="held"/> to <paramref name="now"/>, noting what went down and up.</summary>
+    private static void Edges<T>(HashSet<T> held, HashSet<T> now, HashSet<T> down, HashSet<T> up)
+    {
+        foreach (var k in now)
+        {
+            if (held.Add(k))
             {
-                _keysDown.Add(k);
+                down.Add(k);
             }
         }
 
-        foreach (var k in _keys)
+        foreach (var k in held)
         {
-            if (!_pending.KeysHeld.Contains(k))
+            if (!now.Contains(k))
             {
-                _keysUp.Add(k);
+                up.Add(k);
             }
         }
 
-        foreach (var k in _keysUp)
+        foreach (var k in up)
         {
-            _keys.Remove(k);
+            held.Remove(k);
         }
     }
+
+    private static PadButton? StickDirection(Vector2 stick, PadButton? held)
+    {
+        if (held is { } h && Vector2.Dot(stick, DirectionOf(h)) >= StickRelease)
+        {
+            return h;
+        }
+
+        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < StickPress)
+        {
+            return null;
+        }
+
+        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
+            ? (stick.X > 0f ? PadButton.Right : PadButton.Left)
+            : (stick.Y > 0f ? PadButton.Up : PadButton.Down);
+    }
+
+    /// <summary>The unit direction of a d-pad button (y up); zero for the other buttons.</summary>
+    public static Vector2 DirectionOf(PadButton button) => button switch
+    {
+        PadButton.Up => Vector2.UnitY,
+        PadButton.Down => -Vector2.UnitY,
+        PadButton.Left => -Vector2.UnitX,
+        PadButton.Right => Vector2.UnitX,
+        _ => Vector2.Zero,
+    };
 
     private void ReadRealTouches(bool fresh)
     {
@@ -272,6 +349,9 @@ public sealed class Input
         HasFocus = false;
         Array.Clear(_buttons);
         _keys.Clear();
+        _pad.Clear();
+        _stickAt = null;
+        PadStick = Vector2.Zero;
         _mouse.Reset();
         _pinch.Abandon();
         _realTouches = false;

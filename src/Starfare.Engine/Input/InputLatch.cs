@@ -5,7 +5,7 @@ namespace Starfare.Engine;
 /// <summary>
 /// Collects what a window sees at each of its input polls (several per rendered frame) into the
 /// one report a frame reads, so that nothing between two reports is lost: every press and release
-/// of a button or key, every wheel step, and the pointer where each press and release happened.
+/// of a button, key or gamepad button, every wheel step, and the pointer where each press and release happened.
 /// <para>A report changes each button or key at most once (the engine sees one edge per frame), so
 /// a click that begins and ends between two reports is held in the first and released in the next;
 /// a press and release inside one poll (which only a key queue can show) counts the same. At most
@@ -19,6 +19,8 @@ public sealed class InputLatch
 
     private readonly Toggle[] _buttons = [new(), new(), new()];
     private readonly Dictionary<Key, Toggle> _keys = [];
+    private readonly Dictionary<PadButton, Toggle> _pad = [];
+    private Vector2 _stick;
     private readonly HashSet<Key> _pressedSinceReport = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly RawInput _report = new();
@@ -59,6 +61,25 @@ public sealed class InputLatch
         }
     }
 
+    /// <summary>A gamepad button's held state at this poll (released when no pad is connected).</summary>
+    public void Pad(PadButton button, bool down)
+    {
+        if (!_pad.TryGetValue(button, out var t))
+        {
+            if (!down)
+            {
+                return;
+            }
+
+            _pad[button] = t = new Toggle();
+        }
+
+        t.Poll(down, false, _pointer);
+    }
+
+    /// <summary>The gamepad's left stick at this poll (each axis −1..1, y up).</summary>
+    public void Stick(Vector2 stick) => _stick = stick;
+
     /// <summary>Wheel notches turned since the previous poll.</summary>
     public void Wheel(float notches) => _wheel += notches;
 
@@ -87,6 +108,16 @@ public sealed class InputLatch
             }
         }
 
+        _report.PadHeld.Clear();
+        foreach (var (button, t) in _pad)
+        {
+            if (t.Report())
+            {
+                _report.PadHeld.Add(button);
+            }
+        }
+
+        _report.PadStick = _stick;
         _pressed.Clear();
         _pressed.UnionWith(_pressedSinceReport);
         _pressedSinceReport.Clear();

@@ -185,6 +185,22 @@ public sealed class InputScript : IInputSource
         return Frame();
     }
 
+    /// <summary>A gamepad button's down frame then its up frame. Two frames.</summary>
+    public InputScript PressPad(PadButton button)
+    {
+        _raw.PadHeld.Add(button);
+        Frame();
+        _raw.PadHeld.Remove(button);
+        return Frame();
+    }
+
+    /// <summary>Leans the gamepad's left stick (each axis −1..1, y up) and keeps it there. One frame.</summary>
+    public InputScript Stick(Vector2 lean)
+    {
+        _raw.PadStick = lean;
+        return Frame();
+    }
+
     /// <summary>One frame with the window's focus given or taken.</summary>
     public InputScript Focus(bool hasFocus)
     {

@@ -41,6 +41,13 @@ public sealed class Sprite
     /// </summary>
     public bool Mipmapped { get; init; } = true;
 
+    /// <summary>
+    /// True for a picture a frame may be drawn without while it is still being made (a level's
+    /// thumbnail in a list): the window makes it in the background and shows it from the first
+    /// frame after, instead of holding the frame until it is painted.
+    /// </summary>
+    public bool DrawnWhenReady { get; init; }
+
     /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
     public byte[] Pixels
     {

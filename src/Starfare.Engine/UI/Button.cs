@@ -8,6 +8,9 @@ public sealed class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>The screen's way back (close, resume, back to the menu): the gamepad's B presses it.</summary>
+    public bool GoesBack;
+
     internal override void Click()
     {
         if (IsInteractable)

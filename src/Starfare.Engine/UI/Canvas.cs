@@ -30,6 +30,12 @@ public sealed class Canvas : Component
     /// </summary>
     public bool Modal;
 
+    /// <summary>
+    /// Whether its elements take the keyboard focus. Off for a HUD whose buttons all have keys of
+    /// their own, so that the arrows and Enter stay free for what lies under it.
+    /// </summary>
+    public bool TakesFocus = true;
+
     public Vector2 ReferenceResolution = new(1920f, 1080f);
 
     public float MatchWidthOrHeight = 1f;

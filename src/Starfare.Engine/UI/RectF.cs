@@ -35,4 +35,7 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
         float x1 = MathF.Min(XMax, other.XMax), y1 = MathF.Min(YMax, other.YMax);
         return new RectF(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
+
+    /// <summary>True when the two share some area (touching edges do not count).</summary>
+    public bool Overlaps(RectF other) => Intersect(other) is { Width: > 0f, Height: > 0f };
 }

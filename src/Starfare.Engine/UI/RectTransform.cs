@@ -70,6 +70,15 @@ public sealed class RectTransform : Component
     /// <summary>The layout pass that last placed this element (0: never).</summary>
     internal int LayoutStamp { get; private set; }
 
+    /// <summary>
+    /// The masks' rectangle this element was cut to in the last layout (same space as
+    /// <see cref="ScreenRect"/>), or null when no mask holds it.
+    /// </summary>
+    public RectF? Clip { get; internal set; }
+
+    /// <summary>True when the last layout left nothing of this element inside its masks: it draws nothing.</summary>
+    public bool MaskedAway => Clip is { } clip && !ScreenRect.Overlaps(clip);
+
     /// <summary>Anchors and pivot at one point of the parent (a corner, an edge middle or the centre).</summary>
     public RectTransform SetAnchor(Vector2 anchorAndPivot)
     {

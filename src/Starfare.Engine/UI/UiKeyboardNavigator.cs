@@ -3,24 +3,17 @@ using System.Numerics;
 namespace Starfare.Engine;
 
 /// <summary>
-/// Keyboard focus over the interactable selectables. Tab / Shift+Tab step through them in
-/// hierarchy order (world-space canvases first, then screen-space ones by sort order); an arrow
-/// key goes to the nearest one on screen in that direction, unless the focused element uses the
-/// key itself (a slider or scroll view takes Left / Right). Enter or Space submits the focused
-/// element. Using the mouse hides the focus ring; the next Tab or arrow shows it again where it
-/// was, without moving. While a dropdown list is open, Up / Down move its highlight, Enter /
-/// Space choose it and Tab closes it. Escape is never read.
+/// Keyboard and gamepad focus over the interactable selectables. Tab / Shift+Tab step through them
+/// in hierarchy order (world-space canvases first, then screen-space ones by sort order); an arrow
+/// key, the d-pad or the stick goes to the nearest one on screen in that direction, unless the
+/// focused element uses the direction itself (a slider or scroll view takes left / right). Enter,
+/// Space or the pad's A submits the focused element; the pad's B presses the innermost screen's
+/// back button (<see cref="Button.GoesBack"/>). Using the mouse hides the focus ring; the next Tab
+/// or direction shows it again where it was, without moving. While a dropdown list is open, up /
+/// down move its highlight, submit chooses it and Tab or B closes it. Escape is never read.
 /// </summary>
 internal sealed class UiKeyboardNavigator(UiSystem ui)
 {
-    private static readonly (Key Key, Vector2 Direction)[] Arrows =
-    [
-        (Key.Up, Vector2.UnitY),
-        (Key.Down, -Vector2.UnitY),
-        (Key.Left, -Vector2.UnitX),
-        (Key.Right, Vector2.UnitX),
-    ];
-
     public Selectable? Focused { get; set; }
 
     public bool Visible { get; set; }
@@ -47,18 +40,36 @@ internal sealed class UiKeyboardNavigator(UiSystem ui)
             }
         }
 
-        foreach (var (key, direction) in Arrows)
+        foreach (var direction in Controls.FourDirections)
         {
-            if (input.GetKeyDown(key) && ShowIfHidden(pass) && Focused is not null && !ui.Call(Focused, UiCall.Move, direction: direction))
+            if (Controls.DirectionDown(input, direction) && ShowIfHidden(pass) && Focused is not null && !ui.Call(Focused, UiCall.Move, direction: direction))
             {
                 GoToward(pass, direction);
             }
         }
 
-        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && Visible && Focused is not null)
+        if (Controls.SubmitDown(input) && Visible && Focused is not null)
         {
             ui.Call(Focused, UiCall.Submit);
         }
+        else if (Controls.BackDown(input) && BackButton(pass) is { } back)
+        {
+            ui.Call(back, UiCall.Submit);
+        }
+    }
+
+    /// <summary>The back button of the innermost screen that has one: the last one in Tab order.</summary>
+    private static Button? BackButton(UiLayoutPass pass)
+    {
+        for (int i = pass.Focusables.Count - 1; i >= 0; i--)
+        {
+            if (pass.Focusables[i] is Button { GoesBack: true } b)
+            {
+                return b;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>True when the ring was already showing; otherwise shows it (on the first element if none had the focus).</summary>
@@ -76,21 +87,21 @@ internal sealed class UiKeyboardNavigator(UiSystem ui)
 
     private void HandleList(Dropdown open, Input input)
     {
-        if (input.GetKeyDown(Key.Up))
+        if (Controls.DirectionDown(input, Vector2.UnitY))
         {
             open.MoveHighlight(-1);
         }
 
-        if (input.GetKeyDown(Key.Down))
+        if (Controls.DirectionDown(input, -Vector2.UnitY))
         {
             open.MoveHighlight(1);
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        if (Controls.SubmitDown(input))
         {
             ui.Choose(open, open.Highlighted);
         }
-        else if (input.GetKeyDown(Key.Tab))
+        else if (input.GetKeyDown(Key.Tab) || Controls.BackDown(input))
         {
             open.Hide();
         }

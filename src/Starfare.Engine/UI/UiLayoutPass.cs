@@ -86,10 +86,16 @@ internal sealed class UiLayoutPass
     /// <summary>Canvas-space size of one canvas unit of the element (its accumulated scale).</summary>
     public float ScaleOf(RectTransform rt) => MathF.Abs(rt.Map.Scale.Y);
 
-    /// <summary>Adds a command in the current canvas's space, with its world matrix and clip; an empty rectangle adds nothing.</summary>
+    /// <summary>
+    /// Adds a command in the current canvas's space, with its world matrix and clip; an empty
+    /// rectangle adds nothing, nor does a shape or picture wholly outside the clip (a carousel's
+    /// far panels), so the window never makes a texture nobody sees. Text may run past its
+    /// rectangle and is always kept.
+    /// </summary>
     public void Add(in UiDrawCommand command)
     {
-        if (command.Rect.Width > 0f && command.Rect.Height > 0f)
+        if (command.Rect.Width > 0f && command.Rect.Height > 0f
+            && (command.Kind == UiDrawKind.Text || _clip is not { } clip || command.Rect.Overlaps(clip)))
         {
             _draw.Add(command with { ToWorld = _canvas!.IsWorldSpace ? _canvas.ToWorld : null, Clip = _clip });
         }
@@ -119,7 +125,7 @@ internal sealed class UiLayoutPass
                     own ??= s;
                     drag = s.IsDragHandler ? s : drag;
                     scroll = s.IsScrollHandler ? s : scroll;
-                    if (s.IsFocusable && s.Interactable)
+                    if (s.IsFocusable && s.Interactable && _canvas!.TakesFocus)
                     {
                         _focusables.Add(s);
                     }
@@ -132,6 +138,7 @@ internal sealed class UiLayoutPass
         }
 
         handler = own ?? handler;
+        rt.Clip = _clip;
         if (hittable || own is not null)
         {
             _hits.Add(new HitEntry(rt, rt.ScreenRect, _clip, _canvas!, handler, drag, scroll));

@@ -48,6 +48,9 @@ public sealed class UiSystem
     /// <summary>The focus ring shows (keyboard in use since the last mouse press).</summary>
     public bool FocusVisible => _keyboard.Visible && _keyboard.Focused is not null;
 
+    /// <summary>Whether anything took the keyboard focus in this frame's layout: then the arrows and Enter are the menus'.</summary>
+    public bool HasFocusTargets => _canvases.Count > 0 && _pass.Focusables.Count > 0;
+
     /// <summary>The interactable selectable under the pointer, or null.</summary>
     public Selectable? Hovered => _pointer.Hovered;
 

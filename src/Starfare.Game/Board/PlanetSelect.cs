@@ -41,6 +41,42 @@ public sealed class PlanetSelect : Component
 
     public void SelectedShip(Ship ship) => _selectedShip = ship;
 
+    /// <summary>The ship selected now.</summary>
+    public Ship Selected => _selectedShip;
+
+    /// <summary>Whether the game is paused as far as taps go.</summary>
+    public bool IsPaused => _isPaused;
+
+    /// <summary>
+    /// A tap made with a key (Enter, or the gamepad's A) where the cursor stands: taken under the
+    /// same rules as a pointer's, less those about the pointer itself (fingers, drags). False when refused.
+    /// </summary>
+    public bool KeyTap()
+    {
+        if (!TakesKeyTaps)
+        {
+            Log.Debug($"Key tap refused: {RefusalReason()}.");
+            return false;
+        }
+
+        CheckOverlap();
+        return true;
+    }
+
+    /// <summary>Selects the ship as a tap on it would (with its hoot), when a key tap would be taken now.</summary>
+    public bool KeySelect(Ship ship)
+    {
+        if (!TakesKeyTaps)
+        {
+            return false;
+        }
+
+        Choose(ship);
+        return true;
+    }
+
+    private bool TakesKeyTaps => !_isPaused && _tapCooldown > 0.2f && _canClick && !_selectedShip.CheckMovement();
+
     public void TogglePause() => _isPaused = !_isPaused;
 
     /// <summary>Turns taps off until <see cref="ResumeClick"/>.</summary>
@@ -111,6 +147,14 @@ public sealed class PlanetSelect : Component
         _canClick = !_clickOff;
     }
 
+    private void Choose(Ship ship)
+    {
+        _selectedShip.DeselectShip();
+        _selectedShip = ship;
+        _selectedShip.SelectShip();
+        _selectedShip.ShipAudio.PlayHooterSound(ship.Name.Contains("Taxi", StringComparison.Ordinal) ? 1.0f : 0.8f);
+    }
+
     private string RefusalReason() =>
         _isPaused ? "the game is paused"
         : !_canClick ? (_clickReady ? "taps are off while a screen is on top" : "the level's start delay (0.5 s) is not over")
@@ -151,10 +195,7 @@ public sealed class PlanetSelect : Component
             }
 
             foundShip = true;
-            _selectedShip.DeselectShip();
-            _selectedShip = ship;
-            _selectedShip.SelectShip();
-            _selectedShip.ShipAudio.PlayHooterSound(ship.Name.Contains("Taxi", StringComparison.Ordinal) ? 1.0f : 0.8f);
+            Choose(ship);
         }
 
         if (foundShip || !_canClick)

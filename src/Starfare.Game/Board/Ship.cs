@@ -15,6 +15,8 @@ namespace Starfare.Game.Board;
 /// </summary>
 public sealed partial class Ship : Component
 {
+    private const float ThrusterBurn = 0.3f, ThrusterIdle = 0.1f;
+
     public float Speed = 10f;
     internal bool _isMoving;
     public Planet StartingPlanet = null!;
@@ -202,6 +204,7 @@ public sealed partial class Ship : Component
         _originPlanet = site.GetComponent<Planet>();
         _originPlanet?.TaxiArrived();
         _destinationPlanet = null;
+        Log.Debug($"{Name} parked on {site.Name}.");
         ArrivalEvent.Raise();
     }
 
@@ -241,8 +244,9 @@ public sealed partial class Ship : Component
         Transform.Rotation = rotation;
         ShipBody.Transform.LocalPosition = bodyPosition;
         ShipBody.Transform.LocalScale = bodyScale;
+        // A ship that ran dry in flight keeps its thruster at full burn, switched off.
         Thruster.SetActive(site is not null);
-        Thruster.Transform.LocalScale = new Vector3(0.1f);
+        Thruster.Transform.LocalScale = new Vector3(site is null ? ThrusterBurn : ThrusterIdle);
         ShipSelector.SetActive(site is not null);
     }
 
@@ -259,7 +263,7 @@ public sealed partial class Ship : Component
         }
     }
 
-    private void IncreaseThruster() => Tweens.Scale(Thruster.Transform, 0.3f, 0.1f).Ease(Ease.InSine);
+    private void IncreaseThruster() => Tweens.Scale(Thruster.Transform, ThrusterBurn, 0.1f).Ease(Ease.InSine);
 
-    private void LowerThruster() => Tweens.Scale(Thruster.Transform, 0.1f, 0.3f).Ease(Ease.InSine);
+    private void LowerThruster() => Tweens.Scale(Thruster.Transform, ThrusterIdle, 0.3f).Ease(Ease.InSine);
 }

@@ -54,6 +54,9 @@ public static class Palette
     public static readonly Color Fuel = Color.FromHex(0xFFB020);
     public static readonly Color FuelDark = Color.FromHex(0xC9541A);
     public static readonly Color Selector = Color.FromHex(0xFFE680);
+
+    /// <summary>The keyboard's ring on the board: white, apart from the taxi's yellow and the bus's orange selector rings.</summary>
+    public static readonly Color FocusRing = Color.FromHex(0xF2FAFF);
     public static readonly Color BlockerBody = Color.FromHex(0x8C93A8);
     public static readonly Color BlockerDome = Color.FromHex(0xFF5E7A);
     public static readonly Color Hologram = Color.FromHex(0xFF4D6D, 0.55f);

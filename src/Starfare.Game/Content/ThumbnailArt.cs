@@ -13,9 +13,12 @@ public static class ThumbnailArt
     public const int Width = 192;
     public const int Height = 108;
 
-    /// <summary>A fresh thumbnail of a level (not cached: levels change while designing).</summary>
+    /// <summary>
+    /// A fresh thumbnail of a level (not cached: levels change while designing). A list of them
+    /// shows each once it is painted rather than holding a frame for it.
+    /// </summary>
     public static Sprite Level(LevelData level, int width = Width, int height = Height) =>
-        ArtCache.Make($"thumbnail.{level.Name}", width, height, () => Paint(level, width, height), stored: false);
+        new($"thumbnail.{level.Name}", width, height, () => Paint(level, width, height).ToRgba()) { DrawnWhenReady = true };
 
     private static Raster Paint(LevelData level, int width, int height)
     {

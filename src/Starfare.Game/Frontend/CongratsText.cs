@@ -31,6 +31,7 @@ public sealed class CongratsText : PressedDialogue
         }
         else if (i == n)
         {
+            _finished = true;
             Tweens.Fade(TrixieSpeech, 0f, 0.5f).Ease(Ease.OutQuad);
         }
     }

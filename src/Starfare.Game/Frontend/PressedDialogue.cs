@@ -4,7 +4,7 @@ using Starfare.Engine;
 namespace Starfare.Game;
 
 /// <summary>
-/// What the two dialogues share: a press anywhere advances them through <see cref="NextStep"/>,
+/// What the two dialogues share: a press anywhere (or Enter, Space, the gamepad's A) advances them through <see cref="NextStep"/>,
 /// at most once every 0.5 s; presses while blocked are dropped, not queued. Step 0 is shown at
 /// start-up, so the next step to show starts at 1. A press on a button is the button's, and none
 /// is taken while <see cref="Hold"/> is in force (a screen covers the dialogue).
@@ -17,7 +17,16 @@ public abstract class PressedDialogue : Component
     /// <summary>Whether a press is taken now.</summary>
     private protected bool _canClick;
 
+    /// <summary>The press that fades the dialogue away has been taken.</summary>
+    private protected bool _finished;
+
     private bool _held;
+
+    /// <summary>The frame of the last key press taken, so a key that advanced the dialogue does nothing else.</summary>
+    internal long _pressedFrame = -1;
+
+    /// <summary>Whether presses still go to the dialogue (its last one is not taken yet).</summary>
+    public bool IsOpen => !_finished;
 
     /// <summary>Advances the dialogue by one step; also called on an accepted press.</summary>
     public abstract void NextStep();
@@ -29,8 +38,10 @@ public abstract class PressedDialogue : Component
 
     protected override void Update()
     {
-        if (PrimaryPress.Down(Input) && _canClick && !_held && World.Ui.Hovered is null)
+        bool key = IsOpen && Controls.SubmitDown(Input) && !World.Ui.HasFocusTargets;
+        if ((PrimaryPress.Down(Input) || key) && _canClick && !_held && World.Ui.Hovered is null)
         {
+            _pressedFrame = key ? Time.FrameCount : _pressedFrame;
             NextStep();
         }
     }

@@ -35,6 +35,7 @@ public sealed class Tutorial : PressedDialogue
         }
         else if (i == n)
         {
+            _finished = true;
             foreach (var part in new[] { TrixieSpeech, BusSpeech, Trixie, BusLady })
             {
                 Tweens.Fade(part, 0f, 0.5f).Ease(Ease.OutQuad);

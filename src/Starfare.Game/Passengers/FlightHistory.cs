@@ -94,6 +94,7 @@ public sealed class FlightHistory : Component
         Select._selectedShip = ship;
         ship.SelectShip();
         Undos++;
+        Log.Debug($"Undo: the {ship.Name}'s flight to {Level.Planets[flight.Move.Target].Id} is taken back.");
         Restored?.Invoke();
         return true;
     }
@@ -142,13 +143,26 @@ public sealed class FlightHistory : Component
             return;
         }
 
+        // One tap that reaches two sites launches the ship towards each in turn before it moves; it
+        // flies to the last, so that launch takes the place of the one before it.
+        var again = ship.CheckMovement() && _flights.Count > 0 && Ships[_flights[^1].Move.Ship] == ship ? _flights[^1] : null;
+        if (again is not null)
+        {
+            _flights.RemoveAt(_flights.Count - 1);
+            _state = again.Before;
+            if (again.ByHint)
+            {
+                HintsUsed--;
+            }
+        }
+
         if (Position is not { } before || _model is not { } model)
         {
             return;
         }
 
         var move = new Levels.Move(Array.IndexOf(Ships, ship), site);
-        var poses = Ships.Select(s => new ShipPose(s.Transform.Position, s.Transform.Rotation, s.GetOriginPlanet())).ToArray();
+        var poses = again?.Poses ?? [.. Ships.Select(s => new ShipPose(s.Transform.Position, s.Transform.Rotation, s.GetOriginPlanet()))];
         var flown = model.Apply(before, move);
         if (flown.Outcome is FlightOutcome.Invalid or FlightOutcome.Refused)
         {
@@ -158,7 +172,7 @@ public sealed class FlightHistory : Component
             return;
         }
 
-        _flights.Add(new FlightRecord(move, Hints.IsPlaying, Hints._hintIndex, before, poses));
+        _flights.Add(new FlightRecord(move, Hints.IsPlaying, again?.HintIndex ?? Hints._hintIndex, before, poses));
         if (Hints.IsPlaying)
         {
             HintsUsed++;

@@ -4,7 +4,7 @@ using Starfare.Game.Events;
 namespace Starfare.Game.Passengers;
 
 /// <summary>
-/// The level scene's controller: opens the win screen, pauses, and offers plain scene moves. Z is
+/// The level scene's controller: opens the win screen, pauses (Escape or the gamepad's Start), and offers plain scene moves. Z is
 /// the <see cref="ProgressEraser"/>'s, and Escape too while its question is open.
 /// </summary>
 public sealed class GameManager : Component
@@ -37,7 +37,7 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && Eraser is not { HoldsEscape: true })
+        if ((Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start)) && Eraser is not { HoldsEscape: true })
         {
             PauseEvent.Raise();
         }

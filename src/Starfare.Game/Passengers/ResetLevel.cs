@@ -93,8 +93,8 @@ public sealed partial class ResetLevel : Component, ITappable
 
     protected override void Update()
     {
-        // Once the button is gone (the level is won) R no longer reloads over the win screen.
-        if (Input.GetKeyDown(Key.R) && !_gone)
+        // Once the button is gone (the level is won) R (the pad's Y) no longer reloads over the win screen.
+        if ((Input.GetKeyDown(Key.R) || Input.GetPadButtonDown(PadButton.Y)) && !_gone)
         {
             ClickResetDelay();
         }

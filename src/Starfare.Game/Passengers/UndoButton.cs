@@ -52,9 +52,10 @@ public sealed class UndoButton : Component, ITappable
         CornerButtonLook.Rest(Tweens, Transform, UndoImage, _restColor);
     }
 
-    /// <summary>Ctrl+Z is undo, never the Z key's erase question.</summary>
+    /// <summary>U, Backspace, Ctrl+Z (never the Z key's erase question) or the gamepad's X.</summary>
     internal static bool UndoKeyDown(Input input) =>
-        input.GetKeyDown(Key.U) || input.GetKeyDown(Key.Backspace) || (input.GetKeyDown(Key.Z) && ControlHeld(input));
+        input.GetKeyDown(Key.U) || input.GetKeyDown(Key.Backspace) || (input.GetKeyDown(Key.Z) && ControlHeld(input))
+        || input.GetPadButtonDown(PadButton.X);
 
     internal static bool ControlHeld(Input input) => input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
 

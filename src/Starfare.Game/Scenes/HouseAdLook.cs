@@ -29,6 +29,7 @@ public static class HouseAdLook
         MenuLook.Caption(panel.Transform, "Headline", "Thanks for flying with us!", MenuLook.HeadingSize, new Vector2(0f, -180f), new Vector2(960f, 70f), MenuLook.Accent);
         MenuLook.Caption(panel.Transform, "Line", "Every passenger home, one fuel line at a time.", MenuLook.BodySize, new Vector2(0f, -240f), new Vector2(960f, 50f));
         var close = MenuLook.PrimaryButton(panel.Transform, "Close", "Close", new Vector2(0f, -320f), new Vector2(300f, 84f), MenuLook.BodySize + 4f);
+        close.GoesBack = true;
         var countdown = MenuLook.Caption(panel.Transform, "Countdown", "", MenuLook.SmallSize, new Vector2(0f, -388f), new Vector2(600f, 36f), MenuLook.MutedText);
 
         var card = canvas.GameObject.AddComponent(new HouseAdCard { ShowSeconds = seconds, Countdown = countdown, _adUnitId = adUnitId, _listener = listener });

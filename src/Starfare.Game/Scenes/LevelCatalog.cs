@@ -67,9 +67,10 @@ public sealed class LevelCatalog
         yield return 0f;
         var audible = world.Audio.Backend.Audible ? songs : [];
         int total = 1 + pictures.Count + audible.Count + audible.Count, done = 0;
-        // Level select opens on the level reached: the panels around it are in view at once.
+        // Level select opens on the level reached: the panels around it are in view at once, and
+        // level 1's picture is on the preview screen.
         int reached = Math.Max(1, world.Settings.GetInt(LoadLevel.UnlockedLevelKey));
-        int[] nearby = [.. new[] { 1, reached - 1, reached, reached + 1 }.Where(Has).Distinct()];
+        int[] nearby = [.. new[] { 1, reached - 2, reached - 1, reached, reached + 1, reached + 2 }.Where(Has).Distinct()];
         var work = new List<Action>
         {
             () =>

@@ -21,6 +21,7 @@ public static class LevelMenus
         MenuLook.Panel(column.Transform, "Plate", Vector2.Zero, new Vector2(460f, 640f));
         MenuLook.Caption(column.Transform, "Heading", "Paused", MenuLook.HeadingSize + 8f, new Vector2(0f, 230f), new Vector2(400f, 90f));
         var resume = MenuLook.PrimaryButton(column.Transform, "Resume", "Resume", new Vector2(0f, 100f), new Vector2(360f, 96f), MenuLook.BodySize + 4f);
+        resume.GoesBack = true;
         var settingsButton = MenuLook.SecondaryButton(column.Transform, "Settings", "Settings", new Vector2(0f, -10f), new Vector2(360f, 84f));
         var levels = MenuLook.SecondaryButton(column.Transform, "Level Select", "Level Select", new Vector2(0f, -110f), new Vector2(360f, 84f));
         var quit = MenuLook.SecondaryButton(column.Transform, "Quit", "Quit Game", new Vector2(0f, -210f), new Vector2(360f, 84f));

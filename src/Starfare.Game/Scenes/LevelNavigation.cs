@@ -18,6 +18,34 @@ public static class LevelNavigation
         BuildFuelPreview(w, assets, cursor, measuredFrom);
     }
 
+    /// <summary>Ring radii, in the spot's own units: around a site's body (by its size), and around a corner prop's picture.</summary>
+    private const float SiteRing = 0.64f, SiteRingMargin = 0.12f, PropRing = 0.6f;
+
+    /// <summary>The board by keyboard and gamepad: every site, the corner props, and the ring; built once the props and the tutorial stand.</summary>
+    public static void BuildFocus(World w, Levels.LevelData level, Camera camera, GameObject cursor, IReadOnlyList<Ship> ships, IReadOnlyDictionary<string, GameObject> sites)
+    {
+        var spots = level.Planets.Select(p => new FocusSpot(sites[p.Id], (SiteRing * 0.9f * p.Size) + SiteRingMargin, isSite: true)).ToList();
+        foreach (var (name, picture) in new[] { ("Reset Button", 7f), ("Undo Button", 7f), ("Hint Bulb", 14f) })
+        {
+            if (w.Find(name) is { } prop)
+            {
+                spots.Add(new FocusSpot(prop, PropRing * picture, isSite: false));
+            }
+        }
+
+        var focus = cursor.AddComponent(new BoardFocus
+        {
+            Select = cursor.GetComponent<PlanetSelect>()!,
+            View = camera,
+            Ships = [.. ships],
+            Spots = [.. spots],
+            Ring = LevelVisuals.FocusRing(w),
+            Dialogue = w.FindObjectsOfType<Tutorial>().FirstOrDefault(),
+            HintBulb = w.Find("Hint Bulb"),
+        });
+        cursor.GetComponent<FollowMouse>()!._focus = focus;
+    }
+
     private static void BuildCameraHandler(World w, GameAssets assets, Camera camera, (SpriteRenderer Sky, ParticleEffect Stars) backdrop)
     {
         var view = w.FindObjectsOfType<VirtualCamera>()[0].GameObject;

@@ -199,6 +199,9 @@ public static class LevelOutcome
     private static Pause BuildHud(World w, GameAssets assets, LevelData level)
     {
         var canvas = UiFactory.CreateCanvas(w, "HUD", sortOrder: 10);
+
+        // Esc and the pad's Start pause; the arrows and Enter stay the board's.
+        canvas.TakesFocus = false;
         var button = UiFactory.CreateButton(canvas.Transform, "Pause", "II", Vector2.Zero, ScreenLayout.PauseSize, 44f);
         button.RectTransform.SetAnchor(new Vector2(1f, 1f));
         button.RectTransform.AnchoredPosition = ScreenLayout.PauseOffset;

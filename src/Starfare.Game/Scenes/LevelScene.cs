@@ -68,6 +68,7 @@ public static class LevelScene
         AdsWiring.BuildLevelAds(w, assets);
         TutorialDialogue.Build(w, level, camera);
         LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
+        LevelNavigation.BuildFocus(w, level, camera, cursor, ships, sites);
         LevelHazards.Build(w, level.Scenery);
         LevelOutcome.BuildGuard(w, assets);
 

@@ -45,6 +45,7 @@ public static class LevelSelectScene
         title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         title.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
         var back = MenuLook.SecondaryButton(canvas.Transform, "Back", "Menu", Vector2.Zero, new Vector2(200f, 72f));
+        back.GoesBack = true;
         back.RectTransform.SetAnchor(new Vector2(0f, 1f));
         back.RectTransform.AnchoredPosition = new Vector2(40f, -34f);
         var keys = MenuLook.Caption(canvas.Transform, "Keys", "Arrows to browse  ·  Enter to start", MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(520f, 36f), MenuLook.MutedText, TextAlign.Right);

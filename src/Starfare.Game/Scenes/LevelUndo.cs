@@ -61,6 +61,9 @@ public static class LevelUndo
     private static GameObject BuildPrompt(World w, UndoButton undo, ResetLevel reset)
     {
         var canvas = MenuLook.ScreenCanvas(w, "No Win Prompt", sortOrder: 20);
+
+        // Both buttons have their keys (U, R); the arrows and Enter stay the board's.
+        canvas.TakesFocus = false;
         var panel = MenuLook.Panel(canvas.Transform, "Banner", Vector2.Zero, new Vector2(1040f, 112f));
         panel.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, -70f);

@@ -144,6 +144,16 @@ public static class LevelVisuals
         return (body, thruster, lights, selector);
     }
 
+    /// <summary>The keyboard's focus ring: a thin unit circle lying on the board, drawn unlit in the menus' focus colour.</summary>
+    public static GameObject FocusRing(World w)
+    {
+        var ring = w.CreateObject("Focus Ring");
+        var paint = Palette.FocusRing;
+        ring.AddComponent(new MeshRenderer { Mesh = Mesh.Torus(1f, 0.045f), Material = new Material { Color = paint, Emission = paint, Unlit = true } });
+        ring.SetActive(false);
+        return ring;
+    }
+
     public static (GameObject[] Icons, GameObject[] Shadows, GameObject Infinite) FuelGauge(World w, Transform ship, int tank)
     {
         var hud = w.CreateObject("Fuel Gauge", ship);

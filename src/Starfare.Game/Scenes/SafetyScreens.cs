@@ -22,6 +22,7 @@ public static class SafetyScreens
         MenuLook.Caption(panel.Transform, "Detail", "Every level but the first locks again; volumes and the window stay as they are", MenuLook.SmallSize, new Vector2(0f, 30f), new Vector2(780f, 70f), MenuLook.MutedText);
         var yes = MenuLook.SecondaryButton(panel.Transform, "Yes", "Yes", new Vector2(-170f, -90f), new Vector2(280f, 90f));
         var no = MenuLook.PrimaryButton(panel.Transform, "No", "No", new Vector2(170f, -90f), new Vector2(280f, 90f));
+        no.GoesBack = true;
         MenuLook.Caption(panel.Transform, "Keys", "Y yes  ·  N or Esc no", MenuLook.SmallSize - 4f, new Vector2(0f, -170f), new Vector2(780f, 40f), MenuLook.MutedText);
 
         // No has the focus: Enter alone never erases.

@@ -46,6 +46,7 @@ public static class SettingsPanel
 
         var bug = MenuLook.SecondaryButton(panel.Transform, "Report Bug", "Report a bug", new Vector2(-170f, -395f), new Vector2(320f, 80f), MenuLook.SmallSize + 4f);
         var done = MenuLook.PrimaryButton(panel.Transform, "Done", "Done", new Vector2(190f, -395f), new Vector2(260f, 80f));
+        done.GoesBack = true;
 
         // The key hint gives way to the bug report's note once the player asks for it.
         var note = MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -453f), new Vector2(Width - 40f, 56f), MenuLook.MutedText);

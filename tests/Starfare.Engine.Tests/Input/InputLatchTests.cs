@@ -10,8 +10,18 @@ public sealed class InputLatchTests
     /// 'q' a poll where the key queue saw a press that is already up again, '|' a report. Returns
     /// the held state of each report as a string of 'D'/'u'.
     /// </summary>
-    private static string Play(string script, bool key)
+    private static string Play(string script, bool key) => Play(script, key ? Source.Key : Source.Mouse);
+
+    private enum Source
     {
+        Mouse,
+        Key,
+        Pad,
+    }
+
+    private static string Play(string script, Source source)
+    {
+        bool key = source == Source.Key;
         var latch = new InputLatch();
         var reports = "";
         foreach (char c in script)
@@ -19,7 +29,13 @@ public sealed class InputLatchTests
             if (c == '|')
             {
                 var raw = latch.Report(true, true);
-                reports += (key ? raw.KeysHeld.Contains(Key.R) : raw.MouseButtons[0]) ? 'D' : 'u';
+                bool held = source switch
+                {
+                    Source.Key => raw.KeysHeld.Contains(Key.R),
+                    Source.Pad => raw.PadHeld.Contains(PadButton.A),
+                    _ => raw.MouseButtons[0],
+                };
+                reports += held ? 'D' : 'u';
                 continue;
             }
 
@@ -27,6 +43,10 @@ public sealed class InputLatchTests
             if (key)
             {
                 latch.KeyState(Key.R, down, c == 'q');
+            }
+            else if (source == Source.Pad)
+            {
+                latch.Pad(PadButton.A, down);
             }
             else
             {
@@ -53,6 +73,7 @@ public sealed class InputLatchTests
     {
         Assert.True(expected == Play(script, key: false), $"{why}: {Play(script, false)}");
         Assert.True(expected == Play(script, key: true), $"{why} (key): {Play(script, true)}");
+        Assert.True(expected == Play(script, Source.Pad), $"{why} (gamepad): {Play(script, Source.Pad)}");
     }
 
     [Theory]

@@ -90,6 +90,47 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void TheGamepadMovesWithTheDpadPressesWithAAndGoesBackWithB()
+    {
+        var play = _rig.Button("Play", new Vector2(0, 200), Size);
+        _rig.Button("Quit", new Vector2(0, 0), Size);
+        var panel = UiFactory.CreateRect(_rig.Root, "Panel", new Vector2(600, 0), new Vector2(400, 600));
+        var done = _rig.Button("Done", new Vector2(0, -200), Size, panel.Transform);
+        var close = _rig.Button("Close", new Vector2(0, 200), Size, panel.Transform);
+        done.GoesBack = true;
+        close.GoesBack = true;
+        close.Interactable = false;
+        var steps = new (PadButton Button, string Focused, string Clicked)[]
+        {
+            (PadButton.Down, "Play", ""),
+            (PadButton.Down, "Quit", ""),
+            (PadButton.Up, "Play", ""),
+            (PadButton.A, "Play", "Play.click"),
+            // B presses the last back button that takes the focus, wherever the focus is.
+            (PadButton.B, "Play", "Done.click"),
+            (PadButton.Right, "Done", ""),
+            (PadButton.X, "Done", ""),
+        };
+
+        foreach (var step in steps)
+        {
+            _rig.Tap(step.Button);
+            Assert.Same(step.Focused == "Play" ? play : step.Focused == "Done" ? done : _rig.World.Find(step.Focused)!.GetComponent<Button>(), _rig.Ui.Focused);
+            Assert.Equal(step.Clicked.Length == 0 ? [] : [step.Clicked], _rig.TakeJournal());
+        }
+
+        // A canvas whose buttons have keys of their own leaves the arrows and Enter to the game.
+        var hud = UiFactory.CreateCanvas(_rig.World, "HUD", 5);
+        hud.TakesFocus = false;
+        _rig.Button("Pause", new Vector2(900, 500), Size, hud.Transform);
+        _rig.Canvas.GameObject.SetActive(false);
+        _rig.Tap(PadButton.Down);
+        _rig.Tap(Key.Tab);
+        Assert.Null(_rig.Ui.Focused);
+        Assert.False(_rig.Ui.HasFocusTargets);
+    }
+
+    [Fact]
     public void LeftAndRightChangeAFocusedSliderWhileUpAndDownLeaveIt()
     {
         var above = _rig.Button("Above", new Vector2(0, 200), Size);

@@ -7,6 +7,7 @@ namespace Starfare.Engine.Tests.UI;
 internal sealed class UiRig
 {
     private readonly HashSet<Key> _keys = [];
+    private readonly HashSet<PadButton> _pad = [];
     private Vector2 _mouse = new(-100f, -100f);
     private bool _held;
     private Canvas? _canvas;
@@ -32,6 +33,7 @@ internal sealed class UiRig
         var raw = new RawInput { MousePosition = _mouse, Wheel = wheel };
         raw.MouseButtons[0] = _held;
         raw.KeysHeld.UnionWith(_keys);
+        raw.PadHeld.UnionWith(_pad);
         World.Input.Feed(raw);
         World.Step();
     }
@@ -90,6 +92,15 @@ internal sealed class UiRig
         _keys.Add(key);
         Frame();
         _keys.Clear();
+        Frame();
+    }
+
+    /// <summary>Presses a gamepad button for one frame and lets go in the next.</summary>
+    public void Tap(PadButton button)
+    {
+        _pad.Add(button);
+        Frame();
+        _pad.Clear();
         Frame();
     }
 

@@ -149,4 +149,38 @@ public sealed class LevelSelectTests
         Assert.Equal(11, rig.Snap.CurrentPanel);
         Assert.Equal(("012", 13), (rig.Label, rig.Assets.LevelSelected.Level));
     }
+
+    /// <summary>
+    /// The carousel holds a picture of each of the 100 levels, but a frame draws, and so makes,
+    /// only those of the panels in view: on the first frame and on every frame of a run from the
+    /// first level to the last.
+    /// </summary>
+    [Fact]
+    public void EachFrameDrawsOnlyThePicturesOfThePanelsInViewAlsoWhileTheCarouselRunsToTheLastLevel()
+    {
+        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(1280, 720) });
+        GameBuild.Register(world, new GameAssets());
+        world.Scenes.LoadImmediately(LevelSelectScene.Name);
+        var script = new InputScript(world);
+        Sprite PictureOf(int level) => world.Find($"Level Panel {level:000}")!.Transform.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite!;
+        var frames = new List<Sprite[]>();
+        void Frame()
+        {
+            script.Wait(1);
+            frames.Add([.. world.Ui.CollectDrawCommands().Where(c => c.ToWorld is not null && c.Sprite?.Name.StartsWith("thumbnail.", StringComparison.Ordinal) == true).Select(c => c.Sprite!)]);
+        }
+
+        Frame();
+        Assert.Equal([PictureOf(1), PictureOf(2), PictureOf(3)], frames[0]);
+        var snap = world.FindObjectsOfType<ScrollSnap>()[0];
+        snap.GoToPanel(99);
+        for (int i = 0; i < 120 && (snap.IsMoving || i < 2); i++)
+        {
+            Frame();
+        }
+
+        Assert.All(frames, shown => Assert.InRange(shown.Length, 3, 5));
+        Assert.Equal([PictureOf(98), PictureOf(99), PictureOf(100)], frames[^1]);
+        Assert.True(frames.SelectMany(f => f).Distinct().Count() > 20, "the run from the first panel to the last showed the panels it passed");
+    }
 }

@@ -81,6 +81,50 @@ internal sealed class LiveGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until the game has written one more line containing <paramref name="text"/> than the
+    /// <paramref name="seen"/> it had written before; false if the game ends or <paramref name="within"/> passes first.
+    /// </summary>
+    public bool WaitForAnother(string text, int seen, TimeSpan within)
+    {
+        var clock = Stopwatch.StartNew();
+        lock (_gate)
+        {
+            while (_lines.Count(l => l.Contains(text, StringComparison.Ordinal)) <= seen)
+            {
+                var left = within - clock.Elapsed;
+                if (_game.HasExited || left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(_gate, left);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Does <paramref name="act"/> until the game writes a new line containing <paramref name="text"/>:
+    /// an input lost on a busy machine changes nothing in the game, so it is made again after a long
+    /// wait. Fails after three tries, with the game's lines.
+    /// </summary>
+    public void Until(string text, Action act)
+    {
+        for (int tries = 0; tries < 3; tries++)
+        {
+            int seen = Count(text);
+            act();
+            if (WaitForAnother(text, seen, TimeSpan.FromSeconds(20)))
+            {
+                return;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"The game never wrote \"{text}\" after three tries. It wrote:\n{Transcript}");
+    }
+
     /// <summary>Lets <paramref name="seconds"/> of the game pass (a fade, a slide).</summary>
     public void Pause(double seconds) => Tool("xdotool", "sleep", Seconds(seconds));
 
