@@ -1,6 +1,7 @@
 using Starfare;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Window.Tests;
 

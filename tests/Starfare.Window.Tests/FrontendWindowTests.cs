@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Starfare.Engine;
 using Starfare.Game;
 using Starfare.Game.Board;
+using Starfare.Game.Frontend;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

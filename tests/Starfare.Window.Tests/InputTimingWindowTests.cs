@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Frontend;
 using Xunit.Abstractions;
 
 namespace Starfare.Window.Tests;

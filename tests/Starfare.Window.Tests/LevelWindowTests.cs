@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game;
+using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
 using Starfare.LevelTool;

@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Window.Tests;
 

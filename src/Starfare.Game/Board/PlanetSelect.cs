@@ -1,6 +1,7 @@
 using System.Collections;
 using Starfare.Engine;
 using Starfare.Game.Events;
+using Starfare.Game.Frontend;
 using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
 using Starfare.Game.Shared;

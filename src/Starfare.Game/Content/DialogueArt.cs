@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 using Starfare.Levels;
 
 namespace Starfare.Game;

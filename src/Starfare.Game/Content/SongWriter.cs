@@ -1,5 +1,6 @@
 using Starfare.Content.Sound;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Game;
 

@@ -3,7 +3,7 @@ using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The scene "Credits": shows its pictures one after the other with fades and holds, then fades

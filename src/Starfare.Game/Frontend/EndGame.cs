@@ -4,7 +4,7 @@ using Starfare.Game.Events;
 using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The ending scene: its characters shake at random moments, and presses count towards leaving.

@@ -2,7 +2,7 @@ using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Starts the selected level, or goes back to the main menu, after a click and a fade to black.

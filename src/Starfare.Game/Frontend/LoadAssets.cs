@@ -4,7 +4,7 @@ using Starfare.Engine;
 using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Moves the game from the start-up scene through "LoadAssets" to "MainMenu". In any scene other

@@ -2,7 +2,7 @@ using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>The main menu's buttons: play (to level select, after a fade), settings panel, quit.</summary>
 public sealed partial class MainMenu : Component

@@ -3,6 +3,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
+using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game.Passengers;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 using Starfare.Levels;
 
 namespace Starfare.Game.Passengers;

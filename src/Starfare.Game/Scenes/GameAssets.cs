@@ -1,6 +1,7 @@
 using Starfare.Game.Ads;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
+using Starfare.Game.Frontend;
 using Starfare.Levels;
 
 namespace Starfare.Game;

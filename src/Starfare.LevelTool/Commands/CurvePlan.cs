@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Starfare.Game.Frontend;
 using Starfare.Game.Hazards;
 using Starfare.Levels;
 

@@ -4,6 +4,7 @@ using Starfare.Engine;
 using Starfare.Game;
 using Starfare.Game.Ads;
 using Starfare.Game.Board;
+using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;

@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Game.Ads;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Tests;
 

@@ -2,6 +2,7 @@ using Starfare.Engine;
 using Starfare.Game.Audio;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
+using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;

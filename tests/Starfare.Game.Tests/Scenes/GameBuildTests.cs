@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 using Starfare.Game.Trailer;
 using Starfare.Levels;

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 using Starfare.Game.Hazards;
 using Starfare.Game.Trailer;
 

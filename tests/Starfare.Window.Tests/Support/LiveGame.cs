@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Window.Tests;
 
