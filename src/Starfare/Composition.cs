@@ -3,6 +3,7 @@ using System.Globalization;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
 using Starfare.Game.Ads;
+using Starfare.Game.Content;
 
 namespace Starfare;
 
@@ -34,7 +35,7 @@ internal static class Composition
             CompactAfterSceneLoad = true,
             LoadInBackground = true,
         });
-        Starfare.Game.ContentStore.Use(paths.CacheDirectory);
+        Starfare.Game.Content.ContentStore.Use(paths.CacheDirectory);
         world.Application.TargetFrameRate = TargetFrameRate;
         world.Log.DebugEnabled = options.Debug;
         return world;
@@ -100,7 +101,7 @@ internal static class Composition
             ScreenshotPath = options.Screenshot,
             FixedTime = options.Screenshot is not null && !options.Paced,
             Stats = stats,
-            Icons = [Game.IconArt.Icon(32), Game.IconArt.Icon(64), Game.IconArt.Icon(128)],
+            Icons = [Starfare.Game.Content.IconArt.Icon(32), Starfare.Game.Content.IconArt.Icon(64), Starfare.Game.Content.IconArt.Icon(128)],
         });
         var host = new GameHost(world, window, window, new HostOptions { Frames = options.Frames, Stats = stats });
         return window.Run(host, () => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);

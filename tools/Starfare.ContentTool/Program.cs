@@ -1,6 +1,7 @@
 using Starfare.Content.Painting;
 using Starfare.ContentTool;
 using Starfare.Game;
+using Starfare.Game.Content;
 
 string command = args.Length > 0 ? args[0] : "sheet";
 switch (command)

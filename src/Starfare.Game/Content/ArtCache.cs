@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Shared pictures and sounds by key: each is described once (cheap) and its pixels or

@@ -6,7 +6,7 @@ using System.Text;
 using Starfare.Content.Painting;
 using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Painted pictures and rendered sounds kept on disk between runs, so a second start reads them

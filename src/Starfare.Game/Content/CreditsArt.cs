@@ -4,7 +4,7 @@ using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>Pictures for the credits roll: the taxi on its round, the passengers, the two pilots.</summary>
 public static class CreditsArt

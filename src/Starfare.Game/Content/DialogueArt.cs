@@ -4,7 +4,7 @@ using Starfare.Engine;
 using Starfare.Game.Frontend;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Speech bubbles with their words drawn in (the dialogue components only swap bubble

@@ -5,7 +5,7 @@ using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// The 3D models of the board as lists of primitive parts (world units; +Z is a ship's nose,

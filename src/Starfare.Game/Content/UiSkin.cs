@@ -3,7 +3,7 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// The look of menus and panels: colours, corner radii, borders, button state colours, a

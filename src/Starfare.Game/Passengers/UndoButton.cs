@@ -1,5 +1,6 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Content;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game.Passengers;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Audio;
+using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 
 namespace Starfare.Game;

@@ -1,5 +1,6 @@
 using Starfare.Content.Painting;
 using Starfare.Engine;
+using Starfare.Game.Content;
 
 namespace Starfare.Game;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
+using Starfare.Game.Content;
 using Starfare.Game.Hazards;
 using Starfare.Game.Shared;
 using Starfare.Levels;

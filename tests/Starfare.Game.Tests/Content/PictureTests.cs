@@ -3,6 +3,7 @@ using Starfare.Content.Painting;
 using Starfare.Content.Tests;
 using Starfare.Engine;
 using Starfare.Game.Board;
+using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Levels;
 

@@ -1,4 +1,5 @@
 using Starfare.Content.Sound;
+using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Tests;

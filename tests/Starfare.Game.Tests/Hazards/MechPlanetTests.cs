@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Game.Board;
+using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;

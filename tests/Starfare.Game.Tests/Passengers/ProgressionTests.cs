@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Content;
 using Starfare.Game.Events;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;

@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Game.Audio;
+using Starfare.Game.Content;
 
 namespace Starfare.Game.Tests;
 

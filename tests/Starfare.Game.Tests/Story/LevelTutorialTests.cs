@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Game.Board;
+using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
