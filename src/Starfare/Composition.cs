@@ -4,6 +4,7 @@ using Starfare.Engine;
 using Starfare.Engine.Raylib;
 using Starfare.Game.Ads;
 using Starfare.Game.Content;
+using Starfare.Game.Scenes;
 
 namespace Starfare;
 
@@ -44,10 +45,10 @@ internal static class Composition
     /// <summary>The build list: the game's scenes, then the renderer showcase, the UI gallery and the art gallery (window-test fixtures).</summary>
     public static void AddScenes(World world)
     {
-        Starfare.Game.GameBuild.Register(world, new Starfare.Game.GameAssets());
+        Starfare.Game.Scenes.GameBuild.Register(world, new Starfare.Game.Scenes.GameAssets());
         world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
-        world.Scenes.Add(Starfare.Game.GalleryScene.Name, Starfare.Game.GalleryScene.Build);
+        world.Scenes.Add(Starfare.Game.Scenes.GalleryScene.Name, Starfare.Game.Scenes.GalleryScene.Build);
     }
 
     /// <summary>The build-list entry the options name (the first scene by default), or null with a sentence.</summary>
@@ -59,7 +60,7 @@ internal static class Composition
             : world.Scenes.Find(wanted);
         if (entry is null)
         {
-            var names = string.Join(", ", world.Scenes.BuildList.Where(e => !Starfare.Game.MissingLevelScene.Holds(e.Name)).Select(e => $"{e.BuildIndex} {e.Name}"));
+            var names = string.Join(", ", world.Scenes.BuildList.Where(e => !Starfare.Game.Scenes.MissingLevelScene.Holds(e.Name)).Select(e => $"{e.BuildIndex} {e.Name}"));
             error = world.Scenes.SceneCountInBuild == 0
                 ? "This build has no scenes to show; rebuild the game."
                 : $"There is no scene '{wanted}'; choose one of: {names}.";

@@ -2,6 +2,7 @@ using Starfare;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
 using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Window.Tests;
 
@@ -83,6 +84,6 @@ public class CommandLineTests
         Assert.Null(Composition.ChooseScene(world, wanted, out var error));
         Assert.StartsWith($"There is no scene '{wanted}'; choose one of: 0 Loading, 1 LoadAssets, 2 Level 1, ", error, StringComparison.Ordinal);
         Assert.Contains($" {ShowcaseScene.Name}, ", error, StringComparison.Ordinal);
-        Assert.EndsWith($" {UiGalleryScene.Name}, {world.Scenes.SceneCountInBuild - 1} {Starfare.Game.GalleryScene.Name}.", error, StringComparison.Ordinal);
+        Assert.EndsWith($" {UiGalleryScene.Name}, {world.Scenes.SceneCountInBuild - 1} {Starfare.Game.Scenes.GalleryScene.Name}.", error, StringComparison.Ordinal);
     }
 }

@@ -4,6 +4,7 @@ using Starfare.Engine;
 using Starfare.Game;
 using Starfare.Game.Board;
 using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

@@ -1,4 +1,5 @@
 using Starfare.Game;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Window.Tests;
 

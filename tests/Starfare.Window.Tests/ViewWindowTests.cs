@@ -4,6 +4,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game;
 using Starfare.Game.Board;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Window.Tests;
 

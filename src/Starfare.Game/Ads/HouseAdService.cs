@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Ads;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Frontend;
 

@@ -2,7 +2,7 @@ using Starfare.Engine;
 using Starfare.Game.Ads;
 using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Where the advertising components sit: the service is initialised from the main menu; in a

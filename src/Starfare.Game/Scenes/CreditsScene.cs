@@ -3,7 +3,7 @@ using Starfare.Engine;
 using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "Credits": the credit cards, one after the other, over the deep-space sky; then the

@@ -6,7 +6,7 @@ using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Every planet, site, ship, badge and character side by side on one board, under the level

@@ -5,7 +5,7 @@ using Starfare.Game.Events;
 using Starfare.Game.Frontend;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The designer's shared assets: one instance of each channel and data asset for the whole run,

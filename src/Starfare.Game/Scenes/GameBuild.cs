@@ -5,7 +5,7 @@ using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Fills the build list in the order <see cref="SceneNames"/> describes. Levels without a file

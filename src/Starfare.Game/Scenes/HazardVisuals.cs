@@ -4,7 +4,7 @@ using Starfare.Game.Board;
 using Starfare.Game.Content;
 using Starfare.Game.Hazards;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// How the path hazards look: the blocker's saucer, its hologram ghost and the faded can of a cut

@@ -4,7 +4,7 @@ using Starfare.Game.Ads;
 using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The house card that the desktop advertising service shows: over a dimmed screen, a panel with

@@ -4,7 +4,7 @@ using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The levels that are in the build, for the front-end scenes: their names and pictures, read

@@ -7,7 +7,7 @@ using Starfare.Game.Hazards;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// A level's scenery hazards: suns with their light fans, and obstacles (asteroids with a few

@@ -5,7 +5,7 @@ using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The level's view and the fuel cost preview: the pan and zoom handler on the virtual camera

@@ -8,7 +8,7 @@ using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The parts of a level scene around the board: delivery counting, loss check, reset button,

@@ -8,7 +8,7 @@ using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Builds a level scene from its level file: objects, layers, tags, volumes, renderers, sounds

@@ -5,7 +5,7 @@ using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "LevelSelect", with both ways of choosing a level: a snapping carousel of 100 level

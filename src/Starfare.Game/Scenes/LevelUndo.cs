@@ -6,7 +6,7 @@ using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The undo of a level scene: the flight history on the level's controller, the undo button beside

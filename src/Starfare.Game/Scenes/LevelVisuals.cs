@@ -7,7 +7,7 @@ using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>How the board's things look: models, colours and small sprites for the level builder.</summary>
 public static class LevelVisuals

@@ -4,7 +4,7 @@ using Starfare.Game.Audio;
 using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The two start-up scenes: the loading screen (build index 0: a progress bar while "LoadAssets"

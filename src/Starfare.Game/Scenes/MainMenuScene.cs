@@ -7,7 +7,7 @@ using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "MainMenu": the title over a living star map (planets and the taxi circling a sun),

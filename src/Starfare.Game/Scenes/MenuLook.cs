@@ -4,7 +4,7 @@ using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Game.Hazards;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The look of the menus, on the interface skin: button styles, panels, captions, the controls of

@@ -3,7 +3,7 @@ using Starfare.Engine;
 using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Holds the build index of a level whose file is not in the game yet: says so and offers the way

@@ -2,7 +2,7 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Game.Content;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>Turns a model's parts into child objects with mesh renderers.</summary>
 public static class ModelBuilder

@@ -6,7 +6,7 @@ using Starfare.Game.Hazards;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The hazards on a level's paths: portal pairs on the portal sites, and blockers with their

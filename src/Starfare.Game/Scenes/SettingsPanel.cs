@@ -4,7 +4,7 @@ using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Builds the settings panel that the main menu and the pause menu open: volume sliders, full

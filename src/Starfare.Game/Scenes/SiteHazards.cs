@@ -4,7 +4,7 @@ using Starfare.Game.Content;
 using Starfare.Game.Hazards;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Dresses the special sites of a level: a fuel station's component and its gas sign, a crystal

@@ -2,7 +2,7 @@ using Starfare.Engine;
 using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scenes after the levels: a placeholder for every level that has no file yet (so the build

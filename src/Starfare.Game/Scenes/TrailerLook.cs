@@ -6,7 +6,7 @@ using Starfare.Game.Content;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The trailer's scenery, built from the board's art: the sky that rides with the view, star

@@ -10,7 +10,7 @@ using Starfare.Game.Shared;
 using Starfare.Game.Trailer;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "Trailer": a staged star map through which the taxi, woken at 10 s, flies over a

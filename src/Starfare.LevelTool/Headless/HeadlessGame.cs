@@ -5,6 +5,7 @@ using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

@@ -6,6 +6,7 @@ using Starfare.Game.Ads;
 using Starfare.Game.Board;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

@@ -3,6 +3,7 @@ using Starfare.Game.Ads;
 using Starfare.Game.Board;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

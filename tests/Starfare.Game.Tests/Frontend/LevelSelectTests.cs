@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
 

@@ -3,6 +3,7 @@ using Starfare.Game.Content;
 using Starfare.Game.Events;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.LevelTool;
 

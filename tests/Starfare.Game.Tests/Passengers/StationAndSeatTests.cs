@@ -3,6 +3,7 @@ using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

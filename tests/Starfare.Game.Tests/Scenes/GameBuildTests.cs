@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.Game.Trailer;
 using Starfare.Levels;

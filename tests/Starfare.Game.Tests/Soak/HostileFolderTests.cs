@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Starfare.Engine;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.LevelTool;
 

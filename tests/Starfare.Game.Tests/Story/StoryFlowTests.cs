@@ -4,6 +4,7 @@ using Starfare.Game.Board;
 using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 using Starfare.Game.Trailer;
 
 namespace Starfare.Game.Tests;
