@@ -8,6 +8,9 @@ public sealed class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Runs after <see cref="OnClick"/> when the press came from the keyboard or the pad (Enter, Space, A), for a key that does more than a click.</summary>
+    public UiEvent OnSubmit { get; } = new();
+
     /// <summary>The screen's way back (close, resume, back to the menu): the gamepad's B presses it.</summary>
     public bool GoesBack;
 
@@ -19,5 +22,12 @@ public sealed class Button : Selectable
         }
     }
 
-    internal override void Submit() => Click();
+    internal override void Submit()
+    {
+        if (IsInteractable)
+        {
+            OnClick.Invoke();
+            OnSubmit.Invoke();
+        }
+    }
 }

@@ -10,7 +10,8 @@ namespace Starfare.Game.Board;
 /// Rides on the pointer cursor: while the cursor rests on a "Planet"-tagged site other than the
 /// one <see cref="SelectedShip"/> is parked on, a line joins the two planets and a label at its
 /// middle shows their distance rounded to a whole number, which is also written to
-/// <see cref="Fuel"/>. The preview is on exactly while the line is enabled.
+/// <see cref="Fuel"/>. The figure is a distance, so the plate shows it with a dimension mark; a
+/// planet the ship cannot fly to from where it stands gets no line and a no-route mark instead.
 /// </summary>
 public sealed class FuelDistance : Component
 {
@@ -22,6 +23,14 @@ public sealed class FuelDistance : Component
     internal LineRenderer _fuelDistance = null!;
     internal Planet? _destinationPlanet;
     internal Planet? _originPlanet;
+
+    /// <summary>Shown beside the figure while the line is drawn.</summary>
+    public GameObject? DistanceMark;
+
+    /// <summary>Shown beside the figure while the ship cannot fly to the planet under the pointer.</summary>
+    public GameObject? NoRouteMark;
+
+    internal bool _on;
 
     // The figure last written, so the text is not rebuilt every frame.
     private int _shown = int.MinValue;
@@ -36,6 +45,23 @@ public sealed class FuelDistance : Component
         FuelDistanceTextBackground.SetActive(false);
     }
 
+    /// <summary>
+    /// Whether <see cref="SelectedShip"/> could launch at the planet under the pointer now: parked,
+    /// with fuel, and the move test passes from where it stands.
+    /// </summary>
+    public bool CanReachDestination()
+    {
+        if (_destinationPlanet is null || SelectedShip.CheckMovement() || SelectedShip.CheckIfStuck()
+            || SelectedShip.GetOriginPlanet() == _destinationPlanet)
+        {
+            return false;
+        }
+
+        var from = SelectedShip.Transform.Position;
+        var direction = MathX.NormalizeSafe(_destinationPlanet.Transform.Position - from);
+        return SelectedShip.CheckValidDirection(direction, _destinationPlanet);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(Tags.Planet))
@@ -48,7 +74,7 @@ public sealed class FuelDistance : Component
         if (_destinationPlanet != _originPlanet)
         {
             FuelDistanceTextBackground.SetActive(true);
-            _fuelDistance.Enabled = true;
+            _on = true;
         }
     }
 
@@ -57,6 +83,7 @@ public sealed class FuelDistance : Component
         if (other.GameObject.CompareTag(Tags.Planet))
         {
             FuelDistanceTextBackground.SetActive(false);
+            _on = false;
             _fuelDistance.Enabled = false;
             ClearText();
         }
@@ -64,10 +91,16 @@ public sealed class FuelDistance : Component
 
     protected override void Update()
     {
-        if (!_fuelDistance.Enabled || _destinationPlanet is null || _originPlanet is null)
+        if (!_on || _destinationPlanet is null || _originPlanet is null)
         {
             return;
         }
+
+        // Whether the ship can fly there changes with fuel, flights and saucers: asked every frame.
+        bool reachable = CanReachDestination();
+        _fuelDistance.Enabled = reachable;
+        DistanceMark?.SetActive(reachable);
+        NoRouteMark?.SetActive(!reachable);
 
         var destination = _destinationPlanet.Transform.Position;
         var origin = _originPlanet.Transform.Position;

@@ -26,6 +26,9 @@ public sealed partial class Ship : Component
     public GameObject Thruster = null!;
     public GameObject Lights = null!;
     public GameObject ShipSelector = null!;
+
+    /// <summary>The ring only the selected ship wears, shown and hidden with <see cref="Lights"/>.</summary>
+    public GameObject? SelectionRing;
     public bool UsesFuel = true;
     public int MaxFuel = 3;
     internal int _currentFuel;
@@ -157,9 +160,17 @@ public sealed partial class Ship : Component
 
     public void ScaleShip(float scale) => Tweens.Scale(ShipBody.Transform, scale, 0.1f).Ease(Ease.InSine);
 
-    public void SelectShip() => Lights.SetActive(true);
+    public void SelectShip()
+    {
+        Lights.SetActive(true);
+        SelectionRing?.SetActive(true);
+    }
 
-    public void DeselectShip() => Lights.SetActive(false);
+    public void DeselectShip()
+    {
+        Lights.SetActive(false);
+        SelectionRing?.SetActive(false);
+    }
 
     public void ActivateSelector() => ShipSelector.SetActive(true);
 

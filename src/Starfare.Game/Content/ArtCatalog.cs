@@ -56,6 +56,8 @@ public static class ArtCatalog
         yield return ("icons", BadgeArt.FuelDrop);
         yield return ("icons", BadgeArt.FuelDropShadow);
         yield return ("icons", BadgeArt.InfiniteFuel);
+        yield return ("icons", BadgeArt.DistanceMark);
+        yield return ("icons", BadgeArt.NoRoute);
         yield return ("icons", BoardArt.FuelCan);
         yield return ("board", BoardArt.Glow);
         yield return ("board", BoardArt.LineGlow);

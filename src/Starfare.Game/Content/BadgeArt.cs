@@ -88,6 +88,32 @@ public static class BadgeArt
         return c;
     });
 
+    /// <summary>The distance preview's unit: a dimension mark, a double-headed arrow between two end bars.</summary>
+    public static Sprite DistanceMark => ArtCache.Cached("preview.distance", IconSize, IconSize, () =>
+    {
+        var c = Raster.Square(IconSize, 64f);
+        var mark = Shape.Capsule(new Vector2(8, 20), new Vector2(8, 44), 3f)
+            .Union(Shape.Capsule(new Vector2(56, 20), new Vector2(56, 44), 3f))
+            .Union(Shape.Capsule(new Vector2(15, 32), new Vector2(49, 32), 2.5f))
+            .Union(Shape.Polygon(new Vector2(13, 32), new Vector2(24, 24), new Vector2(24, 40)))
+            .Union(Shape.Polygon(new Vector2(51, 32), new Vector2(40, 24), new Vector2(40, 40)));
+        c.Fill(mark.Grow(2.5f), Palette.Ink);
+        c.Fill(mark, Palette.FuelLineCore);
+        return c;
+    }, IconSize);
+
+    /// <summary>Beside the distance to a planet the ship cannot fly to now: a coral ring with a bar across.</summary>
+    public static Sprite NoRoute => ArtCache.Cached("preview.no-route", IconSize, IconSize, () =>
+    {
+        var c = Raster.Square(IconSize, 64f);
+        var center = new Vector2(32, 32);
+        var sign = Shape.Circle(center, 22f).Outline(5f)
+            .Union(Shape.Capsule(new Vector2(17, 47), new Vector2(47, 17), 3f));
+        c.Fill(sign.Grow(2.5f), Palette.Ink);
+        c.Fill(sign, Palette.Danger);
+        return c;
+    }, IconSize);
+
     /// <summary>The plate of the fuel cost preview: a dark pill with a bright rim, room for a drop and a number.</summary>
     public static Sprite PreviewPlate => ArtCache.Cached("fuel.preview-plate", 128, 64, () =>
     {

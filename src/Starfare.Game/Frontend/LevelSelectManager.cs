@@ -33,6 +33,16 @@ public sealed partial class LevelSelectManager : Component
 
     public void SelectLevel() => _selectedLevel = LevelSelected.Level;
 
+    /// <summary>
+    /// Enter on a level button: start the level it has just selected. A button takes presses only on an
+    /// unlocked level, so the lock of the panel the carousel is leaving does not hold it back.
+    /// </summary>
+    public void StartPressedLevel()
+    {
+        IsLocked = false;
+        StartLevel();
+    }
+
     /// <summary>Fades out and, 0.5 s later, loads "MainMenu".</summary>
     public void BackToMenu()
     {

@@ -15,9 +15,6 @@ public sealed class LevelStatsText : Component
     public GameObject Strip = null!;
     public LevelCatalog Catalog = null!;
 
-    /// <summary>The carousel's panel changed (0 for level 1).</summary>
-    public void ShowPanel(int panel) => Show(panel + 1);
-
     public void Show(int level)
     {
         var r = LevelRecord.Read(Settings, level);
@@ -31,6 +28,4 @@ public sealed class LevelStatsText : Component
         StatsText.Value = string.Create(CultureInfo.InvariantCulture,
             $"Best {r.BestFlights} flights{(r.AtPar(par) ? " (par)" : $" (par {par})")}{(r.SolvedWithoutHints ? ", no hints" : "")}\n{r.Attempts} attempts · {r.Undos} undos · {r.HintsUsed} hints · {LevelRecord.Duration(r.SecondsPlayed)} played");
     }
-
-    protected override void Start() => Show(1);
 }

@@ -24,7 +24,7 @@ public sealed partial class ResetLevel : Component, ITappable
     /// <summary>Where the wiggle's first leg goes, as a multiple of the rest size (the pulse's rhythm: 1 then 1.2).</summary>
     public const float PromptSwing = PromptScale / 1.2f;
 
-    public const string LossWords = "Out of fuel: press R";
+    public const string LossWords = "Out of fuel: press R, or U to undo";
 
     public GameEvent FadeOutEvent = null!;
     public IHasColor RestartImage = null!;

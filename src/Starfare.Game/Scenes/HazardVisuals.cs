@@ -27,12 +27,17 @@ public static class HazardVisuals
     public static void Saucer(World w, Transform saucer, Color tint) =>
         ModelBuilder.Build(w, Model(w, saucer), ModelArt.Blocker().Select(p => Tinted(p, tint)));
 
-    /// <summary>A see-through ghost of the saucer (no beam): the point the blocker will move to next.</summary>
+    /// <summary>
+    /// A see-through ghost of the saucer (no beam): the point the blocker will move to next. Its dome
+    /// and light ring keep the saucer's own solid colour, the mark that tells whose ghost it is.
+    /// </summary>
     public static void Ghost(World w, Transform ghost, Color tint)
     {
         var look = PartLook.Glow(Color.Lerp(tint, Color.White, 0.3f)) with { Texture = BoardArt.HologramLines };
-        ModelBuilder.Build(w, Model(w, ghost), ModelArt.Blocker().Where(p => p.Name != "Hologram").Select(p => p with { Look = look }));
+        ModelBuilder.Build(w, Model(w, ghost), ModelArt.Blocker().Where(p => p.Name != "Hologram").Select(p => IsMark(p) ? Tinted(p, tint) : p with { Look = look }));
     }
+
+    private static bool IsMark(ModelPart part) => part.Name is "Dome" or "Lights";
 
     /// <summary>A greyed can just under the line's own, shown while a blocker has faded that one out.</summary>
     public static SpriteRenderer CutCan(World w, FuelUse line)

@@ -85,9 +85,8 @@ public static class LevelNavigation
         var background = w.CreateObject("Fuel Distance Background", label.Transform);
         background.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         background.AddComponent(new SpriteRenderer { Sprite = BadgeArt.PreviewPlate, Size = new Vector2(0.9f, 0.44f), Billboard = true, SortingOrder = 6 });
-        var drop = w.CreateObject("Fuel Drop", background.Transform);
-        drop.Transform.LocalPosition = new Vector3(-0.19f, 0f, 0f);
-        drop.AddComponent(new SpriteRenderer { Sprite = BadgeArt.FuelDrop, Size = new Vector2(0.27f), Billboard = true, SortingOrder = 7 });
+        var ruler = Mark(w, background, "Distance Mark", BadgeArt.DistanceMark);
+        var noRoute = Mark(w, background, "No Route Mark", BadgeArt.NoRoute);
         var figure = w.CreateObject("Fuel Distance Text", label.Transform);
         figure.Transform.LocalPosition = new Vector3(0.1f, 0.55f, 0f);
         var text = figure.AddComponent(new TextMesh { Size = 0.3f, Billboard = true, Color = Palette.Text, SortingOrder = 8 });
@@ -98,6 +97,17 @@ public static class LevelNavigation
             Fuel = assets.Fuel,
             FuelDistanceText = text,
             FuelDistanceTextBackground = background,
+            DistanceMark = ruler,
+            NoRouteMark = noRoute,
         });
+    }
+
+    private static GameObject Mark(World w, GameObject plate, string name, Sprite sprite)
+    {
+        var mark = w.CreateObject(name, plate.Transform);
+        mark.Transform.LocalPosition = new Vector3(-0.19f, 0f, 0f);
+        mark.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(0.27f), Billboard = true, SortingOrder = 7 });
+        mark.SetActive(false);
+        return mark;
     }
 }

@@ -46,7 +46,7 @@ public static class LevelScene
 
         var ships = level.Ships.Select(s => BuildShip(w, level, s, sites, assets)).ToList();
         var selected = ships[level.Selected];
-        selected.Lights.SetActive(true);
+        selected.SelectShip();
 
         foreach (var p in level.Planets.Where(p => p.TakesPassengers))
         {
@@ -188,6 +188,7 @@ public static class LevelScene
             Thruster = model.Thruster,
             Lights = model.Lights,
             ShipSelector = model.Selector,
+            SelectionRing = LevelVisuals.SelectionRing(w, go.Transform),
             FuelIcons = fuel.Icons,
             DropShadows = fuel.Shadows,
             InfiniteFuelImage = fuel.Infinite,

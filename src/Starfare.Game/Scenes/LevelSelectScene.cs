@@ -27,6 +27,8 @@ public static class LevelSelectScene
     /// <summary>Where the carousel's centre stands in the world; the camera looks along +Z at it.</summary>
     public static readonly Vector3 CarouselCentre = new(0f, 2.4f, 0f);
 
+    public const string KeyHints = "Arrows move  ·  Enter starts a level  ·  Esc menu";
+
     // Canvas places (from the screen's centre) of the parts below the carousel.
     private static readonly Vector2 SelectionRow = new(0f, 35f);
     private static readonly Vector2 PreviewAt = new(-620f, -205f);
@@ -50,7 +52,7 @@ public static class LevelSelectScene
         back.GoesBack = true;
         back.RectTransform.SetAnchor(new Vector2(0f, 1f));
         back.RectTransform.AnchoredPosition = new Vector2(40f, -34f);
-        var keys = MenuLook.Caption(canvas.Transform, "Keys", "Arrows to browse  ·  Enter to start", MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(520f, 36f), MenuLook.MutedText, TextAlign.Right);
+        var keys = MenuLook.Caption(canvas.Transform, "Keys", KeyHints, MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(620f, 36f), MenuLook.MutedText, TextAlign.Right);
         keys.RectTransform.SetAnchor(new Vector2(1f, 1f));
         keys.RectTransform.AnchoredPosition = new Vector2(-40f, -52f);
 
@@ -63,6 +65,7 @@ public static class LevelSelectScene
         var preview = Preview(canvas.Transform, catalog);
         var start = MenuLook.PrimaryButton(canvas.Transform, "Start", "Start", StartAt, new Vector2(500f, 96f), MenuLook.HeadingSize - 6f);
         canvas.GameObject.AddComponent(new FirstFocus { Target = start });
+        canvas.GameObject.AddComponent(new BackKey { Back = back });
 
         var host = w.CreateObject("Level Select Manager");
         host.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
@@ -79,7 +82,6 @@ public static class LevelSelectScene
             CheckLayer = LayerMask.Of(Layers.LevelUI),
         });
         snap.OnPanelChanged.Add(panel => screen.UpdateLevelNum(panel + 1));
-        snap.OnPanelChanged.Add(Stats(preview, catalog).ShowPanel);
 
         // Unlock before reading, so a panel that progress opens is selectable on this settle.
         snap.OnPanelSettled.Add(reader.CheckUnlockedLevel);
@@ -87,9 +89,13 @@ public static class LevelSelectScene
         first.OnClick.Add(screen.SnapToStart);
         latest.OnClick.Add(screen.SnapToCurrent);
         start.OnClick.Add(manager.StartLevel);
+        var startLabel = start.GetComponentInChildren<Text>()!;
+        host.AddComponent(new StartButtonLock { Manager = manager, StartButton = start, Label = startLabel });
+        start.GameObject.AddComponent(new LabelTint { Target = start, Label = startLabel, Normal = startLabel.Color, Disabled = MenuLook.TextColor.WithAlpha(0.7f) });
+        host.AddComponent(new LevelPreview { ScrollSnap = snap, Catalog = catalog, PreviewScreen = preview, Stats = Stats(preview, catalog) });
         back.OnClick.Add(manager.BackToMenu);
 
-        Grid(canvas.Transform, assets, catalog, preview, snap);
+        Grid(canvas.Transform, assets, catalog, preview, snap, manager);
 
         var fader = LevelOutcome.BuildFader(w);
         var channels = w.CreateObject("Channels");
@@ -174,8 +180,11 @@ public static class LevelSelectScene
         return strip.GameObject.AddComponent(new LevelStatsText { StatsText = text, Strip = strip.GameObject, Catalog = catalog });
     }
 
-    /// <summary>Ten rows of ten level buttons; pressing one selects its level and brings its panel to the centre.</summary>
-    private static void Grid(Transform canvas, GameAssets assets, LevelCatalog catalog, Image preview, ScrollSnap snap)
+    /// <summary>
+    /// Ten rows of ten level buttons; pressing one selects its level and brings its panel to the
+    /// centre, and Enter on one starts that level at once.
+    /// </summary>
+    private static void Grid(Transform canvas, GameAssets assets, LevelCatalog catalog, Image preview, ScrollSnap snap, LevelSelectManager manager)
     {
         var cell = new Vector2(104f, 40f);
         var pitch = cell + new Vector2(10f, 6f);
@@ -211,6 +220,7 @@ public static class LevelSelectScene
             button.OnClick.Add(level.LevelSelect);
             int panel = n - 1;
             button.OnClick.Add(() => snap.GoToPanel(panel));
+            button.OnSubmit.Add(manager.StartPressedLevel);
         }
     }
 }

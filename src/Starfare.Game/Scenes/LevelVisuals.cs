@@ -145,6 +145,32 @@ public static class LevelVisuals
         return (body, thruster, lights, selector);
     }
 
+    /// <summary>
+    /// The selected ship's ring: a spinning ring of bright dashes round the ship's own, in a colour
+    /// no ship's parking ring wears, so the ship a tap will move is never in doubt.
+    /// </summary>
+    public static GameObject SelectionRing(World w, Transform ship)
+    {
+        const int Dashes = 14;
+        const float Radius = 0.84f;
+        var ring = w.CreateObject("Selection Ring", ship);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var material = new Material { Color = Palette.Positive, Emission = Palette.Positive, Unlit = true };
+        var dash = Mesh.Box(new Vector3(0.2f, 0.03f, 0.06f));
+        for (int i = 0; i < Dashes; i++)
+        {
+            float angle = 360f * i / Dashes;
+            var piece = w.CreateObject("Dash", ring.Transform);
+            piece.Transform.LocalPosition = MathX.Heading(angle) * Radius;
+            piece.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+            piece.AddComponent(new MeshRenderer { Mesh = dash, Material = material });
+        }
+
+        ring.AddComponent(new TaxiSelectionRotation { RotY = -90 });
+        ring.SetActive(false);
+        return ring;
+    }
+
     /// <summary>The keyboard's focus ring: a thin unit circle lying on the board, drawn unlit in the menus' focus colour.</summary>
     public static GameObject FocusRing(World w)
     {
@@ -154,6 +180,9 @@ public static class LevelVisuals
         ring.SetActive(false);
         return ring;
     }
+
+    /// <summary>How far the free-flight sign's centre stands above the fuel gauge: clear of the seat row over it.</summary>
+    public const float InfiniteSignRise = 1.0f;
 
     public static (GameObject[] Icons, GameObject[] Shadows, GameObject Infinite) FuelGauge(World w, Transform ship, int tank)
     {
@@ -178,7 +207,8 @@ public static class LevelVisuals
 
         var infinite = w.CreateObject("Infinite Fuel", hud.Transform);
         // Big enough to read at the widest view: it is the only sign that the next flight is free.
-        infinite.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        // It stands above the taxi's seat row, so four badges never cover it.
+        infinite.Transform.LocalPosition = new Vector3(0f, InfiniteSignRise, 0f);
         infinite.AddComponent(new SpriteRenderer { Sprite = BadgeArt.InfiniteFuel, Size = new Vector2(0.72f, 0.36f), Billboard = true, SortingOrder = 2 });
         return (icons, shadows, infinite);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starfare.Game.Board;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;
@@ -115,6 +116,12 @@ public static class VerifyCommand
             details.Add(score.ToString());
         }
 
+        if (result.Stalls > 0)
+        {
+            string route = result.StallPath.Count == 0 ? "at the start" : "after " + string.Join(", ", result.StallPath.Select(h => $"{h.Ship.ToString().ToLowerInvariant()}→{h.To}"));
+            details.Add($"{Refused}{result.Stalls} reachable position(s) where no ship can move and the loss never shows, the first {route} ({StallShips(level, result.StallPath)})");
+        }
+
         var uses = Necessity.Check(level, result, solver);
         bool curated = Curated(path);
         foreach (var use in uses.Where(u => !u.Matters && !u.IsDecoy && curated))
@@ -144,6 +151,20 @@ public static class VerifyCommand
             hints,
             mechanics);
         return new(path, line, details, result.IsSolved && hintsOptimal, result, new BoardShape(level));
+    }
+
+    /// <summary>Where each ship is and what it has left at the end of a route, such as "taxi at s3 with 2, bus stranded".</summary>
+    private static string StallShips(LevelData level, IReadOnlyList<HintMove> route)
+    {
+        var model = new RulesModel(level);
+        var state = route.Aggregate(model.InitialState, (s, h) => model.Apply(s, model.FromHint(h)).State);
+        return string.Join(", ", level.Ships.Select((ship, i) =>
+        {
+            var s = state.Ships[i];
+            string where = s.IsParked ? $"at {level.Planets[s.Site].Id}" : "stranded";
+            string fuel = s.Infinite ? "charged" : s.Fuel == 0 ? "dry" : FormattableString.Invariant($"with {s.Fuel}");
+            return $"{ship.Type.ToString().ToLowerInvariant()} {where} {fuel}";
+        }));
     }
 
     /// <summary>Such as "station fuel 12→x" (x: no win without it); "=" marks one that does not matter, "decoy" one marked so.</summary>

@@ -6,7 +6,7 @@ namespace Starfare.Levels;
 /// difficulty falls in the slot's range and, for a teaching level, its mechanic matters: a helpful
 /// mechanic (station, crystal, portal, bus) must leave the level unsolvable or at least
 /// <see cref="TeachingMargin"/> harder when removed, a hindering one (blocker, mech) at least that much
-/// easier. Everything follows from the seed: the same slot gives the same levels.
+/// easier. No kept level has a position where no ship can move and the loss does not show. Everything follows from the seed: the same slot gives the same levels.
 /// </summary>
 public sealed class LevelGenerator
 {
@@ -105,7 +105,7 @@ public sealed class LevelGenerator
         double miss = d < _slot.MinDifficulty ? _slot.MinDifficulty - d : d > _slot.MaxDifficulty ? d - _slot.MaxDifficulty : 0;
 
         // Long doomed runs and long solutions count against a candidate too, so the population moves off them.
-        miss += Math.Max(0, (double)result.DoomedRun - _slot.MaxDoomedRun) + Math.Max(0, (double)result.Length - _slot.MaxFlights);
+        miss += Math.Max(0, (double)result.DoomedRun - _slot.MaxDoomedRun) + Math.Max(0, (double)result.Length - _slot.MaxFlights) + Math.Min(result.Stalls, 5);
         return new Candidate(level, result, score, miss);
     }
 
@@ -135,7 +135,7 @@ public sealed class LevelGenerator
     private bool Fits(Candidate candidate)
     {
         var (level, result) = (candidate.Level, candidate.Result);
-        if (result.DoomedRun > _slot.MaxDoomedRun || result.Length > _slot.MaxFlights)
+        if (result.Stalls > 0 || result.DoomedRun > _slot.MaxDoomedRun || result.Length > _slot.MaxFlights)
         {
             return false;
         }

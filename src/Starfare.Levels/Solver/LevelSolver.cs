@@ -50,9 +50,12 @@ public sealed class LevelSolver
         var distance = graph.DistanceToWin();
         int dead = distance.Count(d => d < 0);
         var (firstMoves, traps) = graph.FirstMoveTraps(distance);
+        var (stalls, firstStall) = graph.Stalls();
         var result = new SolveResult(SolveStatus.Unsolvable, "no win is reachable")
         {
             States = graph.Count,
+            Stalls = stalls,
+            StallPath = firstStall < 0 ? [] : [.. graph.PathTo(firstStall).Select(model.ToHint)],
             DeadShare = (double)dead / graph.Count,
             FirstMoves = firstMoves,
             TrapMoves = traps,

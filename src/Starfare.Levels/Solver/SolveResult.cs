@@ -49,6 +49,16 @@ public sealed record SolveResult(SolveStatus Status, string Message)
     /// <summary>Flights of the solution that take a ship straight back to where its last flight left from.</summary>
     public int Shuttles { get; init; }
 
+    /// <summary>
+    /// Reachable states where the level is neither won nor lost and no ship has a valid move (a
+    /// saucer on the only line, a bus boxed in beside a dry taxi): the loss shows only when every ship
+    /// is out of fuel, so the player would be left with no move and no word.
+    /// </summary>
+    public int Stalls { get; init; }
+
+    /// <summary>The fewest flights from the start into a stall; empty when there is none.</summary>
+    public IReadOnlyList<HintMove> StallPath { get; init; } = [];
+
     public TimeSpan Elapsed { get; init; }
 
     public bool IsSolved => Status == SolveStatus.Solved;

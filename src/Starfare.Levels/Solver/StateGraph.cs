@@ -181,6 +181,25 @@ internal sealed class StateGraph
     /// <summary>Stands for a run with no end (a dead loop, such as between two crystals).</summary>
     public const int EndlessRun = 999;
 
+    /// <summary>
+    /// States still playing with no valid move for any ship: the loss needs every ship out of fuel, so
+    /// the game says nothing there and the player is locked in. The shallowest is returned, or −1.
+    /// </summary>
+    public (int Count, int First) Stalls()
+    {
+        int count = 0, first = -1;
+        for (int i = 0; i < Count; i++)
+        {
+            if (_status[i] == GameStatus.Playing && _edgeStart[i + 1] == _edgeStart[i])
+            {
+                count++;
+                first = first < 0 ? i : first;
+            }
+        }
+
+        return (count, first);
+    }
+
     /// <summary>The distinct states one flight leads to from a state.</summary>
     public ReadOnlySpan<int> Successors(int state) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_edges)[_edgeStart[state].._edgeStart[state + 1]];
 

@@ -11,6 +11,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void TabStepsThroughInteractableElementsInOrderAndEnterOrSpacePressesTheFocusedOne()
     {
+        // A key press is a click and then a submit; a mouse click is a click alone.
         var buttons = new Dictionary<string, Button>
         {
             ["A"] = _rig.Button("A", new Vector2(-600, 0), Size),
@@ -19,6 +20,11 @@ public sealed class KeyboardFocusTests
             ["C"] = _rig.Button("C", new Vector2(300, 0), Size),
         };
         buttons["Locked"].Interactable = false;
+        foreach (var (name, button) in buttons)
+        {
+            button.OnSubmit.Add(() => _rig.Journal.Add($"{name}.submit"));
+        }
+
         var steps = new (Key Key, Key[] Held, string Focused, string Clicked)[]
         {
             (Key.Tab, [], "A", ""),
@@ -26,9 +32,9 @@ public sealed class KeyboardFocusTests
             (Key.Tab, [], "C", ""),
             (Key.Tab, [], "A", ""),
             (Key.Tab, [Key.LeftShift], "C", ""),
-            (Key.Enter, [], "C", "C.click"),
+            (Key.Enter, [], "C", "C.click C.submit"),
             (Key.Tab, [Key.RightShift], "B", ""),
-            (Key.Space, [], "B", "B.click"),
+            (Key.Space, [], "B", "B.click B.submit"),
             (Key.Escape, [], "B", ""),
         };
 
@@ -36,8 +42,11 @@ public sealed class KeyboardFocusTests
         {
             _rig.Tap(step.Key, step.Held);
             Assert.Same(buttons[step.Focused], _rig.Ui.Focused);
-            Assert.Equal(step.Clicked.Length == 0 ? [] : [step.Clicked], _rig.TakeJournal());
+            Assert.Equal(step.Clicked.Split(' ', StringSplitOptions.RemoveEmptyEntries), _rig.TakeJournal());
         }
+
+        _rig.ClickAt(_rig.CentreOf(buttons["A"]));
+        Assert.Equal(["A.click"], _rig.TakeJournal().Where(e => e.EndsWith(".click", StringComparison.Ordinal) || e.EndsWith(".submit", StringComparison.Ordinal)));
     }
 
     [Fact]

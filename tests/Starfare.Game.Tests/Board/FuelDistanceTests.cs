@@ -15,7 +15,7 @@ public sealed class FuelDistanceTests
             { "id": "d", "at": [2.5, 2] }, { "id": "s", "at": [-3, 3.5], "kind": "station" },
             { "id": "p", "at": [-3, -3], "kind": "portal" }, { "id": "q", "at": [3, -3], "kind": "portal" }
           ],
-          "fuelLines": [ { "a": "a", "b": "b" } ],
+          "fuelLines": [ { "a": "a", "b": "b" }, { "a": "a", "b": "d" } ],
           "portals": [ { "a": "p", "b": "q" } ],
           "ships": [ { "type": "taxi", "start": "a" }, { "type": "bus", "start": "d" } ],
           "camera": { "center": [0, 0], "size": 5 }
@@ -31,13 +31,22 @@ public sealed class FuelDistanceTests
     }
 
     private static bool Shown(FuelDistance preview) =>
-        preview._fuelDistance.Enabled && preview.FuelDistanceTextBackground.ActiveSelf && preview.FuelDistanceText.Text.Length > 0;
+        preview.FuelDistanceTextBackground.ActiveSelf && preview.FuelDistanceText.Text.Length > 0;
 
+    // The line and the dimension mark go together; a planet out of reach gets the no-route mark alone.
+    private static void AssertRoute(FuelDistance preview, bool reachable)
+    {
+        Assert.Equal(reachable, preview._fuelDistance.Enabled);
+        Assert.Equal(reachable, preview.DistanceMark!.ActiveSelf);
+        Assert.Equal(!reachable, preview.NoRouteMark!.ActiveSelf);
+    }
+
+    // b: joined by a line; c: no line; d: joined, but the bus is parked on it.
     [Theory]
-    [InlineData("b", 6)]
-    [InlineData("c", 8)]
-    [InlineData("d", 3)]
-    public void RestingOnAPlanetShowsTheRoundedDistanceFromTheTaxiAtTheLinesMiddle(string planet, int figure)
+    [InlineData("b", 6, true)]
+    [InlineData("c", 8, false)]
+    [InlineData("d", 3, false)]
+    public void RestingOnAPlanetShowsTheRoundedDistanceFromTheTaxiAndALineOnlyWhereItCanFly(string planet, int figure, bool reachable)
     {
         var f = new HeadlessGame(Board).Settle();
         var preview = Preview(f);
@@ -47,6 +56,7 @@ public sealed class FuelDistanceTests
         Hover(f, to);
 
         Assert.True(Shown(preview));
+        AssertRoute(preview, reachable);
         Assert.Equal(figure.ToString(System.Globalization.CultureInfo.InvariantCulture), preview.FuelDistanceText.Text);
         Assert.Equal(figure, f.Assets.Fuel.FuelAmount);
         Assert.Equal(figure, preview.GetFuelDistance());
@@ -60,6 +70,24 @@ public sealed class FuelDistanceTests
         Assert.False(preview.FuelDistanceTextBackground.ActiveSelf);
         Assert.Equal("", preview.FuelDistanceText.Text);
         Assert.Equal(figure, f.Assets.Fuel.FuelAmount);
+    }
+
+    [Fact]
+    public void AnEmptyTankTakesTheLineAwayWhileThePointerRestsAndAFullOneBringsItBack()
+    {
+        var f = new HeadlessGame(Board).Settle();
+        var preview = Preview(f);
+        Hover(f, f.Site("b").Transform.Position);
+        AssertRoute(preview, reachable: true);
+
+        f.Taxi._currentFuel = 0;
+        f.World.RunFrames(1);
+        AssertRoute(preview, reachable: false);
+        Assert.Equal("6", preview.FuelDistanceText.Text);
+
+        f.Taxi.ReFuelToMax();
+        f.World.RunFrames(1);
+        AssertRoute(preview, reachable: true);
     }
 
     [Theory]
@@ -97,11 +125,13 @@ public sealed class FuelDistanceTests
         var preview = Preview(f);
         Hover(f, f.Site("b").Transform.Position);
 
-        // A tap on b launches the taxi there; the pointer never left b, so the line still runs from a.
+        // A tap on b launches the taxi there; the pointer never left b, so the figure still measures
+        // from a, with no line now that the taxi sits on b.
         f.Script.Press(f.Script.Pointer).Release();
         f.Fly();
         Assert.Equal(f.Planet("b"), f.Taxi.GetOriginPlanet());
         Assert.True(Shown(preview));
+        AssertRoute(preview, reachable: false);
         Assert.Equal(f.Site("a").Transform.Position, preview._fuelDistance.Points[1]);
 
         // Entering a planet again takes the new origin.

@@ -139,4 +139,36 @@ public sealed class TapSelectionTests
         Assert.Equal(1, f.HintsDisabled);
         Assert.False(f.Taxi.CheckMovement());
     }
+
+    [Fact]
+    public void OnlyTheSelectedShipWearsTheSelectionRingThroughSelectionFlightAndUndo()
+    {
+        var f = new HeadlessGame(TwoShips).Settle();
+        var taxi = f.Taxi;
+        var bus = f.Ship("Bus");
+        void AssertRingOn(Ship selected)
+        {
+            Assert.Equal([selected.SelectionRing!], f.World.FindObjectsOfType<MeshRenderer>()
+                .Select(r => r.Transform.Parent?.GameObject).Where(g => g?.Name == "Selection Ring" && g.ActiveInHierarchy).Distinct());
+        }
+
+        AssertRingOn(taxi);
+        f.Tap("b");
+        f.Fly();
+        AssertRingOn(taxi);
+        f.TapAt(bus.Transform.Position);
+        AssertRingOn(bus);
+        f.Tap("a");
+        f.Fly();
+        f.TapAt(taxi.Transform.Position);
+        AssertRingOn(taxi);
+
+        // Undo takes back the bus's flight and gives the bus the selection, ring and all.
+        Assert.True(f.World.FindObjectsOfType<FlightHistory>().Single().Undo());
+        AssertRingOn(bus);
+
+        // No ship's own parking ring shares the selection ring's colour.
+        var ringColor = bus.SelectionRing!.GetComponentInChildren<MeshRenderer>()!.Color;
+        Assert.All(new[] { taxi, bus }, s => Assert.NotEqual(ringColor, s.ShipSelector.GetComponent<MeshRenderer>()!.Color));
+    }
 }

@@ -8,12 +8,14 @@ namespace Starfare.Game.Tests;
 
 /// <summary>
 /// The real "LevelSelect" scene in a build list whose level scenes (indices 2 and up) are empty but
-/// for a <see cref="LevelDisplay"/>; <paramref name="levelsInBuild"/> of the 100 levels exist.
+/// for a <see cref="LevelDisplay"/>; <paramref name="levelsInBuild"/> of the 100 levels exist;
+/// <paramref name="stored"/> writes settings before the scene opens.
 /// </summary>
 internal sealed class LevelSelectRig
 {
-    public LevelSelectRig(int unlocked, int levelsInBuild = 100)
+    public LevelSelectRig(int unlocked, int levelsInBuild = 100, Action<SettingsStore>? stored = null)
     {
+        stored?.Invoke(World.Settings);
         Assets.UnlockedLevel.Level = unlocked;
         var scenes = World.Scenes;
         scenes.Add("Loading", _ => { });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
 using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
@@ -150,6 +151,102 @@ public sealed class LevelSelectTests
 
         Assert.Equal(11, rig.Snap.CurrentPanel);
         Assert.Equal(("012", 13), (rig.Label, rig.Assets.LevelSelected.Level));
+    }
+
+    public enum Move
+    {
+        StartUp,
+        First,
+        Latest,
+        LevelButton,
+        Drag,
+    }
+
+    // The carousel starts on level 12 (the unlocked one); each way of moving it leaves the preview
+    // and the statistics on the level at its centre.
+    [Theory]
+    [InlineData(Move.StartUp, 12)]
+    [InlineData(Move.First, 1)]
+    [InlineData(Move.Latest, 12)]
+    [InlineData(Move.LevelButton, 5)]
+    [InlineData(Move.Drag, 14)]
+    public void ThePreviewAndItsStatisticsShowTheLevelAtTheCarouselsCentreHoweverItGotThere(Move move, int level)
+    {
+        var rig = new LevelSelectRig(12, stored: s => new LevelRecord(9, false, 3, 0, 0, 60f).Write(s, level));
+        switch (move)
+        {
+            case Move.First:
+                rig.Click(rig.Named("First"));
+                break;
+            case Move.Latest:
+                rig.GoTo(2).Click(rig.Named("Latest"));
+                break;
+            case Move.LevelButton:
+                rig.Click(rig.LevelButton(5));
+                break;
+            case Move.Drag:
+                var centre = InputScript.ScreenOf(LevelSelectScene.CarouselCentre, Camera.MainOf(rig.World)!);
+                rig.Script.Drag(centre, centre - new Vector2(LevelSelectScene.PanelSpacing * 2f, 0f), 20);
+                break;
+        }
+
+        rig.Script.MoveTo(new Vector2(-50f, -50f)).Wait(30);
+
+        Assert.Equal(level.ToString("000", System.Globalization.CultureInfo.InvariantCulture), rig.Label);
+        Assert.Equal(rig.LevelButton(level).GetComponent<LevelSelectButton>()!.LevelImage, rig.Preview.Sprite);
+        var stats = rig.World.FindObjectsOfType<LevelStatsText>()[0];
+        Assert.True(stats.Strip.ActiveSelf);
+        Assert.StartsWith("Best 9 flights", stats.StatsText.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void StartIsDimmedAndSaysLockedWhileTheCentrePanelIsLocked()
+    {
+        var rig = new LevelSelectRig(3);
+        var start = rig.Named("Start");
+        string Word() => start.GetComponentInChildren<Text>()!.Value;
+        Assert.Equal((true, "Start"), (start.Interactable, Word()));
+
+        rig.GoTo(5);
+        Assert.Equal((false, "Locked"), (start.Interactable, Word()));
+        Assert.NotEqual(Color.White, start.GetComponentInChildren<Text>()!.Color);
+
+        rig.GoTo(2);
+        Assert.Equal((true, "Start"), (start.Interactable, Word()));
+    }
+
+    // Enter on a level button starts that level, also while the carousel still rests on a locked panel;
+    // a mouse press on it only selects.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EnterOnALevelButtonStartsThatLevel(bool fromALockedPanel)
+    {
+        var rig = new LevelSelectRig(20);
+        if (fromALockedPanel)
+        {
+            rig.GoTo(40);
+            Assert.True(rig.Manager.IsLocked);
+        }
+
+        rig.World.Ui.SetFocus(rig.LevelButton(7));
+        rig.Script.PressKey(Key.Enter);
+        rig.World.RunSeconds(0.6f);
+
+        Assert.Equal(new Scene("Level 7", 8), rig.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void APressOnALevelButtonOnlySelectsAndEscapeGoesBackToTheMenu()
+    {
+        var rig = new LevelSelectRig(20);
+        rig.Click(rig.LevelButton(7));
+        rig.World.RunSeconds(1f);
+        Assert.Equal("LevelSelect", rig.World.Scenes.ActiveScene.Name);
+
+        rig.Script.PressKey(Key.Escape);
+        rig.World.RunSeconds(0.6f);
+        Assert.Equal("MainMenu", rig.World.Scenes.ActiveScene.Name);
     }
 
     /// <summary>

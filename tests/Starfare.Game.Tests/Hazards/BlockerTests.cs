@@ -208,4 +208,27 @@ public sealed class BlockerTests
         Assert.False(f.Taxi.CheckMovement());
         Assert.Equal(0, f.HintsDisabled);
     }
+
+    [Fact]
+    public void EachGhostWearsItsOwnSaucersColourMarkAndTwoSaucersDiffer()
+    {
+        var f = new HeadlessGame("""
+            {
+              "planets": [ { "id": "a", "at": [0, 0] }, { "id": "b", "at": [4, 0] }, { "id": "c", "at": [0, 4] }, { "id": "d", "at": [4, 4] } ],
+              "fuelLines": [ { "id": "ab", "a": "a", "b": "b" }, { "id": "cd", "a": "c", "b": "d" }, { "id": "ac", "a": "a", "b": "c" }, { "id": "bd", "a": "b", "b": "d" } ],
+              "blockers": [ { "path": ["ab", "cd"] }, { "path": ["ac", "bd"] } ],
+              "ships": [ { "type": "taxi", "start": "a" } ]
+            }
+            """).Settle();
+        static Color Mark(Transform model, string part) =>
+            model.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(r => r.GameObject.Name == part).Color;
+
+        var blockers = f.World.FindObjectsOfType<Blocker>();
+        Assert.Equal(2, blockers.Count);
+        foreach (var part in new[] { "Dome", "Lights" })
+        {
+            Assert.All(blockers, b => Assert.Equal(Mark(b.UFOBody, part), Mark(b.HologramUFOBody, part)));
+            Assert.NotEqual(Mark(blockers[0].UFOBody, part), Mark(blockers[1].UFOBody, part));
+        }
+    }
 }

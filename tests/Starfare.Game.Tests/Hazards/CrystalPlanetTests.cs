@@ -1,3 +1,5 @@
+using System.Numerics;
+using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
@@ -81,5 +83,36 @@ public sealed class CrystalPlanetTests
         f.Tap("yard").Fly().Tap("shard").Fly();
         Assert.Equal(0, f.Taxi.GetRemainingFuel());
         Assert.True(f.Taxi.CheckInfinteFuel());
+    }
+
+    [Fact]
+    public void TheFreeFlightSignStaysClearOfFourFullSeatsAndTheFuelDrops()
+    {
+        var f = new HeadlessGame(Shard.Replace("\"tank\": 2 }", "\"tank\": 2, \"aboard\": [\"green\", \"green\", \"green\", \"green\"] }", StringComparison.Ordinal)).Settle();
+        f.Tap("shard");
+        RunToArrival(f);
+        f.World.RunFrames(7);
+        var taxi = f.Taxi;
+        Assert.True(taxi.InfiniteFuelImage!.ActiveSelf);
+        Assert.Equal(4, taxi.GetComponent<Taxi>()!.PassengerIcons.Count(i => i.GameObject.ActiveInHierarchy && i.Sprite is not null));
+
+        // Billboards: a sprite's screen box is its size in units times the pixels per unit, round its centre.
+        float pixelsPerUnit = f.Camera.ScreenSize.Y / (2f * f.Camera.OrthographicSize);
+        (Vector2 Min, Vector2 Max) Box(SpriteRenderer r)
+        {
+            var half = r.Size * r.Transform.LossyScale.X * pixelsPerUnit / 2f;
+            var centre = f.ScreenOf(r.Transform.Position);
+            return (centre - half, centre + half);
+        }
+
+        var sign = Box(taxi.InfiniteFuelImage.GetComponent<SpriteRenderer>()!);
+        var others = taxi.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => r.GameObject.Name.StartsWith("Seat ", StringComparison.Ordinal) || r.GameObject.Name.StartsWith("Fuel ", StringComparison.Ordinal));
+        Assert.All(others, r =>
+        {
+            var box = Box(r);
+            bool overlaps = sign.Min.X < box.Max.X && box.Min.X < sign.Max.X && sign.Min.Y < box.Max.Y && box.Min.Y < sign.Max.Y;
+            Assert.False(overlaps, $"{r.GameObject.Name} at {box} covers the sign at {sign}");
+        });
     }
 }

@@ -146,6 +146,25 @@ public sealed class LevelToolTests : IDisposable
     }
 
     [Fact]
+    public void VerifyRefusesALevelWhereNoShipCanMoveAndTheLossNeverShowsAndSaysHowToGetThere()
+    {
+        // A detour to the spur lets the saucer hop onto its only line; the taxi keeps two units.
+        string spur = """
+            { "name": "Spur",
+              "planets": [ { "id": "a", "at": [0, 0], "waiting": ["red"] }, { "id": "b", "at": [4, 0] },
+                           { "id": "c", "at": [8, 0], "accepts": "red" }, { "id": "s", "at": [0, 4] } ],
+              "fuelLines": [ { "a": "a", "b": "b" }, { "a": "b", "b": "c" }, { "a": "a", "b": "s" } ],
+              "ships": [ { "type": "taxi", "start": "a", "tank": 3 } ],
+              "blockers": [ { "path": ["b-c", "a-s"] } ],
+              "camera": { "center": [4, 2.8], "size": 3.2 },
+              "hints": [ { "ship": "taxi", "to": "b" }, { "ship": "taxi", "to": "c" } ] }
+            """;
+        var (code, output, _) = Run("verify", Write("level001.json", spur));
+        Assert.Equal(Cli.Failed, code);
+        Assert.Contains("refused: 1 reachable position(s) where no ship can move and the loss never shows, the first after taxi→s (taxi at s with 2)", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ReplayReportsHintsThatLoseTheLevel()
     {
         // Back home first: the tank runs dry with the blue passenger still aboard.

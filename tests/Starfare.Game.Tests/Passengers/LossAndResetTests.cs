@@ -183,7 +183,7 @@ public sealed class LossAndResetTests
         Assert.Equal(2f * ResetLevel.RestScale, widest, 3);
         Assert.Equal(2f * ResetLevel.RestScale, tallest, 3);
         Assert.True(reset.LossCaption.GameObject.ActiveSelf);
-        Assert.Equal("Out of fuel: press R", reset.LossCaption.Text);
+        Assert.Equal("Out of fuel: press R, or U to undo", reset.LossCaption.Text);
     }
 
     [Theory]

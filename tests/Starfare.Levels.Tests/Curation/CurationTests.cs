@@ -14,9 +14,9 @@ public sealed class CurationTests
     [InlineData(13, "station 'depot': 5 → unsolvable")]
     [InlineData(15, "crystal 'prism': 6 → unsolvable")]
     [InlineData(17, "mech 'gear': 5 → 3")]
-    [InlineData(18, "mech 'gear': 11 → 11 (does not matter) | mech 'cog': 11 → 9 | bus: 11 → unsolvable")]
+    [InlineData(18, "mech 'gear': 11 → 10 | mech 'cog': 11 → 9 | bus: 11 → unsolvable")]
     [InlineData(19, "portal 'wgate/egate': 4 → unsolvable")]
-    [InlineData(23, "blocker '#1': 7 → 5 | blocker '#2': 7 → 7 (does not matter)")]
+    [InlineData(23, "blocker '#1': 8 → 5 | blocker '#2': 8 → 6")]
     public void TakingEachMechanicAwayShowsWhetherItMatters(int number, string expected)
     {
         var level = Shipped(number);
@@ -27,7 +27,13 @@ public sealed class CurationTests
     [Fact]
     public void ADecoyIsNamedAsSuchAndStillDoesNotMatter()
     {
-        var level = Shipped(18);
+        // Level 18 as it first shipped: the gear refusing and a tank of seven, where the gear changes nothing.
+        var shipped = Shipped(18);
+        var level = shipped with
+        {
+            Planets = [.. shipped.Planets.Select(p => p.Id == "gear" ? p with { StartsAccepting = false } : p)],
+            Ships = [.. shipped.Ships.Select(s => s.Type == ShipType.Taxi ? s with { Tank = 7 } : s)],
+        };
         var marked = level with { Planets = [.. level.Planets.Select(p => p.Id == "gear" ? p with { Decoy = "a gear that looks like the way" } : p)] };
         var gear = Necessity.Check(marked, Solver.Solve(marked), Solver)[0];
         Assert.False(gear.Matters);

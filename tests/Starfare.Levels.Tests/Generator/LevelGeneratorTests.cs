@@ -12,7 +12,7 @@ public sealed class LevelGeneratorTests
         ["teaching the station"] = Plain with { Seed = 6, Sites = 7, Lines = 8, Teaches = Mechanic.Station },
         ["teaching the portal"] = Plain with { Seed = 7, Sites = 7, Lines = 8, Teaches = Mechanic.Portal, MinDifficulty = 6 },
         ["teaching the blocker"] = Plain with { Seed = 38, Sites = 7, Lines = 9, Teaches = Mechanic.Blocker },
-        ["teaching the bus among blockers"] = Plain with { Seed = 9, Sites = 7, Lines = 8, Teaches = Mechanic.Bus, Mechanics = Mechanic.Blocker, MaxDifficulty = 30 },
+        ["teaching the bus among blockers"] = Plain with { Seed = 17, Sites = 7, Lines = 8, Teaches = Mechanic.Bus, Mechanics = Mechanic.Blocker, MaxDifficulty = 30 },
     };
 
     [Theory]
@@ -37,6 +37,7 @@ public sealed class LevelGeneratorTests
             // Every mechanic on the board matters, and no line or planet is clutter.
             Assert.All(Necessity.Check(level, result, new LevelSolver()), use => Assert.True(use.Matters, $"{name}: {use}"));
             Assert.Empty(Redundancy.Check(level, result, new LevelSolver()));
+            Assert.Equal(0, result.Stalls);
 
             if (slot.Teaches != Mechanic.None)
             {

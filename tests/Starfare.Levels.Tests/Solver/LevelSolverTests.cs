@@ -84,7 +84,7 @@ public sealed class LevelSolverTests
 
     [Theory]
     [InlineData(4, 1, 5)]
-    [InlineData(12, 5, 10)]
+    [InlineData(12, 4, 8)]
     [InlineData(16, 2, StateGraph.EndlessRun)]
     public void InsightStepsAndDoomedRunsOfShippedLevels(int number, int aha, int doomed)
     {
@@ -92,6 +92,51 @@ public sealed class LevelSolverTests
         var result = new LevelSolver().Solve(LevelLoader.Load(LevelFiles.PathOf(number)));
         Assert.Equal((aha, doomed), (result.AhaSteps, result.DoomedRun));
     }
+
+    // A row a-b-c with a spur s above a; red at a wants c. The saucer starts on b-c and hops onto
+    // a-s at the first flight, so a detour to s leaves the taxi with fuel and its only line cut.
+    internal const string Spur = """
+        { "planets": [ { "id": "a", "at": [0, 0], "waiting": ["red"] }, { "id": "b", "at": [4, 0] },
+                       { "id": "c", "at": [8, 0], "accepts": "red" }, { "id": "s", "at": [0, 4] } ],
+          "fuelLines": [ { "a": "a", "b": "b" }, { "a": "b", "b": "c" }, { "a": "a", "b": "s" } ],
+          "ships": [ { "type": "taxi", "start": "a", "tank": 3 } ],
+          "blockers": [ { "path": ["b-c", "a-s"] } ] }
+        """;
+
+    // The bus waits on the spur s, whose one line leads to the hub a. The taxi at b must carry red to
+    // s; a taxi that burns its last unit landing on the hub boxes the bus in.
+    internal const string BoxedBus = """
+        { "planets": [ { "id": "a", "at": [0, 0] }, { "id": "b", "at": [4, 0], "waiting": ["red"] },
+                       { "id": "c", "at": [-4, 0] }, { "id": "s", "at": [0, 4], "accepts": "red" } ],
+          "fuelLines": [ { "a": "a", "b": "b" }, { "a": "a", "b": "c" }, { "a": "a", "b": "s" } ],
+          "ships": [ { "type": "taxi", "start": "b", "tank": 3 }, { "type": "bus", "start": "s", "tank": 2 } ] }
+        """;
+
+    public static TheoryData<string, string, string> Stalls => new()
+    {
+        { Square, "taxi:b taxi:c", "" },
+        { Spur, "taxi:b taxi:c", "taxi:s" },
+        { BoxedBus, "bus:a bus:c taxi:a taxi:s", "taxi:a taxi:b taxi:a" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stalls))]
+    public void FindsThePositionsWhereNoShipCanMoveAndTheLossNeverShows(string json, string solution, string firstStall)
+    {
+        var level = LevelLoader.Parse(json);
+        var result = new LevelSolver().Solve(level);
+
+        Assert.Equal(solution, string.Join(" ", result.Solution.Select(Said)));
+        Assert.Equal(firstStall, string.Join(" ", result.StallPath.Select(Said)));
+        Assert.Equal(firstStall.Length > 0, result.Stalls > 0);
+
+        // The rules really leave it there: still playing, not one valid move.
+        var model = new RulesModel(level);
+        var end = result.StallPath.Aggregate(model.InitialState, (s, h) => model.Apply(s, model.FromHint(h)).State);
+        Assert.Equal(firstStall.Length > 0, end.Status == GameStatus.Playing && model.ValidMoves(end).Count == 0);
+    }
+
+    private static string Said(HintMove h) => $"{h.Ship.ToString().ToLowerInvariant()}:{h.To}";
 
     [Fact]
     public void ALevelWithNoWayToWinIsUnsolvableWithEveryStateDead()
