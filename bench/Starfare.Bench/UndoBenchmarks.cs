@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Starfare.Game;
 using Starfare.Game.Board;
 using Starfare.Game.Passengers;
 using Starfare.Levels;

@@ -1,4 +1,3 @@
-using Starfare.Game;
 using Starfare.Game.Scenes;
 
 namespace Starfare.Window.Tests;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game;
 using Starfare.Game.Ads;
 using Starfare.Game.Board;
 using Starfare.Game.Frontend;

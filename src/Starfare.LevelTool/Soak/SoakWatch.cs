@@ -1,6 +1,5 @@
 using System.Globalization;
 using Starfare.Engine;
-using Starfare.Game;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Hazards;

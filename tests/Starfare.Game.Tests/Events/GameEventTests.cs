@@ -1,5 +1,4 @@
 using Starfare.Engine;
-using Starfare.Game;
 using Starfare.Game.Events;
 
 namespace Starfare.Game.Tests;
