@@ -25,7 +25,20 @@ public sealed class Camera : Component
     /// <summary>The camera the window draws through: the first enabled one marked main.</summary>
     public bool IsMain = true;
 
+    /// <summary>
+    /// The narrowest shape (width over height) whose width the view keeps: on a narrower screen
+    /// it shows more above and below instead of less at the sides, so what a designer framed for
+    /// this shape stays in view. 0 keeps the height at any shape.
+    /// </summary>
+    public float MinAspect;
+
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
+
+    /// <summary>How much taller than its size the view is on a screen of this shape (1 unless narrower than <see cref="MinAspect"/>).</summary>
+    public float Widening(float aspect) => MinAspect > 0f && aspect > 0f && aspect < MinAspect ? MinAspect / aspect : 1f;
+
+    /// <summary>Half the height the view shows on this screen, in world units (orthographic): the size, widened on a narrow screen.</summary>
+    public float ViewHalfHeight => OrthographicSize * Widening(Aspect);
 
     public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
@@ -71,11 +84,12 @@ public sealed class Camera : Component
         var up = t.Up;
         if (Orthographic)
         {
-            var origin = t.Position + (right * (nx * OrthographicSize * Aspect)) + (up * (ny * OrthographicSize)) + (forward * NearClip);
+            float h = ViewHalfHeight;
+            var origin = t.Position + (right * (nx * h * Aspect)) + (up * (ny * h)) + (forward * NearClip);
             return new Ray(origin, Vector3.Normalize(forward));
         }
 
-        float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad) * Widening(Aspect);
         var dir = Vector3.Normalize(forward + (right * (nx * tan * Aspect)) + (up * (ny * tan)));
         return new Ray(t.Position + (dir * (NearClip / MathF.Max(1e-6f, Vector3.Dot(dir, forward)))), dir);
     }
@@ -85,10 +99,11 @@ public sealed class Camera : Component
     {
         if (Orthographic)
         {
-            return new Vector2(v.X / (OrthographicSize * Aspect), v.Y / OrthographicSize);
+            float h = ViewHalfHeight;
+            return new Vector2(v.X / (h * Aspect), v.Y / h);
         }
 
-        float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad) * Widening(Aspect);
         float z = MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z;
         return new Vector2(v.X / (z * tan * Aspect), v.Y / (z * tan));
     }

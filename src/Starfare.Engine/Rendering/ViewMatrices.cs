@@ -30,7 +30,7 @@ internal static class ViewMatrices
         m.M33 = -(f + n) / (f - n);
         if (camera.Orthographic)
         {
-            float h = camera.OrthographicSize, w = h * aspect;
+            float h = camera.OrthographicSize * camera.Widening(aspect), w = h * aspect;
             m.M11 = 1f / w;
             m.M22 = 1f / h;
             m.M33 = -2f / (f - n);
@@ -39,7 +39,7 @@ internal static class ViewMatrices
             return m;
         }
 
-        float top = n * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f);
+        float top = n * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f) * camera.Widening(aspect);
         m.M11 = n / (top * aspect);
         m.M22 = n / top;
         m.M34 = -1f;

@@ -99,6 +99,11 @@ public sealed class Canvas : Component
         }
 
         float s = ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
+        if (ui.FitReference && ReferenceResolution.X > 0f && ReferenceResolution.Y > 0f)
+        {
+            s = MathF.Min(s, MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y));
+        }
+
         ScaleFactor = s;
         ToWorld = Matrix4x4.Identity;
         rt.LayoutAsRoot(screen / s, new UiMap(rt.Pivot * screen, new Vector2(s, s)), this, stamp);

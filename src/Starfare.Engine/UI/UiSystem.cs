@@ -31,6 +31,13 @@ public sealed class UiSystem
     /// <summary>Font metrics for text layout; the window sets its real font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = DefaultMeasurer;
 
+    /// <summary>
+    /// Screen canvases never scale their reference area past the screen: on a screen of another
+    /// shape the scale is the one at which the whole reference fits, so a layout made for it is
+    /// never cut off and the spare room lies around it.
+    /// </summary>
+    public bool FitReference { get; set; }
+
     /// <summary>Pixels a held press must travel before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -20,6 +20,9 @@ public static class GameBuild
     public static void Register(World world, GameAssets assets, string? levelsDirectory = null)
     {
         LoadManager.Restore(world.Settings, assets.UnlockedLevel, world.Audio.Mixer);
+
+        // Every screen is laid out for 16:9 and shown whole on a window of any other shape.
+        world.Ui.FitReference = true;
         var levels = new SortedDictionary<int, string>();
         foreach (var file in LevelFiles.All(levelsDirectory))
         {

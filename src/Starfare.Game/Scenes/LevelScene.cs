@@ -93,7 +93,8 @@ public static class LevelScene
         var main = w.CreateObject("Main Camera");
         main.Transform.Position = position;
         main.Transform.Rotation = rotation;
-        var camera = main.AddComponent(new Camera { Orthographic = true, OrthographicSize = level.Camera.Size, BackgroundColor = LevelVisuals.Space, FarClip = 200f });
+        // A window narrower than the levels' framing shows more board above and below, never less at the sides.
+        var camera = main.AddComponent(new Camera { Orthographic = true, OrthographicSize = level.Camera.Size, BackgroundColor = LevelVisuals.Space, FarClip = 200f, MinAspect = BoardGeometry.Aspect });
         main.AddComponent(new CameraBrain { BlendTime = 0.5f });
 
         var virtualCamera = w.CreateObject("Virtual Camera");

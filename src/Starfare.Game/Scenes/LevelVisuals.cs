@@ -30,14 +30,17 @@ public static class LevelVisuals
 
     public static Sprite[] SharedReviews => [.. ReviewArt.Shared(FontFace.Default)];
 
-    /// <summary>A nebula sky far behind the board and a twinkling star field between, both facing the view.</summary>
+    /// <summary>
+    /// A nebula sky far behind the board and a twinkling star field between, both facing the view;
+    /// wide enough for a 2.6:1 window and tall enough for a view widened down to a 1:2 one.
+    /// </summary>
     public static (SpriteRenderer Sky, ParticleEffect Stars) Backdrop(World w, Camera camera, Sprite? picture = null)
     {
         var view = camera.Transform;
         var sky = w.CreateObject("Sky").AddComponent(new SpriteRenderer
         {
             Sprite = picture ?? SpaceArt.Background,
-            Size = new Vector2(camera.OrthographicSize * 2f * BoardGeometry.Aspect * 1.25f, camera.OrthographicSize * 2f * 1.25f),
+            Size = new Vector2(camera.OrthographicSize * 2f * 2.6f, camera.OrthographicSize * 2f * BoardGeometry.Aspect * 2.3f),
             Billboard = true,
             SortingOrder = -20,
         });
@@ -55,7 +58,7 @@ public static class LevelVisuals
             EndColor = Palette.StarWhite.WithAlpha(0f),
             FadeIn = 0.25f,
             Shape = ParticleShape.Box,
-            BoxSize = new Vector3(camera.OrthographicSize * 4.4f, camera.OrthographicSize * 2.6f, 1f),
+            BoxSize = new Vector3(camera.OrthographicSize * 5.2f, camera.OrthographicSize * 2f * BoardGeometry.Aspect * 2.3f, 1f),
             Prewarm = true,
             SortingOrder = -10,
         });

@@ -50,6 +50,17 @@ public static class MainMenuScene
         keys.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
         canvas.GameObject.AddComponent(new FirstFocus { Target = play });
 
+        // On a tall window the menu stacks, larger: the title above the star map, the buttons below it.
+        var tall = canvas.GameObject.AddComponent(new TallLayout());
+        tall.Placements.AddRange(
+        [
+            new(title.RectTransform, new Vector2(0f, -90f), 1.3f, new Vector2(0.5f, 1f)),
+            new(w.Find("Subtitle")!.GetComponent<RectTransform>()!, new Vector2(0f, -360f), 1.3f, new Vector2(0.5f, 1f)),
+            new(play.RectTransform, new Vector2(0f, 520f), 1.3f, new Vector2(0.5f, 0f)),
+            new(settingsButton.RectTransform, new Vector2(0f, 340f), 1.3f, new Vector2(0.5f, 0f)),
+            new(quit.RectTransform, new Vector2(0f, 190f), 1.3f, new Vector2(0.5f, 0f)),
+        ]);
+
         var overlay = MenuLook.ScreenCanvas(w, "Settings Overlay", sortOrder: 20);
         var settingsGroup = w.CreateObject("Settings Group", overlay.Transform);
         settingsGroup.AddComponent(new RectTransform()).Stretch(0f);

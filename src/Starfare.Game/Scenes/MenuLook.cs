@@ -141,7 +141,7 @@ public static class MenuLook
         var go = w.CreateObject("Main Camera");
         go.Transform.Position = position;
         go.Transform.EulerAngles = euler;
-        var camera = go.AddComponent(new Camera { Orthographic = true, OrthographicSize = orthographicSize, BackgroundColor = LevelVisuals.Space, FarClip = 300f });
+        var camera = go.AddComponent(new Camera { Orthographic = true, OrthographicSize = orthographicSize, BackgroundColor = LevelVisuals.Space, FarClip = 300f, MinAspect = Levels.BoardGeometry.Aspect });
         return camera;
     }
 

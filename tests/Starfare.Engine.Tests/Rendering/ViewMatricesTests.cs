@@ -6,10 +6,10 @@ namespace Starfare.Engine.Tests;
 /// <summary>The GPU matrices put every point where the engine's own camera maths says it is.</summary>
 public class ViewMatricesTests
 {
-    private static Camera MakeCamera(bool orthographic, Vector3 euler, Vector3 position)
+    private static Camera MakeCamera(bool orthographic, Vector3 euler, Vector3 position, int width = 1280, int height = 720, float minAspect = 0f)
     {
-        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(1280, 720) });
-        var camera = world.CreateObject("Camera").AddComponent(new Camera { Orthographic = orthographic, OrthographicSize = 5f, FieldOfView = 50f });
+        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(width, height) });
+        var camera = world.CreateObject("Camera").AddComponent(new Camera { Orthographic = orthographic, OrthographicSize = 5f, FieldOfView = 50f, MinAspect = minAspect });
         camera.Transform.Position = position;
         camera.Transform.EulerAngles = euler;
         return camera;
@@ -21,7 +21,7 @@ public class ViewMatricesTests
         var eye = Vector4.Transform(new Vector4(p, 1f), ViewMatrices.View(camera));
         var clip = Vector4.Transform(eye, ViewMatrices.Projection(camera, camera.Aspect));
         Assert.InRange(clip.Z / clip.W, -1f, 1f);
-        return new Vector2(((clip.X / clip.W) + 1f) * 640f, ((clip.Y / clip.W) + 1f) * 360f);
+        return new Vector2(((clip.X / clip.W) + 1f) * camera.ScreenSize.X / 2f, ((clip.Y / clip.W) + 1f) * camera.ScreenSize.Y / 2f);
     }
 
     public static TheoryData<bool, Vector3, Vector3> Cameras => new()
@@ -42,6 +42,34 @@ public class ViewMatricesTests
             var expected = camera.WorldToScreenPoint(p);
             var gpu = GpuPixel(camera, p);
             Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), gpu) < 0.05f, $"{p}: engine {expected} GPU {gpu}");
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 640, 700)]
+    [InlineData(false, 640, 700)]
+    [InlineData(true, 800, 600)]
+    [InlineData(true, 2560, 1080)]
+    public void A_view_kept_at_16_to_9_shows_its_whole_width_on_a_narrower_screen_and_the_GPU_agrees(bool orthographic, int width, int height)
+    {
+        float wide = 16f / 9f;
+        var camera = MakeCamera(orthographic, Vector3.Zero, new Vector3(0f, 0f, -10f), width, height, wide);
+        float aspect = (float)width / height;
+
+        // At 10 units in front: the edges of what a 16:9 screen shows there.
+        float halfHeight = orthographic ? 5f : 10f * MathF.Tan(25f * MathF.PI / 180f);
+        var right = camera.WorldToScreenPoint(new Vector3(halfHeight * wide, 0f, 0f));
+        var top = camera.WorldToScreenPoint(new Vector3(0f, halfHeight, 0f));
+        Assert.Equal(aspect < wide ? width : width / 2f * (1f + (wide / aspect)), right.X, 0.5f);
+        Assert.Equal(aspect < wide ? height / 2f * (1f + (aspect / wide)) : height, top.Y, 0.5f);
+
+        foreach (var p in new[] { Vector3.Zero, new Vector3(3f, 0f, 0f), new Vector3(-2f, 1.5f, 2.5f) })
+        {
+            var expected = camera.WorldToScreenPoint(p);
+            Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), GpuPixel(camera, p)) < 0.05f);
+            var ray = camera.ScreenPointToRay(new Vector2(expected.X, expected.Y));
+            float along = Vector3.Dot(p - ray.Origin, ray.Direction);
+            Assert.True(Vector3.Distance(ray.Origin + (ray.Direction * along), p) < 1e-3f, "the pixel's ray misses the point");
         }
     }
 

@@ -71,6 +71,52 @@ public sealed class CanvasLayoutTests
         Assert.Equal(expected, rig.Canvas.ScaleFactor, Tolerance);
     }
 
+    [Theory]
+    [InlineData(640, 700, 0.333333f)]
+    [InlineData(800, 600, 0.416667f)]
+    [InlineData(1280, 720, 0.666667f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(720, 1280, 0.375f)]
+    public void FittedToItsReferenceACanvasShowsAButtonAtTheReferencesEdgeOnAnyScreen(int width, int height, float scale)
+    {
+        var rig = new UiRig(width, height);
+        rig.World.Ui.FitReference = true;
+        var edge = rig.Button("Edge", new Vector2(860, 0), new Vector2(200, 100));
+        rig.Frame();
+
+        Assert.Equal(scale, rig.Canvas.ScaleFactor, Tolerance);
+        var r = edge.RectTransform.ScreenRect;
+        Assert.True(r.X >= 0 && r.X + r.Width <= width + Tolerance && r.Y >= 0 && r.Y + r.Height <= height, $"{r} is cut off at {width}x{height}");
+    }
+
+    [Fact]
+    public void ATallLayoutMovesItsElementsOnATallScreenAndBackOnAWideOne()
+    {
+        var rig = new UiRig(1280, 720);
+        var title = UiFactory.CreateRect(rig.Root, "Title", new Vector2(-400, 200), new Vector2(300, 100));
+        var camera = rig.World.CreateObject("View").Transform;
+        var tall = rig.Canvas.GameObject.AddComponent(new TallLayout());
+        tall.Placements.Add(new TallPlacement(title, new Vector2(0, -50), 1.5f, new Vector2(0.5f, 1f)));
+        tall.Shifts.Add((camera, new Vector3(0f, -2f, 0f)));
+
+        var steps = new (int Width, int Height, Vector2 Centre, float Scale, float CameraY)[]
+        {
+            (1280, 720, new Vector2(373.3f, 493.3f), 1f, 0f),
+            (640, 700, new Vector2(320, 700 - ((50 + 75) / 3f)), 1.5f, -2f),
+            (700, 700, new Vector2(350 - (400 * 700f / 1920f), 350 + (200 * 700f / 1920f)), 1f, 0f),
+            (1280, 720, new Vector2(373.3f, 493.3f), 1f, 0f),
+        };
+        rig.World.Ui.FitReference = true;
+        foreach (var (width, height, centre, scale, cameraY) in steps)
+        {
+            rig.World.Screen.SetResolution(width, height, false);
+            rig.Frames(2);
+            Assert.True(Vector2.Distance(centre, title.ScreenRect.Center) < 0.5f, $"at {width}x{height} the title is at {title.ScreenRect.Center}, not {centre}");
+            Assert.Equal(scale, title.Transform.LocalScale.X, Tolerance);
+            Assert.Equal(cameraY, camera.Position.Y, Tolerance);
+        }
+    }
+
     [Fact]
     public void ChildrenNestInTheirParentAndFollowItsScaleAroundThePivot()
     {

@@ -12,6 +12,25 @@ public sealed class LevelViewTests
 {
     private static Vector2 OnScreen(HeadlessGame f, GameObject thing) => InputScript.ScreenOf(thing.Transform.Position, f.Camera);
 
+    public static TheoryData<int, int, int> Shapes => new()
+    {
+        { 30, 640, 700 }, { 30, 800, 600 }, { 30, 720, 1280 }, { 30, 2560, 1080 }, { 60, 640, 480 }, { 99, 640, 700 }, { 99, 3840, 1600 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EverySiteAndTheCornerPropsStayInViewInAWindowOfAnyShape(int number, int width, int height)
+    {
+        var f = new HeadlessGame(Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(number)), 1, (width, height)).Settle();
+        var things = f.Level.Planets.Select(p => f.Site(p.Id))
+            .Concat(f.World.FindGameObjectsWithTag(Tags.Reset)).Concat(f.World.FindGameObjectsWithTag(Tags.Hint)).ToList();
+        foreach (var thing in things)
+        {
+            var at = OnScreen(f, thing);
+            Assert.True(at.X > 0f && at.Y > 0f && at.X < width && at.Y < height, $"level {number} at {width}x{height}: {thing.Name} is drawn at {at}, outside the window");
+        }
+    }
+
     [Fact]
     public void ADragAndTheWheelMoveTheBoardWhileTheCornerPropsAndTheSkyKeepTheirPlaceOnTheScreen()
     {

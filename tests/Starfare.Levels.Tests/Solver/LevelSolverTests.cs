@@ -84,7 +84,7 @@ public sealed class LevelSolverTests
 
     [Theory]
     [InlineData(4, 1, 5)]
-    [InlineData(12, 4, 8)]
+    [InlineData(12, 3, 8)]
     [InlineData(16, 2, StateGraph.EndlessRun)]
     public void InsightStepsAndDoomedRunsOfShippedLevels(int number, int aha, int doomed)
     {

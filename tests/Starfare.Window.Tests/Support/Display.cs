@@ -13,8 +13,13 @@ public sealed class Display : IDisposable
     private readonly Process? _xvfb;
 
     public Display()
+        : this(null)
     {
-        if (NativeDisplay.Problem() is null)
+    }
+
+    private Display(string? screen)
+    {
+        if (screen is null && NativeDisplay.Problem() is null)
         {
             Name = Environment.GetEnvironmentVariable("DISPLAY")!;
             return;
@@ -26,7 +31,7 @@ public sealed class Display : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen ?? "1280x720x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(a);
         }
@@ -43,6 +48,9 @@ public sealed class Display : IDisposable
 
         Name = ":" + number.Trim();
     }
+
+    /// <summary>A display of its own with a screen of this size ("WxHxDEPTH"), for windows larger than the shared one's.</summary>
+    public static Display Own(string screen) => new(screen);
 
     /// <summary>Why window scenarios cannot run here, or null when they can.</summary>
     public static string? SkipReason { get; } = NativeDisplay.Problem() is null || XvfbPath is not null
