@@ -83,7 +83,7 @@ public static class GameBuild
     {
         var camera = w.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 3f, BackgroundColor = LevelVisuals.Space });
+        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 3f, BackgroundColor = LevelLook.Space });
         w.CreateObject("Problem").AddComponent(new TextMesh { Text = message, Size = 0.3f, Color = Color.White });
     }
 }

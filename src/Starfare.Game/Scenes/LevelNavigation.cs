@@ -41,7 +41,7 @@ public static class LevelNavigation
             View = camera,
             Ships = [.. ships],
             Spots = [.. spots],
-            Ring = LevelVisuals.FocusRing(w),
+            Ring = LevelLook.FocusRing(w),
             Dialogue = w.FindObjectsOfType<Tutorial>().FirstOrDefault(),
             HintBulb = w.Find("Hint Bulb"),
         });

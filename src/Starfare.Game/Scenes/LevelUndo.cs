@@ -45,8 +45,8 @@ public static class LevelUndo
         button.Transform.LocalScale = new Vector3(UndoButton.RestScale);
         button.AddComponent(new SphereCollider { Radius = reset.GetComponent<SphereCollider>()!.Radius });
         button.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
-        var image = LevelVisuals.PropSprite(w, button.Transform, UiSkin.UndoLarge, 7f);
-        LevelVisuals.KeyCap(w, button.Transform, "U");
+        var image = LevelLook.PropSprite(w, button.Transform, UiSkin.UndoLarge, 7f);
+        LevelLook.KeyCap(w, button.Transform, "U");
         var undo = button.AddComponent(new UndoButton { History = history, UndoImage = image });
 
         var signal = controller.AddComponent(new NoWinSignal { History = history, UndoButton = undo, Prompt = BuildPrompt(w, undo, reset) });

@@ -117,7 +117,7 @@ public static class MainMenuScene
         taxi.Transform.Position = MathX.Heading(215f) * 5.3f;
         taxi.Transform.EulerAngles = new Vector3(0f, 215f + 90f, 0f);
         taxi.Transform.LocalScale = new Vector3(2f);
-        var model = LevelVisuals.ShipModel(w, taxi.Transform, ShipType.Taxi);
+        var model = LevelLook.ShipModel(w, taxi.Transform, ShipType.Taxi);
         model.Body.Transform.LocalPosition = Vector3.Zero;
         model.Lights.SetActive(true);
         taxi.AddComponent(new Orbit { OrbitDirection = 1, Speed = 9 });

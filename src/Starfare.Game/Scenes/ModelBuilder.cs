@@ -44,7 +44,8 @@ public static class ModelBuilder
         Additive = look.Additive,
     };
 
-    // Shapes are descriptions that never change, so equal ones share one mesh on the GPU.
+    // A process cache: shapes are descriptions that never change, so equal ones share one mesh
+    // on the GPU, across scenes and worlds.
     private static readonly Dictionary<(PartShape, System.Numerics.Vector3), Mesh> Meshes = [];
 
     private static Mesh MeshOf(ModelPart part)

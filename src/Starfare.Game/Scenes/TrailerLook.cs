@@ -147,12 +147,12 @@ public static class TrailerLook
         {
             var can = w.CreateObject($"{name} Can {i}");
             can.Transform.Position = stops[i].At;
-            LevelVisuals.FuelCan(w, can.Transform);
+            LevelLook.FuelCan(w, can.Transform);
         }
 
         for (int i = 0; i + 1 < stops.Count; i++)
         {
-            var segment = LevelVisuals.LineSegment(w, $"{name} {i}");
+            var segment = LevelLook.LineSegment(w, $"{name} {i}");
             // Thinner than on the board: the chase cameras pass right over the lines.
             segment.Width = 0.05f;
             segment.SetPoints([stops[i].At + (direction * stops[i].Inset) + up, stops[i + 1].At - (direction * stops[i + 1].Inset) + up]);

@@ -62,7 +62,7 @@ public static class TrailerScene
     {
         Layers.ConfigureCollisions(w.Physics);
         var main = w.CreateObject("Main Camera");
-        main.AddComponent(new Camera { Orthographic = false, FieldOfView = 38f, NearClip = 0.1f, FarClip = 400f, BackgroundColor = LevelVisuals.Space });
+        main.AddComponent(new Camera { Orthographic = false, FieldOfView = 38f, NearClip = 0.1f, FarClip = 400f, BackgroundColor = LevelLook.Space });
         main.AddComponent(new CameraBrain { BlendTime = 1f });
         TrailerLook.Sky(w, main.Transform);
         w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF3E0), Intensity = 1.1f, Ambient = 0.2f })
@@ -160,7 +160,7 @@ public static class TrailerScene
         go.Transform.Position = TaxiStart;
         go.Transform.EulerAngles = new Vector3(0f, ApproachHeading, 0f);
         go.AddComponent(new SphereCollider { Radius = 0.05f });
-        var model = LevelVisuals.ShipModel(w, go.Transform, ShipType.Taxi);
+        var model = LevelLook.ShipModel(w, go.Transform, ShipType.Taxi);
         model.Lights.SetActive(false);
         // The board's selection ring would cut through every close-up: this taxi's selector draws nothing.
         model.Selector.GetComponent<MeshRenderer>()!.Enabled = false;

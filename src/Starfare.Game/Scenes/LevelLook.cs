@@ -10,7 +10,7 @@ using Starfare.Levels;
 namespace Starfare.Game.Scenes;
 
 /// <summary>How the board's things look: models, colours and small sprites for the level builder.</summary>
-public static class LevelVisuals
+public static class LevelLook
 {
     public static readonly Color Space = Color.FromHex(0x070B1C);
 
