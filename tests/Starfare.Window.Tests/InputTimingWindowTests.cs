@@ -48,12 +48,12 @@ public class InputTimingWindowTests(Display display, ITestOutputHelper output)
         int tapsSeen = game.Count(UiGalleryScene.KeyRPressed);
 
         output.WriteLine($"5 ms clicks {heldSeen} of {Clicks}, instant clicks {instantSeen} of {Clicks}, instant R taps {tapsSeen} of {Clicks}");
-        // Key taps come through the key queue and never miss. A 5 ms click is missed only when
-        // the process gets no CPU for longer than the click (seen on a machine loaded ten times
-        // over its cores). Read once per frame, the window saw about 3 of 10.
+        // Key taps come through the key queue; clicks that begin and end between two polls (a
+        // process the machine runs late, an instant click) are put back from the X server's own
+        // count of presses. Read once per frame, the window saw about 3 of 10 5 ms clicks.
         Assert.Equal(Clicks, tapsSeen);
-        Assert.InRange(heldSeen, Clicks / 2, Clicks);
-        Assert.InRange(instantSeen, 0, Clicks);
+        Assert.Equal(Clicks, heldSeen);
+        Assert.Equal(Clicks, instantSeen);
     }
 
     private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

@@ -176,6 +176,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         _presentPending = false;
+        _input.BeforePoll();
         EndDrawing();
 
         // EndDrawing polled input; its presses are gone at the next poll.
@@ -391,6 +392,8 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
             _renderer.Dispose();
             CloseWindow();
         }
+
+        _input.Dispose();
     }
 
     private static string StartupLine(Stopwatch sinceMain)

@@ -8,14 +8,14 @@ namespace Starfare.Engine;
 /// of a button, key or gamepad button, every wheel step, and the pointer where each press and release happened.
 /// <para>A report changes each button or key at most once (the engine sees one edge per frame), so
 /// a click that begins and ends between two reports is held in the first and released in the next;
-/// a press and release inside one poll (which only a key queue can show) counts the same. At most
-/// two whole clicks wait per button; a longer backlog is dropped to the state polled last, so input
-/// never lags behind the hand. While a button change waits, the report's pointer is where that
+/// a press and release inside one poll (which only a key queue, or the window system's own count of
+/// clicks, can show) counts the same. At most four whole clicks wait per button; a longer backlog
+/// is dropped to the state polled last, so input never lags far behind the hand. While a button change waits, the report's pointer is where that
 /// change happened.</para>
 /// </summary>
 public sealed class InputLatch
 {
-    private const int MaxPending = 4;
+    private const int MaxPending = 8;
 
     private readonly Toggle[] _buttons = [new(), new(), new()];
     private readonly Dictionary<Key, Toggle> _keys = [];
@@ -36,6 +36,9 @@ public sealed class InputLatch
 
     /// <summary>A mouse button's held state at this poll.</summary>
     public void Button(int button, bool down) => _buttons[button].Poll(down, false, _pointer);
+
+    /// <summary>A whole click of a button that is up at this poll, pressed and released inside it, here.</summary>
+    public void Clicked(int button) => _buttons[button].Poll(false, true, _pointer);
 
     /// <summary>
     /// A key's held state at this poll; <paramref name="queued"/> when the window's key queue says it

@@ -35,12 +35,18 @@ public sealed class Tutorial : PressedDialogue
         }
         else if (i == n)
         {
-            _finished = true;
-            foreach (var part in new[] { TrixieSpeech, BusSpeech, Trixie, BusLady })
-            {
-                Tweens.Fade(part, 0f, 0.5f).Ease(Ease.OutQuad);
-            }
+            FadeAway();
         }
+    }
+
+    /// <summary>
+    /// The level is won: the conversation ends wherever it is and fades away before the win panel
+    /// comes up, so no bubble or character peeks out from behind it.
+    /// </summary>
+    public void EndConversation()
+    {
+        _tutorialIndex = TutorialSteps.Length + 1;
+        FadeAway();
     }
 
     protected override void Start()
@@ -52,4 +58,12 @@ public sealed class Tutorial : PressedDialogue
         StartCoroutine(DelayClick());
     }
 
+    private void FadeAway()
+    {
+        _finished = true;
+        foreach (var part in new[] { TrixieSpeech, BusSpeech, Trixie, BusLady })
+        {
+            Tweens.Fade(part, 0f, 0.5f).Ease(Ease.OutQuad);
+        }
+    }
 }

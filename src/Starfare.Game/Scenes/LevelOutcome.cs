@@ -83,6 +83,7 @@ public static class LevelOutcome
         {
             guard.OnCovered.Add(tutorial.Hold, "Tutorial.Hold");
             guard.OnUncovered.Add(tutorial.Release, "Tutorial.Release");
+            Listen(host, assets.WinEvent, tutorial.EndConversation, "Tutorial.EndConversation");
         }
 
         Listen(host, assets.FadeOutEvent, guard.Leave, "BoardGuard.Leave");

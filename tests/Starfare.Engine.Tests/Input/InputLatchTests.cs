@@ -64,7 +64,8 @@ public sealed class InputLatchTests
         { "nothing pressed reports nothing", "uu|u|", "uu" },
         { "a release and a new press between reports are two edges", "D|uD|D|u|", "DuDu" },
         { "two clicks between reports come out over four reports", "DuDu|||||", "DuDuu" },
-        { "a longer backlog drops whole clicks, never running more than two behind", "DuDuDuD||||", "DuDD" },
+        { "four clicks between reports all come out", "DuDuDuDu|||||||||", "DuDuDuDuu" },
+        { "a longer backlog drops whole clicks, never running more than four behind", "DuDuDuDuDuD||||", "DuDD" },
     };
 
     [Theory]

@@ -190,6 +190,9 @@ public sealed class LossAndResetTests
     [InlineData(1, 1280, 720)]
     [InlineData(50, 1280, 720)]
     [InlineData(100, 1280, 720)]
+    [InlineData(1, 1024, 768)]
+    [InlineData(50, 800, 600)]
+    [InlineData(100, 640, 480)]
     public void TheLossPromptAndItsCaptionStayInsideTheWindowAtTheirLargest(int number, int width, int height)
     {
         var f = new HeadlessGame(LevelLoader.Load(LevelFiles.PathOf(number)), 1, (width, height)).Settle();

@@ -84,4 +84,30 @@ public sealed class LevelTutorialTests
             }
         }
     }
+
+    [Fact]
+    public void AWinEndsTheConversationMidwaySoNothingOfItShowsBesideTheWinPanel()
+    {
+        var f = new HeadlessGame("""
+            {
+              "planets": [ { "id": "a", "at": [-2, 0], "waiting": ["blue"] }, { "id": "b", "at": [2, 0], "accepts": "blue" } ],
+              "fuelLines": [ { "a": "a", "b": "b" } ],
+              "ships": [ { "type": "taxi", "start": "a" } ],
+              "tutorial": [
+                { "speaker": "trixie", "text": "Tap the other planet." },
+                { "speaker": "busLady", "text": "Off you go." },
+                { "speaker": "trixie", "text": "There is more to say." }
+              ]
+            }
+            """).Settle();
+        var t = TutorialOf(f);
+
+        f.Tap("b").Fly(2.5f);
+        Assert.True(f.World.Objects.First(o => o.Name == "WinCanvas").ActiveSelf);
+
+        Assert.Equal([0f, 0f, 0f, 0f], new[] { t.Trixie, t.BusLady, t.TrixieSpeech, t.BusSpeech }.Select(p => p.Color.A));
+        t.NextStep();
+        f.World.RunSeconds(0.6f);
+        Assert.Equal([0f, 0f, 0f, 0f], new[] { t.Trixie, t.BusLady, t.TrixieSpeech, t.BusSpeech }.Select(p => p.Color.A));
+    }
 }
