@@ -42,13 +42,12 @@ internal static class Composition
         return world;
     }
 
-    /// <summary>The build list: the game's scenes, then the renderer showcase, the UI gallery and the art gallery (window-test fixtures).</summary>
-    public static void AddScenes(World world)
+    /// <summary>The build list: the game's scenes, the art gallery, then whatever <paramref name="moreScenes"/> adds.</summary>
+    public static void AddScenes(World world, Action<World>? moreScenes = null)
     {
         Starfare.Game.Scenes.GameBuild.Register(world, new Starfare.Game.Scenes.GameAssets());
-        world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
-        world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
         world.Scenes.Add(Starfare.Game.Scenes.GalleryScene.Name, Starfare.Game.Scenes.GalleryScene.Build);
+        moreScenes?.Invoke(world);
     }
 
     /// <summary>The build-list entry the options name (the first scene by default), or null with a sentence.</summary>
@@ -69,7 +68,7 @@ internal static class Composition
         return entry;
     }
 
-    public static int Run(LaunchOptions options, Stopwatch sinceMain, TextWriter output, TextWriter errors)
+    public static int Run(LaunchOptions options, Stopwatch sinceMain, TextWriter output, TextWriter errors, Action<World>? moreScenes = null)
     {
         var screen = new RaylibScreen();
 
@@ -82,7 +81,7 @@ internal static class Composition
             audio.Log = world.Log;
         }
 
-        AddScenes(world);
+        AddScenes(world, moreScenes);
         if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
         {
             errors.WriteLine(error);
