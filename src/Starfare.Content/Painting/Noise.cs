@@ -1,14 +1,18 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Starfare.Content.Painting;
 
 /// <summary>
 /// Seeded lattice noise for procedural surfaces: gradient noise, fractal sums, ridges and
 /// cells. Pure functions of the point and the seed, so a picture repeats byte for byte.
+/// The per-pixel functions are compiled optimised from their first call: a picture is painted
+/// once, early in a run, when tiered compilation would still run them unoptimised.
 /// </summary>
 public static class Noise
 {
     /// <summary>Gradient noise in about −1..1; smooth, zero on lattice points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Gradient(Vector3 p, uint seed)
     {
         int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y), z0 = (int)MathF.Floor(p.Z);
@@ -28,6 +32,7 @@ public static class Noise
     }
 
     /// <summary>Fractal sum of <paramref name="octaves"/> layers, each twice as fine and half as strong; about −1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(Vector3 p, uint seed, int octaves, float gain = 0.5f)
     {
         float sum = 0f, amp = 1f, norm = 0f;
@@ -43,6 +48,7 @@ public static class Noise
     }
 
     /// <summary>Sharp crests where the noise crosses zero: 1 on a ridge, falling towards 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ridged(Vector3 p, uint seed, int octaves)
     {
         float sum = 0f, amp = 1f, norm = 0f;
@@ -62,6 +68,7 @@ public static class Noise
     /// Cellular noise: distances to the nearest and second-nearest feature point (one a unit
     /// cell) and an id of the nearest cell.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (float F1, float F2, uint Id) Cells(Vector3 p, uint seed)
     {
         int cx = (int)MathF.Floor(p.X), cy = (int)MathF.Floor(p.Y), cz = (int)MathF.Floor(p.Z);

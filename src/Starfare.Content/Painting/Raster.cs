@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Starfare.Engine;
 
 namespace Starfare.Content.Painting;
@@ -6,7 +7,8 @@ namespace Starfare.Content.Painting;
 /// <summary>
 /// A small software rasteriser: an RGBA picture (premultiplied floats) painted with
 /// anti-aliased shapes, gradients, glows and other pictures, in design units scaled by
-/// <see cref="Scale"/> pixels a unit. Rows run from the top; y grows downwards.
+/// <see cref="Scale"/> pixels a unit. Rows run from the top; y grows downwards. The per-pixel
+/// loops are compiled optimised from their first call (pictures are painted early in a run).
 /// </summary>
 public sealed class Raster
 {
@@ -72,7 +74,7 @@ public sealed class Raster
     /// Paints every pixel from a function of its centre in design units. Rows are painted in
     /// parallel, so <paramref name="paint"/> must be a pure function of the point.
     /// </summary>
-    public void Paint(Func<Vector2, Color> paint) => Parallel.For(0, Height, y =>
+    public void Paint(Func<Vector2, Color> paint) => Rows.For(0, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
     {
         for (int x = 0; x < Width; x++)
         {
@@ -84,6 +86,7 @@ public sealed class Raster
     /// Draws an RGBA picture (straight alpha, rows from the top) into the box min–max, sampled
     /// smoothly, tinted by <paramref name="tint"/> and cut to <paramref name="clip"/> if given.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawImage(byte[] rgba, int width, int height, Vector2 min, Vector2 max, Shape? clip = null, Color? tint = null)
     {
         var t = tint ?? Color.White;
@@ -117,6 +120,7 @@ public sealed class Raster
     }
 
     /// <summary>Draws another canvas over this one with its top-left corner at pixel (x, y).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawCanvas(Raster other, int x, int y, float opacity = 1f)
     {
         for (int sy = 0; sy < other.Height; sy++)
@@ -156,6 +160,7 @@ public sealed class Raster
     }
 
     /// <summary>Straight-alpha RGBA bytes, rows from the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba()
     {
         var bytes = new byte[Width * Height * 4];
@@ -178,6 +183,7 @@ public sealed class Raster
     }
 
     /// <summary>Bilinear sample of straight-alpha RGBA at (u, v) in 0..1; x wraps around when asked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Sample(byte[] rgba, int width, int height, float u, float v, bool wrapX)
     {
         float fx = (u * width) - 0.5f;
@@ -203,6 +209,7 @@ public sealed class Raster
         return t * t * (3f - (2f * t));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Accumulate(byte[] rgba, int width, int x, int y, float w, Span<float> acc)
     {
         int i = ((y * width) + x) * 4;
@@ -218,10 +225,12 @@ public sealed class Raster
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Blends paint over the shape's box grown by <paramref name="padPx"/>, weighted by a cover for each pixel's distance (pixels) to the edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Cover(Shape shape, float padPx, Func<Vector2, Color> paint, Func<float, float> cover)
     {
         var (x0, y0, x1, y1) = PixelBox(shape.Min, shape.Max, padPx);
         var distance = shape.Distance;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
         {
             for (int x = x0; x < x1; x++)
@@ -238,7 +247,7 @@ public sealed class Raster
         // Each pixel belongs to one row, so rows may run in parallel without changing the result.
         if ((long)(x1 - x0) * (y1 - y0) >= ParallelPixels)
         {
-            Parallel.For(y0, y1, Row);
+            Rows.For(y0, y1, Row);
         }
         else
         {
@@ -264,6 +273,7 @@ public sealed class Raster
         _px[j + 3] = c.A;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int i, Color c, float cover)
     {
         float a = c.A * cover;

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Starfare.Content.Painting;
 
 /// <summary>
 /// A flat shape as a signed distance in design units (negative inside, zero on the edge) and a
 /// box that holds every point with a distance below zero. Edges are anti-aliased from the
-/// distance, so shapes stay smooth at any size.
+/// distance, so shapes stay smooth at any size. The distances, asked once a pixel, are compiled
+/// optimised from their first call.
 /// </summary>
 public readonly struct Shape
 {
@@ -23,13 +25,13 @@ public readonly struct Shape
     public Vector2 Max { get; }
 
     public static Shape Circle(Vector2 center, float radius) =>
-        new(p => Vector2.Distance(p, center) - radius, center - new Vector2(radius), center + new Vector2(radius));
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, center) - radius, center - new Vector2(radius), center + new Vector2(radius));
 
     public static Shape Circle(float x, float y, float radius) => Circle(new Vector2(x, y), radius);
 
     /// <summary>An ellipse; the distance is exact on the edge and close to it nearby.</summary>
     public static Shape Ellipse(Vector2 center, Vector2 radii) => new(
-        p =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = (p - center) / radii;
             float k0 = q.Length();
@@ -48,7 +50,7 @@ public readonly struct Shape
         var half = (max - min) / 2f;
         radius = MathF.Min(radius, MathF.Min(half.X, half.Y));
         return new Shape(
-            p =>
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
             {
                 var q = Vector2.Abs(p - center) - half + new Vector2(radius);
                 return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
@@ -62,7 +64,7 @@ public readonly struct Shape
 
     /// <summary>A stroke from a to b with round ends, <paramref name="radius"/> half its width.</summary>
     public static Shape Capsule(Vector2 a, Vector2 b, float radius) => new(
-        p =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var pa = p - a;
             var ba = b - a;
@@ -87,7 +89,7 @@ public readonly struct Shape
 
         int segments = closed ? pts.Length : pts.Length - 1;
         return new Shape(
-            p =>
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
             {
                 float best = float.MaxValue;
                 for (int i = 0; i < segments; i++)
@@ -201,7 +203,7 @@ public readonly struct Shape
         var rotatedMid = pivot + new Vector2((mid.X * c) - (mid.Y * s), (mid.X * s) + (mid.Y * c));
         float reach = half.Length();
         return new Shape(
-            p =>
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
             {
                 var q = p - pivot;
                 return d(pivot + new Vector2((q.X * c) + (q.Y * s), (-q.X * s) + (q.Y * c)));
@@ -210,6 +212,7 @@ public readonly struct Shape
             rotatedMid + new Vector2(reach));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float PolygonDistance(Vector2[][] contours, Vector2 p)
     {
         float best = float.MaxValue;

@@ -1,3 +1,4 @@
+using Starfare.Content.Painting;
 using Starfare.Engine;
 
 namespace Starfare.Content.Sound;
@@ -27,7 +28,7 @@ public static class Sequencer
         int windowSteps = WindowBeats * score.StepsPerBeat;
         int windows = (score.Steps + windowSteps - 1) / windowSteps;
         var rendered = new (int Start, float[] Dry, float[] Send)[windows];
-        Parallel.For(0, windows, w =>
+        Rows.For(0, windows, w =>
         {
             int firstStep = w * windowSteps, endStep = firstStep + windowSteps;
             int from = StartFrame(firstStep, step);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Starfare.Engine;
 
 /// <summary>
@@ -33,6 +35,7 @@ internal static class MipChain
         return chain;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
     {
         for (int y = 0; y < dh; y++)

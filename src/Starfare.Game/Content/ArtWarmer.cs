@@ -1,3 +1,4 @@
+using Starfare.Content.Painting;
 using Starfare.Engine;
 
 namespace Starfare.Game.Content;
@@ -27,7 +28,9 @@ internal static class ArtWarmer
             return;
         }
 
-        var thread = new Thread(() =>
+        // Painted row after row on this one thread: the pool's threads and the other cores stay
+        // with the scenes the player is looking at.
+        var thread = new Thread(() => Rows.Alone(() =>
         {
             foreach (var c in clips)
             {
@@ -46,7 +49,7 @@ internal static class ArtWarmer
                     s.ReleasePixels();
                 }
             }
-        })
+        }))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,

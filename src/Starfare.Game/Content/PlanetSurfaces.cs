@@ -32,7 +32,7 @@ internal static class PlanetSurfaces
     public static byte[] Equirect(int width, int height, Func<Vector3, Color> paint)
     {
         var bytes = new byte[width * height * 4];
-        Parallel.For(0, height, y =>
+        Rows.For(0, height, y =>
         {
             float lat = (MathF.PI / 2f) - ((y + 0.5f) / height * MathF.PI);
             float cl = MathF.Cos(lat), sl = MathF.Sin(lat);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Game.Hazards;
@@ -14,11 +16,18 @@ public static class ThumbnailArt
     public const int Height = 108;
 
     /// <summary>
-    /// A fresh thumbnail of a level (not cached: levels change while designing). A list of them
-    /// shows each once it is painted rather than holding a frame for it.
+    /// A thumbnail of a level, kept in the content store under the level's own board (levels
+    /// change while designing: an edited one is painted afresh). A list of them shows each once
+    /// it is ready rather than holding a frame for it.
     /// </summary>
     public static Sprite Level(LevelData level, int width = Width, int height = Height) =>
-        new($"thumbnail.{level.Name}", width, height, () => Paint(level, width, height).ToRgba()) { DrawnWhenReady = true };
+        new($"thumbnail.{level.Name}", width, height, () => ArtCache.Stored(Key(level, width, height), width * height * 4, () => Paint(level, width, height).ToRgba()))
+        {
+            DrawnWhenReady = true,
+        };
+
+    internal static string Key(LevelData level, int width, int height) =>
+        $"thumbnail.{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(LevelWriter.Write(level))), 0, 12)}.{width}x{height}";
 
     private static Raster Paint(LevelData level, int width, int height)
     {

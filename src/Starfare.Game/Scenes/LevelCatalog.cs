@@ -78,10 +78,8 @@ public sealed class LevelCatalog
             () =>
             {
                 ReadAll();
-                foreach (int level in nearby)
-                {
-                    _ = Picture(level).TextureData;
-                }
+                Sprite[] shown = [.. nearby.Select(Picture)];
+                Parallel.ForEach(shown, p => _ = p.TextureData);
             },
         };
         work.AddRange(pictures.Select(p => (Action)(() => _ = p.TextureData)));

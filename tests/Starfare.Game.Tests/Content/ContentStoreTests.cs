@@ -1,5 +1,6 @@
 using Starfare.Content.Painting;
 using Starfare.Game.Content;
+using Starfare.Levels;
 
 namespace Starfare.Game.Tests;
 
@@ -125,5 +126,22 @@ public sealed class ContentStoreTests : IDisposable
     {
         bytes[at] ^= 0x5A;
         return bytes;
+    }
+
+    /// <summary>
+    /// A level's picture is kept under its board, not its name: the same board finds the same
+    /// entry, and an edited one (a planet moved, a passenger added) or another size never reads
+    /// the old picture.
+    /// </summary>
+    [Fact]
+    public void ALevelPictureIsKeptUnderItsBoardSoAnEditedLevelIsPaintedAfresh()
+    {
+        var level = LevelLoader.Load(LevelFiles.PathOf(3));
+        string key = ThumbnailArt.Key(level, 448, 252);
+        var moved = level with { Planets = [level.Planets[0] with { Position = level.Planets[0].Position + new System.Numerics.Vector2(0.5f, 0f) }, .. level.Planets.Skip(1)] };
+        var waiting = level with { Planets = [level.Planets[0] with { Waiting = [.. level.Planets[0].Waiting, PassengerKind.Red] }, .. level.Planets.Skip(1)] };
+
+        Assert.Equal(key, ThumbnailArt.Key(LevelLoader.Load(LevelFiles.PathOf(3)), 448, 252));
+        Assert.Equal(4, new[] { key, ThumbnailArt.Key(moved, 448, 252), ThumbnailArt.Key(waiting, 448, 252), ThumbnailArt.Key(level, 192, 108) }.Distinct().Count());
     }
 }
