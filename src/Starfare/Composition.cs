@@ -4,6 +4,7 @@ using Starfare.Engine;
 using Starfare.Engine.Raylib;
 using Starfare.Game.Ads;
 using Starfare.Game.Content;
+using Starfare.Game.Editor;
 using Starfare.Game.Scenes;
 
 namespace Starfare;
@@ -43,9 +44,12 @@ internal static class Composition
     }
 
     /// <summary>The build list: the game's scenes, the art gallery, then whatever <paramref name="moreScenes"/> adds.</summary>
-    public static void AddScenes(World world, Action<World>? moreScenes = null)
+    /// <param name="myLevels">The folder of the player's own levels (empty: the editor cannot save).</param>
+    public static void AddScenes(World world, string myLevels = "", Action<World>? moreScenes = null)
     {
-        Starfare.Game.Scenes.GameBuild.Register(world, new Starfare.Game.Scenes.GameAssets());
+        var assets = new Starfare.Game.Scenes.GameAssets();
+        assets.Editor.Folder = new Starfare.Game.Editor.MyLevelFolder(myLevels);
+        Starfare.Game.Scenes.GameBuild.Register(world, assets);
         world.Scenes.Add(Starfare.Game.Scenes.GalleryScene.Name, Starfare.Game.Scenes.GalleryScene.Build);
         moreScenes?.Invoke(world);
     }
@@ -75,13 +79,14 @@ internal static class Composition
         // --mute plays through the silent backend: no device is opened at all.
         using var audio = options.Mute ? null : new RaylibAudioBackend();
         audio?.Open();
-        var world = CreateWorld(options, screen, audio, UserPaths.ForCurrentUser());
+        var paths = UserPaths.ForCurrentUser();
+        var world = CreateWorld(options, screen, audio, paths);
         if (audio is not null)
         {
             audio.Log = world.Log;
         }
 
-        AddScenes(world, moreScenes);
+        AddScenes(world, paths.LevelsDirectory, moreScenes);
         if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
         {
             errors.WriteLine(error);

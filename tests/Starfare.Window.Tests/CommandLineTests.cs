@@ -92,7 +92,7 @@ public class CommandLineTests
     public void The_fixtures_program_adds_the_showcase_and_the_ui_gallery_after_the_games_scenes()
     {
         var world = new World();
-        Composition.AddScenes(world, WindowFixtures.Program.AddScenes);
+        Composition.AddScenes(world, moreScenes: WindowFixtures.Program.AddScenes);
         int last = world.Scenes.SceneCountInBuild - 1;
         Assert.Equal(
             [Starfare.Game.Scenes.GalleryScene.Name, ShowcaseScene.Name, UiGalleryScene.Name],

@@ -181,6 +181,10 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
 
         // EndDrawing polled input; its presses are gone at the next poll.
         _input.Sample();
+        if (IsFileDropped())
+        {
+            _world.Input.Drop(GetDroppedFiles());
+        }
     }
 
     /// <summary>The remembered placement with the command line's overrides.</summary>

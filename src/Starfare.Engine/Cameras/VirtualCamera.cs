@@ -35,7 +35,7 @@ public sealed class VirtualCamera : Component
     internal CameraState State(double time)
     {
         var state = new CameraState(Transform.Position, Transform.Rotation, OrthographicSize, FieldOfView);
-        if (NoiseAmplitude == 0f)
+        if (NoiseAmplitude == 0f || World.Tweens.ReducedMotion)
         {
             return state;
         }

@@ -42,6 +42,9 @@ public sealed class Input
     private Vector2 _spreadFrom;
     private bool _realTouches;
 
+    private readonly List<string> _droppedQueue = [];
+    private string[] _dropped = [];
+
     internal Input()
     {
     }
@@ -173,8 +176,26 @@ public sealed class Input
         _hasPending = true;
     }
 
+    /// <summary>Paths of files dropped on the window, each seen by exactly one frame (the next one).</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+
+    /// <summary>Hands over files dropped on the window (or, in tests, a drop to simulate).</summary>
+    public void Drop(IEnumerable<string> paths)
+    {
+        lock (_droppedQueue)
+        {
+            _droppedQueue.AddRange(paths);
+        }
+    }
+
     internal void BeginFrame()
     {
+        lock (_droppedQueue)
+        {
+            _dropped = _droppedQueue.Count == 0 ? [] : [.. _droppedQueue];
+            _droppedQueue.Clear();
+        }
+
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
         _keysDown.Clear();

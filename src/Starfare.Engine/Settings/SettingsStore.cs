@@ -120,8 +120,8 @@ public sealed class SettingsStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
             var bytes = JsonSerializer.SerializeToUtf8Bytes(ToFile(), SettingsJson.Default.SettingsFile);
-            WriteAtomically(_path, bytes, BeforeReplace);
-            WriteAtomically(_path + PreviousSuffix, bytes, null);
+            AtomicFile.Write(_path, bytes, BeforeReplace);
+            AtomicFile.Write(_path + PreviousSuffix, bytes);
             _dirty = false;
             _dirtySince = double.NaN;
             IsPersisted = true;
@@ -177,19 +177,6 @@ public sealed class SettingsStore
             _writeFailureLogged = true;
             _log.Warning($"Settings cannot be saved to '{_path}' ({why}); they are kept for this run only.");
         }
-    }
-
-    private static void WriteAtomically(string path, byte[] bytes, Action? beforeReplace)
-    {
-        string temp = path + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-
-        beforeReplace?.Invoke();
-        File.Move(temp, path, overwrite: true);
     }
 
     internal void Tick(double now)

@@ -39,6 +39,9 @@ public abstract class Tween
 
     public object? Id { get; private set; }
 
+    /// <summary>Started while reduced motion was asked for: a flash then leaves its value where it was.</summary>
+    internal bool ReducedMotion { get; set; }
+
     public float Duration { get; }
 
     /// <summary>True until the tween completes, is killed, or its target's object is destroyed.</summary>
@@ -107,7 +110,7 @@ public abstract class Tween
         _elapsed += deltaTime;
         bool last = _elapsed >= Duration - Scheduler.TimeEpsilon;
         float t = last ? 1f : (float)(_elapsed / Duration);
-        Apply(Easing.Evaluate(_ease, t), last);
+        Apply(ReducedMotion && _ease == Starfare.Engine.Ease.Flash ? 0f : Easing.Evaluate(_ease, t), last);
         if (last)
         {
             IsDone = true;

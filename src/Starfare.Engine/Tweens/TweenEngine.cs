@@ -112,14 +112,20 @@ public sealed class TweenEngine
     /// <paramref name="fadeOut"/> shrinks the swings towards the end. Directions come from the world's seeded random.
     /// </summary>
     public Tween ShakePosition(Transform target, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Add(new PositionShake(target, duration, strength, vibrato, randomness, fadeOut, _random));
+        Add(new PositionShake(target, duration, ReducedMotion ? Vector3.Zero : strength, vibrato, randomness, fadeOut, _random));
+
+    /// <summary>
+    /// For players who asked for less motion: shakes and flashes (<see cref="Engine.Ease.Flash"/>
+    /// pulses) keep their time and their completion but change nothing, and virtual cameras take no noise.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
 
     public Tween ShakePosition(Transform target, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         ShakePosition(target, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
     /// <summary>Shakes the rotation by up to <paramref name="strength"/> degrees about each world axis; otherwise as <see cref="ShakePosition(Transform, float, Vector3, int, float, bool)"/>.</summary>
     public Tween ShakeRotation(Transform target, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Add(new RotationShake(target, duration, strength, vibrato, randomness, fadeOut, _random));
+        Add(new RotationShake(target, duration, ReducedMotion ? Vector3.Zero : strength, vibrato, randomness, fadeOut, _random));
 
     public Tween ShakeRotation(Transform target, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         ShakeRotation(target, duration, new Vector3(strength), vibrato, randomness, fadeOut);
@@ -209,6 +215,7 @@ public sealed class TweenEngine
 
     private Tween Add(Tween tween)
     {
+        tween.ReducedMotion = ReducedMotion;
         _tweens.Add(tween);
         return tween;
     }

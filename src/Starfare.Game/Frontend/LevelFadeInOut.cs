@@ -7,7 +7,8 @@ public sealed class LevelFadeInOut : Component
 {
     public Image Fader = null!;
 
-    public void FadeToBlack() => Tweens.Fade(Fader, 1f, 0.5f).Ease(Ease.OutQuad);
+    // With reduced motion the fades are cuts; the scene change keeps its time.
+    public void FadeToBlack() => Tweens.Fade(Fader, 1f, Tweens.ReducedMotion ? 0f : 0.5f).Ease(Ease.OutQuad);
 
-    protected override void Start() => Tweens.Fade(Fader, 0f, 1f).Ease(Ease.InQuad);
+    protected override void Start() => Tweens.Fade(Fader, 0f, Tweens.ReducedMotion ? 0f : 1f).Ease(Ease.InQuad);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Editor;
 using Starfare.Game.Events;
 
 namespace Starfare.Game.Frontend;

@@ -25,7 +25,7 @@ public sealed class LoadAssets : Component
         {
             LoadLevel(SceneNames.LoadAssets);
             Application.VSyncCount = 0;
-            Application.TargetFrameRate = 30;
+            DisplaySettings.Apply(World);
         }
         else
         {

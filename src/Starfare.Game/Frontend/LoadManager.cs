@@ -43,7 +43,7 @@ public sealed class LoadManager : Component
     {
         Restore(Settings, UnlockedLevel, MasterMixer);
         Application.VSyncCount = 0;
-        Application.TargetFrameRate = 30;
+        DisplaySettings.Apply(World);
     }
 
     private static void LoadAudioSettings(SettingsStore settings, AudioMixer mixer)

@@ -1,10 +1,11 @@
 using Starfare.Engine;
 using Starfare.Game.Events;
+using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game.Frontend;
 
-/// <summary>The main menu's buttons: play (to level select, after a fade), settings panel, quit.</summary>
+/// <summary>The main menu's buttons: play (to level select, after a fade), the editor, settings panel, quit.</summary>
 public sealed partial class MainMenu : Component
 {
     public GameObject SettingsGroup = null!;
@@ -29,6 +30,14 @@ public sealed partial class MainMenu : Component
         Invoke(nameof(PlayGameDelay), 0.5f);
     }
 
+    /// <summary>Fades out and, 0.5 s later, opens the level editor.</summary>
+    public void OpenEditor()
+    {
+        _click?.Play();
+        FadeOutEvent.Raise();
+        Invoke(nameof(EditorDelay), 0.5f);
+    }
+
     public void QuitGame()
     {
         _click?.Play();
@@ -38,4 +47,6 @@ public sealed partial class MainMenu : Component
     protected override void Start() => _click = GetComponent<AudioSource>();
 
     private void PlayGameDelay() => Scenes.LoadScene(SceneNames.LevelSelect);
+
+    private void EditorDelay() => Scenes.LoadScene(EditorScene.Name);
 }

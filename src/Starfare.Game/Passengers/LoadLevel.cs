@@ -16,6 +16,13 @@ public sealed partial class LoadLevel : Component
     public GameEvent FadeOutEvent = null!;
     public RestartAchievementSO ResetCounter = null!;
     public LevelSO UnlockedLevelSO = null!;
+
+    /// <summary>Whether winning here raises the unlocked level; a play-test of the player's own level must not.</summary>
+    public bool KeepsProgress = true;
+
+    /// <summary>Where both ways on lead instead of the next level and level select (a play-test goes back to the editor); empty for the usual.</summary>
+    public string LeadsBackTo = "";
+
     private AudioSource? _click;
 
     public void LoadNextLevel()
@@ -42,6 +49,11 @@ public sealed partial class LoadLevel : Component
 
     public void WinUpdateUnlockedLevel()
     {
+        if (!KeepsProgress)
+        {
+            return;
+        }
+
         int b = Scenes.ActiveScene.BuildIndex;
         if (UnlockedLevelSO.Level < b)
         {
@@ -61,6 +73,11 @@ public sealed partial class LoadLevel : Component
 
     private void UpdateUnlockedLevel()
     {
+        if (!KeepsProgress)
+        {
+            return;
+        }
+
         int b = Scenes.ActiveScene.BuildIndex;
         if (UnlockedLevelSO.Level < b - 1)
         {
@@ -87,7 +104,11 @@ public sealed partial class LoadLevel : Component
     {
         Settings.Save();
         int b = Scenes.ActiveScene.BuildIndex;
-        if (SceneNames.LeadsOn(Scenes, b))
+        if (LeadsBackTo.Length > 0)
+        {
+            Scenes.LoadScene(LeadsBackTo);
+        }
+        else if (SceneNames.LeadsOn(Scenes, b))
         {
             Scenes.LoadScene(b + 1);
         }
@@ -97,5 +118,5 @@ public sealed partial class LoadLevel : Component
         }
     }
 
-    private void LoadLevelSelectionDelay() => Scenes.LoadScene(SceneNames.LevelSelect);
+    private void LoadLevelSelectionDelay() => Scenes.LoadScene(LeadsBackTo.Length > 0 ? LeadsBackTo : SceneNames.LevelSelect);
 }

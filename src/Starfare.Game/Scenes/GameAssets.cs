@@ -1,6 +1,7 @@
 using Starfare.Game.Ads;
 using Starfare.Game.Board;
 using Starfare.Game.Content;
+using Starfare.Game.Editor;
 using Starfare.Game.Events;
 using Starfare.Game.Frontend;
 using Starfare.Levels;
@@ -63,6 +64,9 @@ public sealed class GameAssets
     public AdSO AdSwitch { get; } = new() { Name = "Ads" };
 
     public AdTimerSO AdTimer { get; } = new() { Name = "Ad Timer" };
+
+    /// <summary>The level editor's work, kept while the player play-tests and between visits.</summary>
+    public Editor.EditorSession Editor { get; } = new();
 
     /// <summary>One passenger asset per kind: two passengers are of one kind exactly when they share it.</summary>
     public Dictionary<PassengerKind, PassengerSO> Passengers { get; } = [];

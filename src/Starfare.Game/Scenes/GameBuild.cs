@@ -23,6 +23,7 @@ public static class GameBuild
 
         // Every screen is laid out for 16:9 and shown whole on a window of any other shape.
         world.Ui.FitReference = true;
+        DisplaySettings.Apply(world);
         var levels = new SortedDictionary<int, string>();
         foreach (var file in LevelFiles.All(levelsDirectory))
         {
@@ -50,6 +51,8 @@ public static class GameBuild
         scenes.Add(SceneNames.LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
         scenes.Add(SceneNames.Credits, w => CreditsScene.Build(w, assets));
         scenes.Add(TrailerScene.Name, w => TrailerScene.Build(w, assets));
+        scenes.Add(EditorScene.Name, w => EditorScene.Build(w, assets));
+        scenes.Add(PlayTestScene.Name, w => PlayTestScene.Build(w, assets));
     }
 
     /// <summary>
@@ -79,7 +82,7 @@ public static class GameBuild
         LevelScene.Build(w, level, assets);
     }
 
-    private static void BuildProblem(World w, string message)
+    internal static void BuildProblem(World w, string message)
     {
         var camera = w.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -34,6 +34,9 @@ public sealed class LevelCatalog
 
     public bool Has(int level) => _files.ContainsKey(level);
 
+    /// <summary>The level's file, or null for a level that is not in the game.</summary>
+    public string? FileOf(int level) => _files.TryGetValue(level, out var file) ? file : null;
+
     /// <summary>The level's name from its file; empty for a level that is missing or cannot be read.</summary>
     public string NameOf(int level) => Data(level)?.Name ?? "";
 

@@ -62,12 +62,12 @@ public static class LevelNavigation
             far.GameObject.AddComponent(new ViewScale { View = camera });
         }
 
-        // The reset button and the hint bulb keep their corners of the screen; scaled about the
+        // The reset and undo buttons and the hint bulb keep their corners of the screen; scaled about the
         // board point the view looks at, they stay on the board where the cursor can reach them.
         var props = w.CreateObject("View Props", camera.Transform);
         props.Transform.Position = camera.Transform.Position + (camera.Transform.Forward * LevelScene.ViewDistance);
         props.AddComponent(new ViewScale { View = camera });
-        foreach (var tag in new[] { Tags.Reset, Tags.Hint })
+        foreach (var tag in new[] { Tags.Reset, Tags.Undo, Tags.Hint })
         {
             foreach (var prop in w.FindGameObjectsWithTag(tag))
             {

@@ -207,6 +207,7 @@ public static class LevelScene
         var panel = w.CreateObject("Passenger Panel", site.Transform);
         panel.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
         panel.AddComponent(new HudAnchor());
+        panel.AddComponent(new BadgeScale());
         var shaker = panel.AddComponent(new PassengerShake());
         var (icons, backgrounds) = LevelLook.IconRow(w, panel.Transform, "Waiting", 4, shadows: false).Icons;
         site.AddComponent(new PassengerStation
@@ -225,6 +226,7 @@ public static class LevelScene
         var seats = w.CreateObject("Seats", taxi.Transform);
         seats.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         seats.AddComponent(new HudAnchor());
+        seats.AddComponent(new BadgeScale());
         var row = LevelLook.IconRow(w, seats.Transform, "Seat", 4, shadows: true);
         taxi.GameObject.AddComponent(new Taxi
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Content;
+using Starfare.Game.Editor;
 using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 
@@ -11,7 +12,8 @@ namespace Starfare.Game.Scenes;
 /// The scene "LevelSelect", with both ways of choosing a level: a snapping carousel of 100 level
 /// panels standing in the world (read by two rays from reference points at its centre), and a
 /// grid of 100 level buttons with a preview screen. Levels that are not in the build yet show as
-/// locked "coming soon" panels and greyed buttons. Start, Back, First and Latest.
+/// locked "coming soon" panels and greyed buttons. Start, Back, First and Latest, and the "My Levels"
+/// tab of the player's own levels.
 /// </summary>
 public static class LevelSelectScene
 {
@@ -120,6 +122,7 @@ public static class LevelSelectScene
             new(start.RectTransform, new Vector2(0f, -90f)),
             new(grid, new Vector2(0f, -520f) - (TallGridScale * GridCentre), TallGridScale),
         ]);
+        MyLevelsPanel.Build(w, canvas.Transform, assets, catalog);
 
         var fader = LevelOutcome.BuildFader(w);
         var channels = w.CreateObject("Channels");

@@ -11,7 +11,7 @@ namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "MainMenu": the title over a living star map (planets and the taxi circling a sun),
-/// Play, Settings and Quit, the settings panel and the fader.
+/// Play, Editor, Settings and Quit, the settings panel and the fader.
 /// </summary>
 public static class MainMenuScene
 {
@@ -42,9 +42,10 @@ public static class MainMenuScene
         title.OutlineColor = MenuLook.Ink;
         MenuLook.Caption(canvas.Transform, "Subtitle", "A taxi ride between the stars", MenuLook.BodySize, new Vector2(-460f, 150f), new Vector2(900f, 60f), MenuLook.TextColor);
 
-        var play = MenuLook.PrimaryButton(canvas.Transform, "Play", "Play", new Vector2(-460f, -10f), new Vector2(420f, 110f), MenuLook.HeadingSize);
-        var settingsButton = MenuLook.MenuButton(canvas.Transform, "Settings", "Settings", new Vector2(-460f, -150f), new Vector2(420f, 90f), MenuLook.BodySize + 6f);
-        var quit = MenuLook.MenuButton(canvas.Transform, "Quit", "Quit", new Vector2(-460f, -260f), new Vector2(420f, 90f), MenuLook.BodySize + 6f);
+        var play = MenuLook.PrimaryButton(canvas.Transform, "Play", "Play", new Vector2(-460f, 0f), new Vector2(420f, 110f), MenuLook.HeadingSize);
+        var editorButton = MenuLook.MenuButton(canvas.Transform, "Editor", "Editor", new Vector2(-460f, -125f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
+        var settingsButton = MenuLook.MenuButton(canvas.Transform, "Settings", "Settings", new Vector2(-460f, -215f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
+        var quit = MenuLook.MenuButton(canvas.Transform, "Quit", "Quit", new Vector2(-460f, -305f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
         var keys = MenuLook.Caption(canvas.Transform, "Keys", "Arrows or Tab to move  ·  Enter to choose  ·  M to mute", MenuLook.SmallSize, Vector2.Zero, new Vector2(1400f, 40f), MenuLook.MutedText);
         keys.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
         keys.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
@@ -57,8 +58,9 @@ public static class MainMenuScene
             new(title.RectTransform, new Vector2(0f, -90f), 1.3f, new Vector2(0.5f, 1f)),
             new(w.Find("Subtitle")!.GetComponent<RectTransform>()!, new Vector2(0f, -360f), 1.3f, new Vector2(0.5f, 1f)),
             new(play.RectTransform, new Vector2(0f, 520f), 1.3f, new Vector2(0.5f, 0f)),
-            new(settingsButton.RectTransform, new Vector2(0f, 340f), 1.3f, new Vector2(0.5f, 0f)),
-            new(quit.RectTransform, new Vector2(0f, 190f), 1.3f, new Vector2(0.5f, 0f)),
+            new(editorButton.RectTransform, new Vector2(0f, 385f), 1.3f, new Vector2(0.5f, 0f)),
+            new(settingsButton.RectTransform, new Vector2(0f, 250f), 1.3f, new Vector2(0.5f, 0f)),
+            new(quit.RectTransform, new Vector2(0f, 115f), 1.3f, new Vector2(0.5f, 0f)),
         ]);
 
         var overlay = MenuLook.ScreenCanvas(w, "Settings Overlay", sortOrder: 20);
@@ -73,6 +75,7 @@ public static class MainMenuScene
         menuObject.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var menu = menuObject.AddComponent(new MainMenu { SettingsGroup = settingsGroup, FadeOutEvent = assets.FadeOutEvent });
         play.OnClick.Add(menu.PlayGame);
+        editorButton.OnClick.Add(menu.OpenEditor);
         settingsButton.OnClick.Add(menu.SettingsButton);
         quit.OnClick.Add(menu.QuitGame);
         panel.Done.OnClick.Add(menu.SettingsButton);

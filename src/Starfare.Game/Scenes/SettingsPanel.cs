@@ -8,13 +8,13 @@ namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Builds the settings panel that the main menu and the pause menu open: volume sliders, full
-/// screen, resolution, anti-aliasing, the two play assists, the bug-report button and a done button (for the
+/// screen, resolution, anti-aliasing, frame rate, UI scale, reduced motion, larger badges, the two play assists, the bug-report button and a done button (for the
 /// caller to wire to the menu's settings button). Starts hidden.
 /// </summary>
 public static class SettingsPanel
 {
     public const float Width = 780f;
-    public const float Height = 990f;
+    public const float Height = 1060f;
 
     /// <summary>The panel's root (hidden) and what its caller wires.</summary>
     public sealed record Parts(GameObject Root, Settings Settings, Settings_ScreenRes ScreenRes, Button Done);
@@ -27,31 +27,40 @@ public static class SettingsPanel
     {
         var panel = MenuLook.Panel(parent, "Settings Panel", position, new Vector2(Width, Height));
         var root = panel.GameObject;
-        MenuLook.Caption(panel.Transform, "Heading", "Settings", MenuLook.HeadingSize, new Vector2(0f, 425f), new Vector2(600f, 80f));
+        MenuLook.Caption(panel.Transform, "Heading", "Settings", MenuLook.HeadingSize, new Vector2(0f, 470f), new Vector2(600f, 80f));
 
-        var master = VolumeRow(panel.Transform, "Master", 315f);
-        var music = VolumeRow(panel.Transform, "Music", 230f);
-        var sounds = VolumeRow(panel.Transform, "Sounds", 145f);
+        // One row every 64 units from the top.
+        static float Row(int i) => 385f - (64f * i);
+        var master = VolumeRow(panel.Transform, "Master", Row(0));
+        var music = VolumeRow(panel.Transform, "Music", Row(1));
+        var sounds = VolumeRow(panel.Transform, "Sounds", Row(2));
 
-        RowLabel(panel.Transform, "Full screen", 55f);
-        var fullScreen = MenuLook.Toggle(panel.Transform, "Full Screen Toggle", new Vector2(-10f, 55f), 56f);
-        MenuLook.Caption(panel.Transform, "Full Screen Key", "F11", MenuLook.SmallSize, new Vector2(90f, 55f), new Vector2(100f, 40f), MenuLook.MutedText);
+        RowLabel(panel.Transform, "Full screen", Row(3));
+        var fullScreen = MenuLook.Toggle(panel.Transform, "Full Screen Toggle", new Vector2(-10f, Row(3)), 52f);
+        MenuLook.Caption(panel.Transform, "Full Screen Key", "F11", MenuLook.SmallSize, new Vector2(90f, Row(3)), new Vector2(100f, 40f), MenuLook.MutedText);
 
-        RowLabel(panel.Transform, "Resolution", -30f);
-        var dropdown = MenuLook.Dropdown(panel.Transform, "Resolution Dropdown", new Vector2(130f, -30f), new Vector2(340f, 64f), MenuLook.SmallSize + 4f);
+        RowLabel(panel.Transform, "Resolution", Row(4));
+        var dropdown = ChoiceRow(panel.Transform, "Resolution Dropdown", Row(4));
 
-        RowLabel(panel.Transform, "Anti-aliasing", -115f);
-        var antiAliasing = MenuLook.Dropdown(panel.Transform, "Anti-aliasing Dropdown", new Vector2(130f, -115f), new Vector2(340f, 64f), MenuLook.SmallSize + 4f);
+        RowLabel(panel.Transform, "Anti-aliasing", Row(5));
+        var antiAliasing = ChoiceRow(panel.Transform, "Anti-aliasing Dropdown", Row(5));
 
-        var unwinnable = AssistRow(panel.Transform, "Unwinnable", "Tell me when a level can't be won", -200f);
-        var smartHints = AssistRow(panel.Transform, "Smart Hints", "Smart hints", -285f);
+        RowLabel(panel.Transform, "Frame rate", Row(6));
+        var frameRate = ChoiceRow(panel.Transform, "Frame Rate Dropdown", Row(6));
+        RowLabel(panel.Transform, "UI scale", Row(7));
+        var uiScale = ChoiceRow(panel.Transform, "UI Scale Dropdown", Row(7));
+        var reducedMotion = AssistRow(panel.Transform, "Reduced Motion", "Reduced motion", Row(8));
+        var largerBadges = AssistRow(panel.Transform, "Larger Badges", "Larger passenger badges", Row(9));
 
-        var bug = MenuLook.SecondaryButton(panel.Transform, "Report Bug", "Report a bug", new Vector2(-170f, -395f), new Vector2(320f, 80f), MenuLook.SmallSize + 4f);
-        var done = MenuLook.PrimaryButton(panel.Transform, "Done", "Done", new Vector2(190f, -395f), new Vector2(260f, 80f));
+        var unwinnable = AssistRow(panel.Transform, "Unwinnable", "Tell me when a level can't be won", Row(10));
+        var smartHints = AssistRow(panel.Transform, "Smart Hints", "Smart hints", Row(11));
+
+        var bug = MenuLook.SecondaryButton(panel.Transform, "Report Bug", "Report a bug", new Vector2(-170f, -415f), new Vector2(320f, 76f), MenuLook.SmallSize + 4f);
+        var done = MenuLook.PrimaryButton(panel.Transform, "Done", "Done", new Vector2(190f, -415f), new Vector2(260f, 76f));
         done.GoesBack = true;
 
         // The key hint gives way to the bug report's note once the player asks for it.
-        var note = MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -453f), new Vector2(Width - 40f, 56f), MenuLook.MutedText);
+        var note = MenuLook.Caption(panel.Transform, "Hint", "M mutes and unmutes all sound", MenuLook.SmallSize - 4f, new Vector2(0f, -485f), new Vector2(Width - 40f, 56f), MenuLook.MutedText);
 
         root.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
         var settings = root.AddComponent(new Settings
@@ -66,6 +75,11 @@ public static class SettingsPanel
         var screenRes = root.AddComponent(new Settings_ScreenRes { ResolutionDropdown = dropdown });
         var samples = root.AddComponent(new Settings_AntiAliasing { AntiAliasingDropdown = antiAliasing, Hint = note });
         var assists = root.AddComponent(new PlayAssists { UnwinnableToggle = unwinnable, SmartHintsToggle = smartHints });
+        var display = root.AddComponent(new Settings_Display { FrameRateDropdown = frameRate, UiScaleDropdown = uiScale, ReducedMotionToggle = reducedMotion, LargerBadgesToggle = largerBadges });
+        frameRate.OnValueChanged.Add(display.SetFrameRate);
+        uiScale.OnValueChanged.Add(display.SetUiScale);
+        reducedMotion.OnValueChanged.Add(display.SetReducedMotion);
+        largerBadges.OnValueChanged.Add(display.SetLargerBadges);
         unwinnable.OnValueChanged.Add(assists.SetTellUnwinnable);
         smartHints.OnValueChanged.Add(assists.SetSmartHints);
         root.AddComponent(new FirstFocus { Target = master, ReturnTarget = returnFocus });
@@ -81,6 +95,9 @@ public static class SettingsPanel
         return new Parts(root, settings, screenRes, done);
     }
 
+    private static Dropdown ChoiceRow(Transform panel, string name, float y) =>
+        MenuLook.Dropdown(panel, name, new Vector2(130f, y), new Vector2(340f, 56f), MenuLook.SmallSize + 4f);
+
     private static Slider VolumeRow(Transform panel, string name, float y)
     {
         RowLabel(panel, name, y);
@@ -92,7 +109,7 @@ public static class SettingsPanel
     private static Toggle AssistRow(Transform panel, string name, string text, float y)
     {
         MenuLook.Caption(panel, $"{name} Label", text, MenuLook.BodySize - 4f, new Vector2(-90f, y), new Vector2(520f, 60f), align: TextAlign.Left);
-        return MenuLook.Toggle(panel, $"{name} Toggle", new Vector2(250f, y), 56f);
+        return MenuLook.Toggle(panel, $"{name} Toggle", new Vector2(250f, y), 52f);
     }
 
     private static void RowLabel(Transform panel, string text, float y) =>

@@ -6,7 +6,7 @@ namespace Starfare.Game.Shared;
 /// <summary>
 /// The build list's names and order: 0 the loading scene, 1 "LoadAssets", 2–101 levels 1–100
 /// (level N at build index N + 1), 102 "Congrats", 103 "End", then "MainMenu", "LevelSelect",
-/// "Credits" and "Trailer".
+/// "Credits", "Trailer", "Editor" and "Play Test".
 /// </summary>
 public static class SceneNames
 {

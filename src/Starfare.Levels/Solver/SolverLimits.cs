@@ -16,4 +16,10 @@ public sealed record SolverLimits
 
     /// <summary>Wall time the search may take; checked every thousand states. Infinite for repeatable runs.</summary>
     public TimeSpan MaxTime { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>Stops the search with <see cref="OperationCanceledException"/>; checked with the time.</summary>
+    public CancellationToken Cancel { get; init; }
+
+    /// <summary>Told the states numbered so far, every thousand or so, on the searching thread.</summary>
+    public Action<int>? Progress { get; init; }
 }

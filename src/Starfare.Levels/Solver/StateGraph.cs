@@ -39,9 +39,15 @@ internal sealed class StateGraph
         Add(_model.InitialState, key, -1, default);
         for (int i = 0; i < _table.Count; i++)
         {
-            if ((i & 1023) == 0 && clock.Elapsed > limits.MaxTime)
+            if ((i & 1023) == 0)
             {
-                return new SolveResult(SolveStatus.OutOfTime, $"gave up after {limits.MaxTime.TotalSeconds:0.#} s with {_table.Count} states numbered") { States = _table.Count };
+                if (clock.Elapsed > limits.MaxTime)
+                {
+                    return new SolveResult(SolveStatus.OutOfTime, $"gave up after {limits.MaxTime.TotalSeconds:0.#} s with {_table.Count} states numbered") { States = _table.Count };
+                }
+
+                limits.Cancel.ThrowIfCancellationRequested();
+                limits.Progress?.Invoke(_table.Count);
             }
 
             _edgeStart.Add(_edges.Count);

@@ -37,6 +37,8 @@ public sealed class LevelViewTests
         var f = new HeadlessGame(ShipFlightTests.Pair).Settle();
         var reset = f.World.FindGameObjectsWithTag(Tags.Reset).Single();
         var bulb = f.World.FindGameObjectsWithTag(Tags.Hint).Single();
+        var undo = f.World.FindGameObjectsWithTag(Tags.Undo).Single();
+        var undoAt = OnScreen(f, undo);
         var sky = f.World.Find("Sky")!;
         var resetAt = OnScreen(f, reset);
         var bulbAt = OnScreen(f, bulb);
@@ -51,7 +53,7 @@ public sealed class LevelViewTests
 
         Assert.True(Vector2.Distance(planetAt, OnScreen(f, f.Site("b"))) > 50f, "the board did not move");
         Assert.Equal(3.2f, f.Camera.OrthographicSize, 3);
-        foreach (var (thing, at) in new[] { (reset, resetAt), (bulb, bulbAt), (sky, skyAt) })
+        foreach (var (thing, at) in new[] { (reset, resetAt), (undo, undoAt), (bulb, bulbAt), (sky, skyAt) })
         {
             Assert.True(Vector2.Distance(at, OnScreen(f, thing)) < 0.5f, $"{thing.Name} moved on the screen from {at} to {OnScreen(f, thing)}");
         }
