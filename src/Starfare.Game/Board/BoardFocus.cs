@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Frontend;
-using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Board;
 

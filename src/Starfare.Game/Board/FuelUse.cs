@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Events;
-using Starfare.Game.Hazards;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game.Board;

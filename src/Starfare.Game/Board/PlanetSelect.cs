@@ -2,8 +2,6 @@ using System.Collections;
 using Starfare.Engine;
 using Starfare.Game.Events;
 using Starfare.Game.Frontend;
-using Starfare.Game.Hazards;
-using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

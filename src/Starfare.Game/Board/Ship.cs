@@ -2,7 +2,6 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Audio;
 using Starfare.Game.Events;
-using Starfare.Game.Hazards;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

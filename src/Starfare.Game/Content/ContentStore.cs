@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Starfare.Content.Painting;
-using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Content;
 

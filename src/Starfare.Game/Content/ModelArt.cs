@@ -1,8 +1,5 @@
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game.Board;
-using Starfare.Game.Hazards;
-using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Content;

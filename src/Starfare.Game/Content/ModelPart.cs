@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starfare.Content.Painting;
 
 namespace Starfare.Game.Content;
 

@@ -1,6 +1,5 @@
 using Starfare.Content.Sound;
 using Starfare.Engine;
-using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Content;
 

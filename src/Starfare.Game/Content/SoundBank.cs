@@ -1,4 +1,3 @@
-using Starfare.Content.Painting;
 using Starfare.Content.Sound;
 using Starfare.Engine;
 

@@ -3,8 +3,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Starfare.Content.Painting;
 using Starfare.Engine;
-using Starfare.Game.Hazards;
-using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Content;

@@ -1,4 +1,3 @@
-using Starfare.Game.Frontend;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;

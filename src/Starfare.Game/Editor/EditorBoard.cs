@@ -1,8 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Content;
-using Starfare.Game.Hazards;
-using Starfare.Game.Passengers;
 using Starfare.Game.Scenes;
 using Starfare.Levels;
 

@@ -1,4 +1,3 @@
-using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

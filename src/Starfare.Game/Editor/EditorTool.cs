@@ -1,5 +1,3 @@
-using Starfare.Game.Board;
-
 namespace Starfare.Game.Editor;
 
 /// <summary>What a click on the board does in the editor.</summary>

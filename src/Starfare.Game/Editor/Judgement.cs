@@ -1,5 +1,3 @@
-using Starfare.Game.Board;
-using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;

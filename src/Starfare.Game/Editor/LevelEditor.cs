@@ -1,10 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game.Board;
 using Starfare.Game.Events;
-using Starfare.Game.Frontend;
-using Starfare.Game.Hazards;
-using Starfare.Game.Passengers;
 using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.Levels;

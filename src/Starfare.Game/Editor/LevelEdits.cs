@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Starfare.Game.Hazards;
-using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Starfare.Engine;
-using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;

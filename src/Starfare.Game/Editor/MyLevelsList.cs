@@ -2,8 +2,6 @@ using System.Globalization;
 using Starfare.Engine;
 using Starfare.Game.Content;
 using Starfare.Game.Events;
-using Starfare.Game.Frontend;
-using Starfare.Game.Passengers;
 using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
 using Starfare.Levels;

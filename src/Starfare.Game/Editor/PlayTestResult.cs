@@ -1,5 +1,4 @@
 using Starfare.Engine;
-using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Editor;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Starfare.Engine;
-using Starfare.Game.Editor;
 using Starfare.Game.Events;
 
 namespace Starfare.Game.Frontend;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Starfare.Engine;
-using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game.Frontend;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
-using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Hazards;
 

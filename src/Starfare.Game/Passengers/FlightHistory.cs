@@ -2,7 +2,6 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Events;
-using Starfare.Game.Frontend;
 using Starfare.Game.Hazards;
 using Starfare.Levels;
 

@@ -1,6 +1,5 @@
 using Starfare.Engine;
 using Starfare.Game.Events;
-using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game.Passengers;

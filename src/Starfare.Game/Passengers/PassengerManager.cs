@@ -1,5 +1,4 @@
 using Starfare.Engine;
-using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 

@@ -1,4 +1,3 @@
-using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 

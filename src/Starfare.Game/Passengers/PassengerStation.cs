@@ -1,6 +1,5 @@
 using System.Collections;
 using Starfare.Engine;
-using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 

@@ -1,7 +1,6 @@
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Frontend;
-using Starfare.Levels;
 
 namespace Starfare.Game.Passengers;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Starfare.Engine;
 using Starfare.Game.Audio;
-using Starfare.Game.Board;
 using Starfare.Game.Events;
 using Starfare.Game.Shared;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Starfare.Engine;
-using Starfare.Game.Content;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game.Passengers;

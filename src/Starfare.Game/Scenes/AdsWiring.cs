@@ -1,6 +1,5 @@
 using Starfare.Engine;
 using Starfare.Game.Ads;
-using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Scenes;
 

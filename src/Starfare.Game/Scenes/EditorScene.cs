@@ -1,10 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game.Board;
 using Starfare.Game.Content;
 using Starfare.Game.Editor;
-using Starfare.Game.Frontend;
-using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game.Board;
 using Starfare.Game.Content;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game.Board;
 using Starfare.Game.Content;
-using Starfare.Game.Hazards;
-using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Scenes;

@@ -1,9 +1,6 @@
 using Starfare.Game.Ads;
-using Starfare.Game.Board;
 using Starfare.Game.Content;
-using Starfare.Game.Editor;
 using Starfare.Game.Events;
-using Starfare.Game.Frontend;
 using Starfare.Levels;
 
 namespace Starfare.Game.Scenes;

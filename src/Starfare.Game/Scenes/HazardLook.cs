@@ -2,7 +2,6 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Content;
-using Starfare.Game.Hazards;
 
 namespace Starfare.Game.Scenes;
 

@@ -1,6 +1,5 @@
 using Starfare.Engine;
 using Starfare.Game.Content;
-using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
 

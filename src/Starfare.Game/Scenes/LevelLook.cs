@@ -3,7 +3,6 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Content;
-using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
 using Starfare.Levels;
 

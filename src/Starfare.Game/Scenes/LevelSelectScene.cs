@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Content;
-using Starfare.Game.Editor;
 using Starfare.Game.Frontend;
 using Starfare.Game.Shared;
 

@@ -1,4 +1,3 @@
-using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Game.Content;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Content;
 using Starfare.Game.Editor;
-using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using Starfare.Engine;
 using Starfare.Game.Editor;
 using Starfare.Game.Passengers;
-using Starfare.Levels;
 
 namespace Starfare.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Content;
 using Starfare.Game.Frontend;
-using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Scenes;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Content;
-using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Scenes;

@@ -3,11 +3,7 @@ using Starfare.Engine;
 using Starfare.Game.Audio;
 using Starfare.Game.Board;
 using Starfare.Game.Content;
-using Starfare.Game.Frontend;
-using Starfare.Game.Hazards;
-using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
-using Starfare.Game.Trailer;
 using Starfare.Levels;
 
 namespace Starfare.Game.Scenes;

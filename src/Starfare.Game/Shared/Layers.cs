@@ -1,6 +1,4 @@
 using Starfare.Engine;
-using Starfare.Game.Board;
-using Starfare.Game.Hazards;
 
 namespace Starfare.Game.Shared;
 

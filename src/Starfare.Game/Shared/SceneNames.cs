@@ -1,5 +1,4 @@
 using Starfare.Engine;
-using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Shared;
 

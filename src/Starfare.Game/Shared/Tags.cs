@@ -1,6 +1,3 @@
-using Starfare.Game.Board;
-using Starfare.Game.Hazards;
-
 namespace Starfare.Game.Shared;
 
 /// <summary>The exact, case-sensitive tags the components compare.</summary>

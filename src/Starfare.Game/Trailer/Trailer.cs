@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
-using Starfare.Game.Hazards;
 using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Trailer;
