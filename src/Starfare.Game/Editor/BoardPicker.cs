@@ -55,6 +55,22 @@ public static class BoardPicker
         return best;
     }
 
+    /// <summary>The saucer whose first stop (where it is drawn) is under the point, by index, or −1.</summary>
+    public static int SaucerAt(LevelData level, Vector2 at)
+    {
+        for (int i = 0; i < level.Blockers.Count; i++)
+        {
+            if (level.Blockers[i].Path is [[var first, ..], ..] && level.FindLine(first) is { } line
+                && level.FindPlanet(line.A) is { } a && level.FindPlanet(line.B) is { } b
+                && Vector2.Distance(BoardGeometry.LineCentre(a.Position, b.Position, line.At), at) <= SceneryReach)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>The sun (true) or asteroid (false) nearest the point, by index, or null.</summary>
     public static (bool Sun, int Index)? SceneryAt(LevelData level, Vector2 at)
     {

@@ -33,6 +33,7 @@ public sealed partial class LevelEditor : Component
     private string? _selected;
     private Drag _drag;
     private string? _dragSite;
+    private (bool Sun, int Index) _dragScenery;
     private Vector2 _grab;
     private LevelData? _draft;
     private bool _renaming;
@@ -48,6 +49,7 @@ public sealed partial class LevelEditor : Component
         Move,
         Line,
         Pan,
+        Scenery,
     }
 
     public EditHistory History => Session.History;
@@ -72,10 +74,10 @@ public sealed partial class LevelEditor : Component
         Refresh();
         Say(tool switch
         {
-            EditorTool.Select => "Select: click a site to pick it, drag it to move it, drag empty space to move the view",
+            EditorTool.Select => "Select: click a site to pick it, drag a site, sun or asteroid to move it, drag empty space to move the view",
             EditorTool.Planet => "Planet: click empty space to place a planet",
             EditorTool.Line => "Line: drag from one site to another to join them (or cut the line between them)",
-            EditorTool.Delete => "Delete: click a site, a line, a sun or an asteroid to remove it",
+            EditorTool.Delete => "Delete: click a site, a line, a saucer, a sun or an asteroid to remove it",
             EditorTool.Saucer => "Saucer: click the lines of its patrol in order, then Enter",
             EditorTool.Sun => "Sun: click to place a sun",
             _ => "Asteroid: click to place an asteroid",
@@ -535,6 +537,12 @@ public sealed partial class LevelEditor : Component
                 _grab = level.FindPlanet(site)!.Position - at;
                 Begin(Drag.Move, at);
                 break;
+            case EditorTool.Select when BoardPicker.SceneryAt(level, at) is { } scenery:
+                Pick(null);
+                _dragScenery = scenery;
+                _grab = (scenery.Sun ? level.Scenery.Suns[scenery.Index].Position : level.Scenery.Obstacles[scenery.Index].Position) - at;
+                Begin(Drag.Scenery, at);
+                break;
             case EditorTool.Select:
                 Pick(null);
                 Begin(Drag.Pan, at);
@@ -552,6 +560,9 @@ public sealed partial class LevelEditor : Component
                 Pick(site);
                 _dragSite = site;
                 Begin(Drag.Line, at);
+                break;
+            case EditorTool.Delete when BoardPicker.SaucerAt(level, at) is var saucer && saucer >= 0:
+                Edit("remove a saucer", l => LevelEdits.RemoveSaucer(l, saucer));
                 break;
             case EditorTool.Delete when site is not null:
                 Edit($"delete {site}", l => LevelEdits.DeletePlanet(l, site));
@@ -595,6 +606,11 @@ public sealed partial class LevelEditor : Component
                 var to = Snapped(at + _grab);
                 _draft = LevelEdits.MovePlanet(Level, id, to);
                 break;
+            case Drag.Scenery:
+                var spot = Snapped(at + _grab);
+                var (sun, index) = _dragScenery;
+                _draft = sun ? LevelEdits.MoveSun(Level, index, spot) : LevelEdits.MoveAsteroid(Level, index, spot);
+                break;
             case Drag.Line when _dragSite is { } from && Level.FindPlanet(from) is { } start:
                 Board.Drag(start.Position, at);
                 break;
@@ -616,6 +632,12 @@ public sealed partial class LevelEditor : Component
         {
             var to = draft.Position;
             Edit($"move {moved}", l => LevelEdits.MovePlanet(l, moved, to));
+        }
+        else if (drag == Drag.Scenery)
+        {
+            var (sun, index) = _dragScenery;
+            var spot = Snapped(at + _grab);
+            Edit(sun ? "move a sun" : "move an asteroid", l => sun ? LevelEdits.MoveSun(l, index, spot) : LevelEdits.MoveAsteroid(l, index, spot));
         }
         else if (drag == Drag.Line && _dragSite is { } from && BoardPicker.SiteAt(Level, at) is { } target && target != from)
         {

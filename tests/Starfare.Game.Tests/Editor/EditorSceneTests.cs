@@ -98,6 +98,38 @@ public sealed class EditorSceneTests
     }
 
     [Fact]
+    public void SunsAndAsteroidsArePlacedByTheirToolsDraggedWithSelectAndDeleted()
+    {
+        using var rig = new EditorRig();
+        rig.Click("Tool Sun").ClickBoard(new Vector2(-2f, 2f));
+        rig.Click("Tool Asteroid").ClickBoard(new Vector2(2f, -2f));
+        Assert.Equal(new Vector2(-2f, 2f), rig.Level.Scenery.Suns.Single().Position);
+
+        rig.Click("Tool Select").DragBoard(new Vector2(2f, -2f), new Vector2(1f, -1.1f));
+        Assert.Equal(new Vector2(1f, -1f), rig.Level.Scenery.Obstacles.Single().Position);
+
+        rig.Click("Tool Delete").ClickBoard(new Vector2(-2f, 2f));
+        Assert.Empty(rig.Level.Scenery.Suns);
+        rig.Click("Undo");
+        Assert.Single(rig.Level.Scenery.Suns);
+    }
+
+    [Fact]
+    public void ASaucersPatrolIsLaidByClickingLinesThenEnterAndTheDeleteToolTakesTheSaucerNotItsLine()
+    {
+        using var rig = BuildThreePlanets();
+        Vector2 Centre(int a, int b) => (Spots[a] + Spots[b]) / 2f;
+
+        rig.Click("Tool Saucer").ClickBoard(Centre(0, 1)).ClickBoard(Centre(1, 2));
+        rig.Script.PressKey(Key.Enter).Wait();
+        Assert.Equal([["p1-p2"], ["p2-p3"]], rig.Level.Blockers.Single().Path.Select(p => p.ToArray()));
+
+        rig.Click("Tool Delete").ClickBoard(Centre(0, 1));
+        Assert.Empty(rig.Level.Blockers);
+        Assert.Equal(2, rig.Level.FuelLines.Count);
+    }
+
+    [Fact]
     public void TheNameIsTypedAfterAClickOnItAndEscapeKeepsTheOldOne()
     {
         using var rig = new EditorRig();
