@@ -36,6 +36,7 @@ internal static class Composition
             AdService = w => new Starfare.Game.Ads.HouseAdService(w),
             CompactAfterSceneLoad = true,
             LoadInBackground = true,
+            SearchInBackground = true,
         });
         Starfare.Game.Content.ContentStore.Use(paths.CacheDirectory);
         world.Application.TargetFrameRate = TargetFrameRate;
