@@ -32,6 +32,7 @@ internal static class Composition
             AdService = w => new Starfare.Game.HouseAdService(w),
             CompactAfterSceneLoad = true,
             LoadInBackground = true,
+            SearchInBackground = true,
         });
         Starfare.Game.ContentStore.Use(paths.CacheDirectory);
         world.Application.TargetFrameRate = TargetFrameRate;

@@ -15,6 +15,9 @@ namespace Starfare.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IInputSource, IFrameRenderer
 {
+    /// <summary>The last line of a run whose display went away, on standard error and in the log.</summary>
+    public const string DisplayLostLine = "The display closed under the game (the X server went away), so the game stopped; progress and settings are saved.";
+
     private readonly World _world;
     private readonly RaylibScreen _screen;
     private readonly WindowOptions _options;
@@ -85,6 +88,7 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         try
         {
             var (renderer, samples, chosen) = Open(placement, storedSamples);
+            NativeDisplay.WhenLost(DisplayLost);
             build.GetAwaiter().GetResult();
             _world.Log.Info($"Renderer: {renderer ?? "unknown"}; anti-aliasing {AntiAliasing.Label(samples)}{(storedSamples is null ? $" ({AntiAliasing.Label(chosen)} chosen for this renderer from the next start)" : "")}.");
             _world.Settings.SetInt(AntiAliasing.Key, chosen);
@@ -375,6 +379,17 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         return ok;
+    }
+
+    /// <summary>
+    /// The X server went away: the process ends as soon as this returns, so the placement noted last
+    /// frame and the settings are written now (no call may reach the display), and the log says why.
+    /// </summary>
+    private void DisplayLost()
+    {
+        _placement.Save(_world.Settings);
+        _world.Settings.Save();
+        _world.Log.Warning(DisplayLostLine);
     }
 
     private void Close()

@@ -31,7 +31,7 @@ public sealed class World
         Input = new Input();
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(Random, _errors);
-        Audio = new AudioSystem(Time, Options.AudioBackend ?? new SilentAudioBackend());
+        Audio = new AudioSystem(Time, Options.AudioBackend is { } device ? new GuardedAudioBackend(device, Log) : new SilentAudioBackend());
         Ui = new UiSystem(this);
         Ads = Options.AdService?.Invoke(this) ?? new UnavailableAdService();
     }

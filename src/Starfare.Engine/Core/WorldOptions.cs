@@ -46,4 +46,10 @@ public sealed class WorldOptions
     /// piece a frame, so a stepped world loads in the same frames every time.
     /// </summary>
     public bool LoadInBackground { get; init; }
+
+    /// <summary>
+    /// The game's long searches run on worker threads while frames go on (a real run); off, a search
+    /// runs at once when asked, so a stepped world has its answer in the same frame every time.
+    /// </summary>
+    public bool SearchInBackground { get; init; }
 }

@@ -127,7 +127,8 @@ public sealed class PlanetSelect : Component
             Log.Debug($"Tap refused: {RefusalReason()}.");
         }
 
-        if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Ended && _isMoving)
+        // A touch cancelled by a lost focus ends its drag too, or the next tap would count as one.
+        if (touches == 1 && Input.GetTouch(0).Phase is (TouchPhase.Ended or TouchPhase.Canceled) && _isMoving)
         {
             _isMoving = false;
         }

@@ -10,6 +10,8 @@ namespace Starfare.Game;
 /// flight history holds; only a search that saw every reachable state without a win shows the calm
 /// prompt and pulses the undo button. A search that hits the state cap, one overtaken by the next
 /// flight, and any position already won or lost say nothing. The board stays playable throughout.
+/// A stepped world (no <see cref="WorldOptions.SearchInBackground"/>) searches at once, so its
+/// prompt comes in the same frame on every run of the same input.
 /// </summary>
 public sealed class NoWinSignal : Component
 {
@@ -51,7 +53,9 @@ public sealed class NoWinSignal : Component
 
         int cap = StateCap;
         _askedAt = Stopwatch.GetTimestamp();
-        _search = Task.Run(() => WinSearch.From(model, position, cap, token), token);
+        _search = World.Options.SearchInBackground
+            ? Task.Run(() => WinSearch.From(model, position, cap, token), token)
+            : Task.FromResult(WinSearch.From(model, position, cap, token));
     }
 
     /// <summary>

@@ -22,6 +22,7 @@ public sealed class SoakWatch
     private PassengerStation[] _stations = [];
     private Taxi? _taxi;
     private PassengerManager? _manager;
+    private NoWinSignal? _signal;
     private Dictionary<PassengerSO, int> _initial = [];
     private int _initialTotal;
     private int _winsThisAttempt;
@@ -114,12 +115,13 @@ public sealed class SoakWatch
     }
 
     /// <summary>
-    /// Asked after a stretch without input: the level is won, the loss prompt is up, or some ship
-    /// is flying or may launch. Null when that holds or the scene is no level.
+    /// Asked after a stretch without input: the level is won, the loss prompt or the "no way to win"
+    /// banner (both offer a restart) is up, or some ship is flying or may launch. Null when that
+    /// holds or the scene is no level.
     /// </summary>
     public string? CheckSoftLock()
     {
-        if (!_bound || Settled)
+        if (!_bound || Settled || _signal is { Showing: true })
         {
             return null;
         }
@@ -216,6 +218,7 @@ public sealed class SoakWatch
         _stations = [];
         _taxi = null;
         _manager = null;
+        _signal = null;
         if (_levelAt(scene.BuildIndex) is not { } level || _world.FindObjectsOfType<PassengerManager>() is not [var manager, ..])
         {
             return;
@@ -225,6 +228,7 @@ public sealed class SoakWatch
         _bound = true;
         _builtAtFrame = _world.Time.FrameCount;
         _manager = manager;
+        _signal = _world.FindObjectsOfType<NoWinSignal>().FirstOrDefault();
         _ships = [.. _world.FindObjectsOfType<Ship>()];
         _taxi = _world.FindObjectsOfType<Taxi>().FirstOrDefault();
         _stations = [.. _world.FindObjectsOfType<PassengerStation>()];

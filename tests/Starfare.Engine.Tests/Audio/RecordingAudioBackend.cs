@@ -2,7 +2,7 @@ using Starfare.Engine;
 
 namespace Starfare.Engine.Tests;
 
-/// <summary>A backend that records every call and the state a device would be in.</summary>
+/// <summary>A backend that records every call and the state a device would be in; once <see cref="Lost"/>, every call throws as a lost device would.</summary>
 internal sealed class RecordingAudioBackend : IAudioBackend
 {
     private int _nextHandle = 100;
@@ -13,6 +13,9 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     public List<string> Calls { get; } = [];
 
     public Dictionary<int, int> ClipOf { get; } = [];
+
+    /// <summary>The device is gone: every call from now on throws.</summary>
+    public bool Lost { get; set; }
 
     public Dictionary<int, float> Gain { get; } = [];
 
@@ -25,12 +28,14 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public int Load(AudioClip clip)
     {
+        ThrowIfLost();
         Loaded.Add(clip);
         return _nextHandle++;
     }
 
     public void Play(int clip, int voice, float gain, float pitch, bool loop)
     {
+        ThrowIfLost();
         Calls.Add($"Play {voice}");
         ClipOf[voice] = clip;
         Gain[voice] = gain;
@@ -41,36 +46,42 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public void SetGain(int voice, float gain)
     {
+        ThrowIfLost();
         Calls.Add($"SetGain {voice}");
         Gain[voice] = gain;
     }
 
     public void SetPitch(int voice, float pitch)
     {
+        ThrowIfLost();
         Calls.Add($"SetPitch {voice}");
         Pitch[voice] = pitch;
     }
 
     public void SetLoop(int voice, bool loop)
     {
+        ThrowIfLost();
         Calls.Add($"SetLoop {voice}");
         Loop[voice] = loop;
     }
 
     public void Pause(int voice)
     {
+        ThrowIfLost();
         Calls.Add($"Pause {voice}");
         Sounding.Remove(voice);
     }
 
     public void Resume(int voice)
     {
+        ThrowIfLost();
         Calls.Add($"Resume {voice}");
         Sounding.Add(voice);
     }
 
     public void Stop(int voice)
     {
+        ThrowIfLost();
         Calls.Add($"Stop {voice}");
         Sounding.Remove(voice);
     }
@@ -80,5 +91,17 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Per-frame updates received.</summary>
     public int Updates { get; private set; }
 
-    public void Update() => Updates++;
+    public void Update()
+    {
+        ThrowIfLost();
+        Updates++;
+    }
+
+    private void ThrowIfLost()
+    {
+        if (Lost)
+        {
+            throw new IOException("the sound device was unplugged");
+        }
+    }
 }

@@ -63,6 +63,22 @@ public sealed class NoWinSignalTests
     }
 
     [Fact]
+    public void AStepperWorldShowsThePromptOnTheFrameAfterTheDeadEndArrivalEveryTime()
+    {
+        // A soak replay depends on it: no worker's timing may decide in which frame the prompt comes.
+        var game = Level5();
+        Fly(game, Isle, Quay);
+        Assert.True(game.Tap(0, Isle));
+        while (game.Taxi.CheckMovement())
+        {
+            game.World.Step();
+        }
+
+        game.World.Step();
+        Assert.True(Signal(game).Showing);
+    }
+
+    [Fact]
     public void ThePromptsUndoButtonTakesBackAFlight()
     {
         var game = Level5();

@@ -60,10 +60,20 @@ public sealed class Display : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; } = "";
 
-    private static string? XvfbPath => (Environment.GetEnvironmentVariable("PATH") ?? "")
+    internal static string? XvfbPath => (Environment.GetEnvironmentVariable("PATH") ?? "")
         .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Select(dir => Path.Combine(dir, "Xvfb"))
         .FirstOrDefault(File.Exists);
+
+    /// <summary>An X server of this test's own at the shared one's size, to be killed under the game; needs Xvfb.</summary>
+    public static Display Own() => Own("1280x720x24");
+
+    /// <summary>Ends the X server of <see cref="Own"/> at once, as a crash or a closed session would.</summary>
+    public void Kill()
+    {
+        _xvfb!.Kill();
+        _xvfb.WaitForExit(5000);
+    }
 
     public void Dispose()
     {

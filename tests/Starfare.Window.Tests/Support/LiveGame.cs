@@ -34,6 +34,10 @@ internal sealed class LiveGame : IDisposable
         start.Environment["XDG_STATE_HOME"] = player.StateHome;
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in player.Environment)
+        {
+            start.Environment[name] = value;
+        }
         _game = new Process { StartInfo = start };
         _game.ErrorDataReceived += (_, e) => Heard(e.Data);
         _game.OutputDataReceived += (_, e) => Heard(e.Data);
