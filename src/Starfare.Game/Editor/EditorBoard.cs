@@ -21,6 +21,9 @@ public sealed class EditorBoard : Component
     /// <summary>The line drawn from a site to the pointer while a fuel line is dragged out.</summary>
     public LineRenderer DragLine = null!;
 
+    /// <summary>The saucer patrol being laid, before it is added.</summary>
+    public LineRenderer PatrolLine = null!;
+
     private readonly Dictionary<string, (PlanetData Data, GameObject Root)> _sites = new(StringComparer.Ordinal);
     private readonly List<GameObject> _rest = [];
     private readonly List<GameObject> _notes = [];
@@ -148,6 +151,16 @@ public sealed class EditorBoard : Component
 
         lines.Add(line);
         return string.Join("\n", lines);
+    }
+
+    /// <summary>Draws the patrol being laid with the saucer tool through the centres of its lines so far (hidden for fewer than two).</summary>
+    public void Patrol(LevelData level, IReadOnlyList<string> lines)
+    {
+        var stops = lines.Select(id => level.FindLine(id) is { } line && level.FindPlanet(line.A) is { } a && level.FindPlanet(line.B) is { } b
+            ? At(BoardGeometry.LineCentre(a.Position, b.Position, line.At)) + new Vector3(0f, 0.35f, 0f)
+            : (Vector3?)null).OfType<Vector3>().ToArray();
+        PatrolLine.GameObject.SetActive(stops.Length >= 2);
+        PatrolLine.SetPoints(stops);
     }
 
     public static Vector3 At(Vector2 board) => new(board.X, 0f, board.Y);

@@ -323,6 +323,7 @@ public sealed partial class LevelEditor : Component
         PlaceCamera(Camera, shown.Camera);
         Board.Show(shown);
         Board.Select(shown, _selected);
+        Board.Patrol(shown, _saucerPath);
         if (_shownVersion != History.Version || _renaming)
         {
             _shownVersion = History.Version;

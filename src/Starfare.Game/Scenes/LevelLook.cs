@@ -29,23 +29,23 @@ public static class LevelLook
 
     public static Sprite[] SharedReviews => [.. ReviewArt.Shared(FontFace.Default)];
 
-    /// <summary>
-    /// A nebula sky far behind the board and a twinkling star field between, both facing the view;
-    /// wide enough for a 2.6:1 window and tall enough for a view widened down to a 1:2 one.
-    /// </summary>
+    /// <summary>A nebula sky far behind the board and a twinkling star field between, both facing the view and covering it on any window shape.</summary>
     public static (SpriteRenderer Sky, ParticleEffect Stars) Backdrop(World w, Camera camera, Sprite? picture = null)
     {
         var view = camera.Transform;
-        var sky = w.CreateObject("Sky").AddComponent(new SpriteRenderer
+        var skyObject = w.CreateObject("Sky");
+        skyObject.AddComponent(new ViewCover { Camera = camera, Margin = new Vector2(1.25f) });
+        var sky = skyObject.AddComponent(new SpriteRenderer
         {
             Sprite = picture ?? SpaceArt.Background,
-            Size = new Vector2(camera.OrthographicSize * 2f * 2.6f, camera.OrthographicSize * 2f * BoardGeometry.Aspect * 2.3f),
             Billboard = true,
             SortingOrder = -20,
         });
         sky.Transform.Position = view.Position + (view.Forward * 60f);
 
-        var stars = w.CreateObject("Star Field").AddComponent(new ParticleEffect
+        var starField = w.CreateObject("Star Field");
+        starField.AddComponent(new ViewCover { Camera = camera, Margin = new Vector2(1.24f, 1.3f) });
+        var stars = starField.AddComponent(new ParticleEffect
         {
             MaxParticles = 900,
             EmissionRate = 75f,
@@ -57,7 +57,6 @@ public static class LevelLook
             EndColor = Palette.StarWhite.WithAlpha(0f),
             FadeIn = 0.25f,
             Shape = ParticleShape.Box,
-            BoxSize = new Vector3(camera.OrthographicSize * 5.2f, camera.OrthographicSize * 2f * BoardGeometry.Aspect * 2.3f, 1f),
             Prewarm = true,
             SortingOrder = -10,
         });
