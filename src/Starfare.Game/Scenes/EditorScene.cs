@@ -46,7 +46,7 @@ public static class EditorScene
         var ring = w.CreateObject("Selection Ring");
         ring.AddComponent(new MeshRenderer { Mesh = Mesh.Torus(0.72f, 0.03f), Material = new Material { Color = MenuLook.Accent, Emission = MenuLook.Accent, Unlit = true } });
         var dragLine = w.CreateObject("Drag Line").AddComponent(new LineRenderer { Width = 0.06f, Color = MenuLook.Accent.WithAlpha(0.8f), Additive = true });
-        var patrol = w.CreateObject("Patrol Line").AddComponent(new LineRenderer { Width = 0.05f, Color = HazardVisuals.TintOf(0).WithAlpha(0.8f), Additive = true });
+        var patrol = w.CreateObject("Patrol Line").AddComponent(new LineRenderer { Width = 0.05f, Color = HazardLook.TintOf(0).WithAlpha(0.8f), Additive = true });
         var board = boardObject.AddComponent(new EditorBoard { Assets = assets, SelectionRing = ring, DragLine = dragLine, PatrolLine = patrol });
 
         var canvas = MenuLook.ScreenCanvas(w, "Editor", sortOrder: 10);
