@@ -1,5 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Bench;
 

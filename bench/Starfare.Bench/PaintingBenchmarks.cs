@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Starfare.Game;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 
 namespace Starfare.Bench;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Bench;
 

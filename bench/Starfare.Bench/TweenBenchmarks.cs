@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
 
 namespace Starfare.Bench;
 

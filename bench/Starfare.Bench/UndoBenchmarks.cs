@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Starfare.Game;
+using Starfare.Game.Board;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

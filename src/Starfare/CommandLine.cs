@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starfare.Game.Frontend;
 
 namespace Starfare;
 

@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Ads;
+using Starfare.Game.Content;
+using Starfare.Game.Editor;
+using Starfare.Game.Scenes;
 
 namespace Starfare;
 
@@ -29,27 +33,26 @@ internal static class Composition
             FolderOpener = new SystemFolderOpener(),
             ScreenBackend = screen,
             AudioBackend = audio,
-            AdService = w => new Starfare.Game.HouseAdService(w),
+            AdService = w => new Starfare.Game.Ads.HouseAdService(w),
             CompactAfterSceneLoad = true,
             LoadInBackground = true,
             SearchInBackground = true,
         });
-        Starfare.Game.ContentStore.Use(paths.CacheDirectory);
+        Starfare.Game.Content.ContentStore.Use(paths.CacheDirectory);
         world.Application.TargetFrameRate = TargetFrameRate;
         world.Log.DebugEnabled = options.Debug;
         return world;
     }
 
-    /// <summary>The build list: the game's scenes, then the renderer showcase, the UI gallery and the art gallery (window-test fixtures).</summary>
+    /// <summary>The build list: the game's scenes, the art gallery, then whatever <paramref name="moreScenes"/> adds.</summary>
     /// <param name="myLevels">The folder of the player's own levels (empty: the editor cannot save).</param>
-    public static void AddScenes(World world, string myLevels = "")
+    public static void AddScenes(World world, string myLevels = "", Action<World>? moreScenes = null)
     {
-        var assets = new Starfare.Game.GameAssets();
+        var assets = new Starfare.Game.Scenes.GameAssets();
         assets.Editor.Folder = new Starfare.Game.Editor.MyLevelFolder(myLevels);
-        Starfare.Game.GameBuild.Register(world, assets);
-        world.Scenes.Add(ShowcaseScene.Name, ShowcaseScene.Build);
-        world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
-        world.Scenes.Add(Starfare.Game.GalleryScene.Name, Starfare.Game.GalleryScene.Build);
+        Starfare.Game.Scenes.GameBuild.Register(world, assets);
+        world.Scenes.Add(Starfare.Game.Scenes.GalleryScene.Name, Starfare.Game.Scenes.GalleryScene.Build);
+        moreScenes?.Invoke(world);
     }
 
     /// <summary>The build-list entry the options name (the first scene by default), or null with a sentence.</summary>
@@ -61,7 +64,7 @@ internal static class Composition
             : world.Scenes.Find(wanted);
         if (entry is null)
         {
-            var names = string.Join(", ", world.Scenes.BuildList.Where(e => !Starfare.Game.MissingLevelScene.Holds(e.Name)).Select(e => $"{e.BuildIndex} {e.Name}"));
+            var names = string.Join(", ", world.Scenes.BuildList.Where(e => !Starfare.Game.Scenes.MissingLevelScene.Holds(e.Name)).Select(e => $"{e.BuildIndex} {e.Name}"));
             error = world.Scenes.SceneCountInBuild == 0
                 ? "This build has no scenes to show; rebuild the game."
                 : $"There is no scene '{wanted}'; choose one of: {names}.";
@@ -70,7 +73,7 @@ internal static class Composition
         return entry;
     }
 
-    public static int Run(LaunchOptions options, Stopwatch sinceMain, TextWriter output, TextWriter errors)
+    public static int Run(LaunchOptions options, Stopwatch sinceMain, TextWriter output, TextWriter errors, Action<World>? moreScenes = null)
     {
         var screen = new RaylibScreen();
 
@@ -84,7 +87,7 @@ internal static class Composition
             audio.Log = world.Log;
         }
 
-        AddScenes(world, paths.LevelsDirectory);
+        AddScenes(world, paths.LevelsDirectory, moreScenes);
         if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
         {
             errors.WriteLine(error);
@@ -104,7 +107,7 @@ internal static class Composition
             ScreenshotPath = options.Screenshot,
             FixedTime = options.Screenshot is not null && !options.Paced,
             Stats = stats,
-            Icons = [Game.IconArt.Icon(32), Game.IconArt.Icon(64), Game.IconArt.Icon(128)],
+            Icons = [Starfare.Game.Content.IconArt.Icon(32), Starfare.Game.Content.IconArt.Icon(64), Starfare.Game.Content.IconArt.Icon(128)],
         });
         var host = new GameHost(world, window, window, new HostOptions { Frames = options.Frames, Stats = stats });
         return window.Run(host, () => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);

@@ -6,7 +6,10 @@ namespace Starfare;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>The whole program; <paramref name="moreScenes"/> adds scenes after the game's (the window tests' fixtures).</summary>
+    public static int Run(string[] args, Action<World>? moreScenes = null)
     {
         var sinceMain = Stopwatch.StartNew();
         var options = CommandLine.Parse(args, out string? error, out bool help);
@@ -30,7 +33,7 @@ public static class Program
 
         try
         {
-            return Composition.Run(options, sinceMain, Console.Out, Console.Error);
+            return Composition.Run(options, sinceMain, Console.Out, Console.Error, moreScenes);
         }
         catch (Exception e)
         {

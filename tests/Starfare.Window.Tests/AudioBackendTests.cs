@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Window.Tests;
 

@@ -1,6 +1,9 @@
 using Starfare;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
+using Starfare.WindowFixtures;
 
 namespace Starfare.Window.Tests;
 
@@ -64,7 +67,7 @@ public class CommandLineTests
     [InlineData(null, "Loading")]
     [InlineData("0", "Loading")]
     [InlineData("2", "Level 1")]
-    [InlineData("Showcase", "Showcase")]
+    [InlineData("Gallery", "Gallery")]
     public void The_scene_is_chosen_by_name_or_build_index(string? wanted, string expected)
     {
         var world = new World();
@@ -81,7 +84,18 @@ public class CommandLineTests
         Composition.AddScenes(world);
         Assert.Null(Composition.ChooseScene(world, wanted, out var error));
         Assert.StartsWith($"There is no scene '{wanted}'; choose one of: 0 Loading, 1 LoadAssets, 2 Level 1, ", error, StringComparison.Ordinal);
-        Assert.Contains($" {ShowcaseScene.Name}, ", error, StringComparison.Ordinal);
-        Assert.EndsWith($" {UiGalleryScene.Name}, {world.Scenes.SceneCountInBuild - 1} {Starfare.Game.GalleryScene.Name}.", error, StringComparison.Ordinal);
+        Assert.EndsWith($" {world.Scenes.SceneCountInBuild - 1} {Starfare.Game.Scenes.GalleryScene.Name}.", error, StringComparison.Ordinal);
+        Assert.DoesNotContain(ShowcaseScene.Name, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_fixtures_program_adds_the_showcase_and_the_ui_gallery_after_the_games_scenes()
+    {
+        var world = new World();
+        Composition.AddScenes(world, moreScenes: WindowFixtures.Program.AddScenes);
+        int last = world.Scenes.SceneCountInBuild - 1;
+        Assert.Equal(
+            [Starfare.Game.Scenes.GalleryScene.Name, ShowcaseScene.Name, UiGalleryScene.Name],
+            [world.Scenes.Find(last - 2)!.Name, world.Scenes.Find(last - 1)!.Name, world.Scenes.Find(last)!.Name]);
     }
 }

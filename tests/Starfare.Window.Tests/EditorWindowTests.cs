@@ -2,7 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game;
+using Starfare.Game.Board;
 using Starfare.Game.Editor;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

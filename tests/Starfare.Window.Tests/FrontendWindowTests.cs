@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Starfare.Engine;
-using Starfare.Game;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

@@ -1,4 +1,4 @@
-using Starfare.Game;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Window.Tests;
 

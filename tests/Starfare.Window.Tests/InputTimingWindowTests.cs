@@ -1,6 +1,8 @@
 using System.Globalization;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Frontend;
+using Starfare.WindowFixtures;
 using Xunit.Abstractions;
 
 namespace Starfare.Window.Tests;
@@ -23,7 +25,7 @@ public class InputTimingWindowTests(Display display, ITestOutputHelper output)
         world.Ui.Layout();
         var play = world.Find("Play")!.GetComponent<RectTransform>()!.ScreenRect.Center;
 
-        using var player = GameRun.NewPlayer();
+        using var player = GameRun.NewPlayer(fixtures: true);
         using var game = new LiveGame(player, display.Name, Width, Height, "--mute", "--scene", UiGalleryScene.Name);
         game.WaitForLine($"Scene '{UiGalleryScene.Name}' (");
         game.Xdotool("windowfocus", "--sync", "%w", "mousemove", "--window", "%w", Pixel(play.X), Pixel(Height - play.Y), "sleep", "0.5");

@@ -1,3 +1,5 @@
+using Starfare.Game.Frontend;
+
 namespace Starfare.Window.Tests;
 
 /// <summary>The game played from its menu to the second level with the keyboard alone, in the real window.</summary>

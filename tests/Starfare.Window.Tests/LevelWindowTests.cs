@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

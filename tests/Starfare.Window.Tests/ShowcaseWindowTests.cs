@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.WindowFixtures;
 
 namespace Starfare.Window.Tests;
 
@@ -36,7 +37,7 @@ public class ShowcaseWindowTests(Display display)
     [WindowFact]
     public void The_showcase_draws_each_thing_where_the_camera_puts_it()
     {
-        using var run = GameRun.NewPlayer();
+        using var run = GameRun.NewPlayer(fixtures: true);
         string shot = Path.Combine(run.Root, "showcase.png");
         run.Start(display.Name, "--scene", ShowcaseScene.Name, "--seed", "7", "--resolution", $"{Width}x{Height}", "--windowed", "--screenshot", shot, "--frames", "4");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");

@@ -1,5 +1,7 @@
 using Starfare.Engine;
 using Starfare.Engine.Raylib;
+using Starfare.Game.Frontend;
+using Starfare.WindowFixtures;
 
 namespace Starfare.Window.Tests;
 
@@ -10,7 +12,7 @@ public class UiGalleryWindowTests(Display display)
     [WindowFact]
     public void EveryElementIsDrawnWhereTheLayoutPutsIt()
     {
-        using var run = GameRun.NewPlayer();
+        using var run = GameRun.NewPlayer(fixtures: true);
         string shot = Path.Combine(run.Root, "gallery.png");
         run.Start(display.Name, "--scene", UiGalleryScene.Name, "--resolution", "1280x720", "--windowed", "--mute", "--screenshot", shot, "--frames", "4");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");

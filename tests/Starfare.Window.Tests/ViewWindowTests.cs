@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game;
+using Starfare.Game.Board;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Window.Tests;
 

@@ -1,5 +1,8 @@
 using Starfare.Engine;
 using Starfare.Game;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Xunit.Abstractions;
 
 namespace Starfare.Window.Tests;
@@ -13,8 +16,8 @@ public class WindowShapeTests(ITestOutputHelper output)
     // Each screen's buttons, and the one whose yellow plate shows it was drawn where laid out.
     private static readonly (string Scene, string[] Buttons, string Plate)[] Screens =
     [
-        (GameBuild.MainMenu, ["Play", "Settings", "Quit"], "Play"),
-        (GameBuild.LevelSelect, ["Start", "Back"], "Start"),
+        (SceneNames.MainMenu, ["Play", "Settings", "Quit"], "Play"),
+        (SceneNames.LevelSelect, ["Start", "Back"], "Start"),
     ];
 
     /// <summary>Where the scene's buttons are laid out at this window size, found headless (origin bottom-left).</summary>

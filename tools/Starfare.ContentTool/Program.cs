@@ -1,6 +1,7 @@
 using Starfare.Content.Painting;
 using Starfare.ContentTool;
-using Starfare.Game;
+using Starfare.Engine;
+using Starfare.Game.Content;
 
 string command = args.Length > 0 ? args[0] : "sheet";
 switch (command)
@@ -35,7 +36,7 @@ switch (command)
             foreach (var clip in SoundBank.All.Select(SoundBank.Clip).Concat(Enum.GetValues<SongId>().Select(SongBank.Song)))
             {
                 string path = Path.Combine(dir, clip.Name + ".wav");
-                WavFile.Write(path, clip.SampleRate, clip.Channels, clip.Samples);
+                WavFile.Save(clip, path);
                 Console.WriteLine(path);
             }
 

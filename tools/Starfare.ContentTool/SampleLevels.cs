@@ -1,4 +1,9 @@
 using System.Numerics;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.ContentTool;
@@ -8,8 +13,8 @@ internal static class SampleLevels
 {
     public static IEnumerable<Starfare.Engine.Sprite> Bubbles()
     {
-        yield return Starfare.Game.DialogueArt.Step(new TutorialStep(Speaker.Trixie, "Welcome aboard! Tap me, then tap a planet to fly there."));
-        yield return Starfare.Game.DialogueArt.Step(new TutorialStep(Speaker.BusLady, "Mind your fuel, dear. Every line you cross costs one drop."));
+        yield return Starfare.Game.Content.DialogueArt.Step(new TutorialStep(Speaker.Trixie, "Welcome aboard! Tap me, then tap a planet to fly there."));
+        yield return Starfare.Game.Content.DialogueArt.Step(new TutorialStep(Speaker.BusLady, "Mind your fuel, dear. Every line you cross costs one drop."));
     }
 
     public static IEnumerable<LevelData> All()

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Starfare.Content.Sound;
-using Starfare.Game;
+using Starfare.Game.Content;
 
 namespace Starfare.ContentTool;
 

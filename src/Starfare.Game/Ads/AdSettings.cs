@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Ads;
 
 /// <summary>
 /// The advertising identifiers, kept in the settings store so they can be set without a new

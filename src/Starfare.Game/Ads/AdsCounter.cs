@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Ads;
 
 /// <summary>Advances the play-time asset by every frame's game time while counting is allowed.</summary>
 public sealed class AdsCounter : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Ads;
 
 /// <summary>
 /// Initialises the advertising service 0.1 s after its start-up, once per start, when ads are

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Ads;
 
 /// <summary>
 /// One interstitial ad unit: loaded when the component starts (ads on, play time not negative),

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Ads;
 
 /// <summary>
 /// A house advertisement on screen. On its first frame it tells its listener that the show has

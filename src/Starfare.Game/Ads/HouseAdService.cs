@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Scenes;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Ads;
 
 /// <summary>
 /// The advertising service of the desktop game, which has no ad network: after initialising it

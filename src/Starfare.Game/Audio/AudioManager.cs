@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Audio;
 
 /// <summary>
 /// A ship's sound player: hooter, fuel-line blips (rising in pitch when they follow closely),

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Runtime.CompilerServices;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Audio;
 
 /// <summary>
 /// Background music across every scene of a run: the first player to wake survives every load,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// The board by keyboard and gamepad. Tab or the right shoulder selects the next ship (Shift+Tab

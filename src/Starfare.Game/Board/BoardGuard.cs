@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// Keeps taps off the board while a modal screen covers it (the win screen, a house card, the pause

@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// Sits on the level's virtual camera: one finger drags the view over the board, two fingers

@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>Keeps the pointer cursor on the board point under the pointer (unless the keyboard's focus holds it).</summary>
 public sealed class FollowMouse : Component

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// Rides on the pointer cursor: while the cursor rests on a "Planet"-tagged site other than the

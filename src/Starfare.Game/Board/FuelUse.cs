@@ -1,7 +1,9 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// A fuel line between two sites. It charges ships that fly through it, tells the move test

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>Holds a fixed world rotation so icons riding on a turning ship stay level and in a row.</summary>
 public sealed class HudAnchor : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>Circles the world origin about the up axis; direction 0 stands still.</summary>
 public sealed class Orbit : Component

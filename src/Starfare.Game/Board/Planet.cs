@@ -1,7 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// A site of the board: records whether a ship is parked on it, shakes its body when a ship

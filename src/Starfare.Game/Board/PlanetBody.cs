@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>Shows one body variant, chosen at random at start-up.</summary>
 public sealed class PlanetBody : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>Spins an object at a fixed or random rate; the object named "Planets (1)" spins ever faster.</summary>
 public sealed class PlanetRotation : Component

@@ -1,8 +1,11 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// Turns a release of the pointer into a tap, then acts on what lies around the cursor:
@@ -28,6 +31,9 @@ public sealed class PlanetSelect : Component
 
     /// <summary>Taps are off until <see cref="ResumeClick"/> (a screen covers the board).</summary>
     internal bool _clickOff;
+
+    /// <summary>The props a tap reaches answer it in this order.</summary>
+    private static readonly string[] PropTags = [Tags.Hint, Tags.Reset, Tags.Undo, Tags.Sun, Tags.BlockerBody];
 
     private readonly List<Collider> _near = [];
     private readonly List<Collider> _wide = [];
@@ -156,47 +162,26 @@ public sealed class PlanetSelect : Component
         : _isMoving ? "the pointer moved: this is a drag"
         : $"the selected ship ({_selectedShip.Name}) is flying or settling";
 
+    private bool PropAnswers(string tag) => tag switch
+    {
+        Tags.Hint => (_allowHint || PlayAssists.SmartHints(Settings)) && _canClick,
+
+        // The undo button stands beside the reset button; a tap that reaches both is the reset's.
+        Tags.Undo => !_near.Exists(v => v.GameObject.CompareTag(Tags.Reset)),
+        _ => true,
+    };
+
     private void CheckOverlap()
     {
         Physics.OverlapSphere(Transform.Position, NearRadius, LayersToCheck, _near);
-        foreach (var volume in _near)
+        foreach (var tag in PropTags)
         {
-            if (volume.GameObject.CompareTag(Tags.Hint) && (_allowHint || PlayAssists.SmartHints(Settings)) && _canClick)
+            foreach (var volume in _near)
             {
-                volume.GameObject.GetComponent<HintsLightBulb>()?.ClickHint();
-            }
-        }
-
-        foreach (var volume in _near)
-        {
-            if (volume.GameObject.CompareTag(Tags.Reset))
-            {
-                volume.GameObject.GetComponent<ResetLevel>()?.ClickReset();
-            }
-        }
-
-        // The undo button stands beside the reset button; a tap that reaches both is the reset's.
-        foreach (var volume in _near)
-        {
-            if (volume.GameObject.CompareTag(Tags.Undo) && !_near.Exists(v => v.GameObject.CompareTag(Tags.Reset)))
-            {
-                volume.GameObject.GetComponent<UndoButton>()?.ClickUndo();
-            }
-        }
-
-        foreach (var volume in _near)
-        {
-            if (volume.GameObject.CompareTag(Tags.Sun))
-            {
-                volume.GameObject.GetComponent<Juice>()?.SunSwell();
-            }
-        }
-
-        foreach (var volume in _near)
-        {
-            if (volume.GameObject.CompareTag(Tags.BlockerBody))
-            {
-                volume.GameObject.GetComponent<UFO>()?.UFOJostle();
+                if (volume.GameObject.CompareTag(tag) && PropAnswers(tag))
+                {
+                    volume.GameObject.GetComponent<ITappable>()?.Tap();
+                }
             }
         }
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>
 /// A vessel the player moves: it settles on its starting planet, launches towards a point,
@@ -95,7 +98,7 @@ public sealed partial class Ship : Component
 
             if (hit.CompareTag(Tags.Portal))
             {
-                return hit.GetComponent<Portal>() is { } portal && !portal.CheckPlanetForTaxi(direction);
+                return hit.GetComponent<IPassThrough>() is { } portal && !portal.RefusesFlight(direction);
             }
         }
 

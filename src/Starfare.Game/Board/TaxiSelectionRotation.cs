@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Board;
 
 /// <summary>Spins the ship's selector ring about its own up axis.</summary>
 public sealed class TaxiSelectionRotation : Component

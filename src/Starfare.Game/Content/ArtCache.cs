@@ -2,11 +2,13 @@ using System.Runtime.CompilerServices;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Shared pictures and sounds by key: each is described once (cheap) and its pixels or
 /// samples are made on first use by whoever reads them. Safe to call from any thread.
+/// A process cache, owned by no world on purpose: an entry depends only on its key, so every
+/// world of the process (tests build many) and the background painter share it.
 /// </summary>
 internal static class ArtCache
 {

@@ -1,7 +1,7 @@
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>Every shared picture of the game by group, for previews, checks and warming a cache.</summary>
 public static class ArtCatalog

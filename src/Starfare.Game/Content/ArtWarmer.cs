@@ -1,7 +1,7 @@
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Paints pictures on worker threads ahead of their first draw, so a scene that shows them a

@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>How the bass moves under a bar's chord.</summary>
 public enum BassStyle

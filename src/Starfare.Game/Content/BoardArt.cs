@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>Board props drawn as sprites: glows, the fuel line's strip and can, the selector ring, flames, holograms.</summary>
 public static class BoardArt

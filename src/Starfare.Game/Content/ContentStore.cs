@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Starfare.Content.Painting;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Painted pictures and rendered sounds kept on disk between runs, so a second start reads them
@@ -19,7 +19,7 @@ public sealed class ContentStore
     private const int HeaderSize = 48;
     private static readonly uint Magic = BinaryPrimitives.ReadUInt32LittleEndian("SFC1"u8);
 
-    /// <summary>The store the game's art uses; none (everything painted) until the program names a folder.</summary>
+    /// <summary>The store the game's art uses, one per process (the program names its folder at start-up); none (everything painted) until then.</summary>
     public static ContentStore? Shared { get; private set; }
 
     /// <summary>Where this version's entries are.</summary>

@@ -3,7 +3,7 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>Pictures for the credits roll: the taxi on its round, the passengers, the two pilots.</summary>
 public static class CreditsArt

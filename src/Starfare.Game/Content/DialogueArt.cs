@@ -3,7 +3,7 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Speech bubbles with their words drawn in (the dialogue components only swap bubble

@@ -3,7 +3,7 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// The game's icon: the yellow taxi over a planet on a rounded tile of night sky. One drawing at

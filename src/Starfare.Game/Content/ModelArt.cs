@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// The 3D models of the board as lists of primitive parts (world units; +Z is a ship's nose,

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Starfare.Content.Painting;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// One piece of a model, to become a child object with a mesh renderer: its name (scene code

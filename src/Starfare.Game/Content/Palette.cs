@@ -1,7 +1,7 @@
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// The one palette of the game. Colours are display values (as a designer picks them, not

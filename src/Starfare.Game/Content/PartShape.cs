@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>The primitive of a model part.</summary>
 public enum PartShape

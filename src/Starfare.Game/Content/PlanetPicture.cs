@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>Renders a planet's surface texture as a lit ball with a thin atmosphere, for icons and pictures.</summary>
 internal static class PlanetPicture

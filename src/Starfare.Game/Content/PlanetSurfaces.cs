@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Surface painters: each turns a direction from a planet's centre (unit vector, y up) into

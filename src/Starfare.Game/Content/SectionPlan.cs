@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// A section of a song: one chord a bar (scale degrees, 0 = the key's root, repeating if

@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>Surface textures for the ships and the blocker saucer (u round the body, v top to bottom).</summary>
 public static class ShipArt

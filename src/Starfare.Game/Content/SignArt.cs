@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// The fuel station's gas sign: a billboard on a post with a pump, the word GAS and a ring of

@@ -1,8 +1,7 @@
-using Starfare.Content.Painting;
 using Starfare.Content.Sound;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// The music: three looping chiptune songs for the playlist and a congratulations song, each

@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>The songs: three for the playlist and the congratulations song.</summary>
 public enum SongId

@@ -1,6 +1,6 @@
 using Starfare.Content.Sound;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// What the song writer needs to write a song: tempo, key (MIDI root and scale steps), the

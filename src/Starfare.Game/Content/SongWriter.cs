@@ -1,7 +1,7 @@
 using Starfare.Content.Sound;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Writes a <see cref="Score"/> from a <see cref="SongPlan"/>: tunes that follow the chords

@@ -1,8 +1,7 @@
-using Starfare.Content.Painting;
 using Starfare.Content.Sound;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// The sound effects: short mono clips at 44.1 kHz, made on first play. Each is normalised to

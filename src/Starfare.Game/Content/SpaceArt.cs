@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>The deep-space backdrop: a gradient with faint nebulae, and a star field in parallax layers.</summary>
 public static class SpaceArt

@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// A layer of the star field. <see cref="Parallax"/> is how much of the camera's movement

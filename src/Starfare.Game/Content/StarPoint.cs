@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// One background star: where it sits in a layer's unit square (0..1 both ways, tiles),

@@ -2,7 +2,7 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Vector-style characters: parts drawn back to front, each inside a dark outline and with a

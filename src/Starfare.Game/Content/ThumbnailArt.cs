@@ -5,7 +5,7 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>Level thumbnails for the level select: the board as a small map (sites as dots, lines as strokes).</summary>
 public static class ThumbnailArt

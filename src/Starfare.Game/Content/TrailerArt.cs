@@ -3,7 +3,7 @@ using Starfare.Content.Painting;
 using Starfare.Engine;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Content;
 
 /// <summary>
 /// Pictures of the trailer: the logo (the taxi beside the game's name), and the pop-ups of its

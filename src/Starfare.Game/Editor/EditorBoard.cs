@@ -1,5 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;
@@ -18,6 +20,9 @@ public sealed class EditorBoard : Component
 
     /// <summary>The line drawn from a site to the pointer while a fuel line is dragged out.</summary>
     public LineRenderer DragLine = null!;
+
+    /// <summary>The saucer patrol being laid, before it is added.</summary>
+    public LineRenderer PatrolLine = null!;
 
     private readonly Dictionary<string, (PlanetData Data, GameObject Root)> _sites = new(StringComparer.Ordinal);
     private readonly List<GameObject> _rest = [];
@@ -148,6 +153,16 @@ public sealed class EditorBoard : Component
         return string.Join("\n", lines);
     }
 
+    /// <summary>Draws the patrol being laid with the saucer tool through the centres of its lines so far (hidden for fewer than two).</summary>
+    public void Patrol(LevelData level, IReadOnlyList<string> lines)
+    {
+        var stops = lines.Select(id => level.FindLine(id) is { } line && level.FindPlanet(line.A) is { } a && level.FindPlanet(line.B) is { } b
+            ? At(BoardGeometry.LineCentre(a.Position, b.Position, line.At)) + new Vector3(0f, 0.35f, 0f)
+            : (Vector3?)null).OfType<Vector3>().ToArray();
+        PatrolLine.GameObject.SetActive(stops.Length >= 2);
+        PatrolLine.SetPoints(stops);
+    }
+
     public static Vector3 At(Vector2 board) => new(board.X, 0f, board.Y);
 
     private GameObject BuildSite(PlanetData p)
@@ -155,7 +170,7 @@ public sealed class EditorBoard : Component
         var root = World.CreateObject($"Site {p.Id}", Transform);
         root.Transform.Position = At(p.Position);
         var body = World.CreateObject("Body", root.Transform);
-        var variants = LevelVisuals.SiteBodies(World, p, body.Transform);
+        var variants = LevelLook.SiteBodies(World, p, body.Transform);
         for (int i = 1; i < variants.Length; i++)
         {
             variants[i].SetActive(false);
@@ -165,7 +180,7 @@ public sealed class EditorBoard : Component
         {
             var panel = World.CreateObject("Waiting", root.Transform);
             panel.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
-            var row = LevelVisuals.IconRow(World, panel.Transform, "Waiting", p.Waiting.Count, shadows: false).Icons;
+            var row = LevelLook.IconRow(World, panel.Transform, "Waiting", p.Waiting.Count, shadows: false).Icons;
             for (int i = 0; i < p.Waiting.Count; i++)
             {
                 row.Icons[i].Sprite = Assets.Passengers[p.Waiting[i]].DestinationPlanet;
@@ -201,7 +216,7 @@ public sealed class EditorBoard : Component
         Segment("Line B").SetPoints([to - along + up, middle + up]);
         var centre = World.CreateObject("Centre", root.Transform);
         centre.Transform.Position = middle;
-        LevelVisuals.FuelCan(World, centre.Transform);
+        LevelLook.FuelCan(World, centre.Transform);
         return root;
     }
 
@@ -217,10 +232,10 @@ public sealed class EditorBoard : Component
             return root;
         }
 
-        var tint = HazardVisuals.TintOf(index);
+        var tint = HazardLook.TintOf(index);
         var body = World.CreateObject("Saucer Body", root.Transform);
         body.Transform.Position = stops[0];
-        HazardVisuals.Saucer(World, body.Transform, tint);
+        HazardLook.Saucer(World, body.Transform, tint);
         var patrol = World.CreateObject("Patrol", root.Transform).AddComponent(new LineRenderer { Width = 0.05f, Color = tint.WithAlpha(0.7f), Additive = true, Loop = !saucer.PingPong && stops.Length > 2 });
         patrol.SetPoints(stops);
         return root;
@@ -249,10 +264,10 @@ public sealed class EditorBoard : Component
     {
         var root = World.CreateObject(s.Type == ShipType.Taxi ? "Taxi" : "Bus", Transform);
         root.Transform.Position = At(BoardLayout.SettleStart(level, s));
-        var model = LevelVisuals.ShipModel(World, root.Transform, s.Type);
+        var model = LevelLook.ShipModel(World, root.Transform, s.Type);
         model.Lights.SetActive(selected);
         model.Selector.SetActive(selected);
-        var gauge = LevelVisuals.FuelGauge(World, root.Transform, s.Tank);
+        var gauge = LevelLook.FuelGauge(World, root.Transform, s.Tank);
         gauge.Infinite.SetActive(s.Tank < 0);
         return root;
     }

@@ -1,4 +1,6 @@
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;

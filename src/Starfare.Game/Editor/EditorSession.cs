@@ -1,3 +1,4 @@
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;
@@ -23,7 +24,7 @@ public sealed class EditorSession
     public string PlayTestFile { get; private set; } = "";
 
     /// <summary>The scene the play-test leads back to.</summary>
-    public string ReturnTo { get; private set; } = GameBuild.LevelSelect;
+    public string ReturnTo { get; private set; } = SceneNames.LevelSelect;
 
     /// <summary>Flights of the last play-test's win; 0 when it was not won.</summary>
     public int PlayTestWin { get; set; }

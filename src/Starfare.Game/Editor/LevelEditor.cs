@@ -1,5 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;
@@ -320,6 +323,7 @@ public sealed partial class LevelEditor : Component
         PlaceCamera(Camera, shown.Camera);
         Board.Show(shown);
         Board.Select(shown, _selected);
+        Board.Patrol(shown, _saucerPath);
         if (_shownVersion != History.Version || _renaming)
         {
             _shownVersion = History.Version;
@@ -763,7 +767,7 @@ public sealed partial class LevelEditor : Component
     private static PassengerKind? NextAccepts(PassengerKind? kind) =>
         kind is null ? PassengerKind.Red : kind == PassengerKind.Cyan ? null : kind + 1;
 
-    private void MenuDelay() => Scenes.LoadScene(GameBuild.MainMenu);
+    private void MenuDelay() => Scenes.LoadScene(SceneNames.MainMenu);
 
     private void PlayTestDelay() => Scenes.LoadScene(PlayTestScene.Name);
 }

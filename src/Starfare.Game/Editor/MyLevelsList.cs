@@ -1,5 +1,9 @@
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Events;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.Game.Editor;
@@ -96,7 +100,7 @@ public sealed partial class MyLevelsList : Component
     {
         if (At(row) is { Level: { } level } mine)
         {
-            Session.StartPlay(level, mine.FileName, GameBuild.LevelSelect);
+            Session.StartPlay(level, mine.FileName, SceneNames.LevelSelect);
             Go(PlayTestScene.Name);
         }
     }

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Editor;
 

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Events;
 
 /// <summary>A colour palette; nothing references it.</summary>
 public sealed class ColorPaletteSO : DataAsset

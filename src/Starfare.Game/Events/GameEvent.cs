@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Events;
 
 /// <summary>
 /// A named broadcast channel. Raising walks the live listener list from the last attached to

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Events;
 
 /// <summary>Attaches to its channel while enabled and runs its response list on every raise.</summary>
 public sealed class GameEventListener : Component

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Events;
 
 /// <summary>
 /// A level number. Held as the unlocked-level asset (highest level the player may start,

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Events;
 
 /// <summary>
 /// A passenger kind: one asset per destination. Two passengers are of the same kind exactly

@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Game.Events;
 
 /// <summary>
 /// A designer's list of calls, run in the order added. Each entry keeps a label so a scene's

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>Highlights a menu button under the pointer: its plate fades in and its text turns black.</summary>
 public sealed class ButtonJuice : Component

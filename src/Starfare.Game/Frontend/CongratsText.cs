@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Trixie's congratulations in one screen-space bubble, advanced by pressing anywhere: each step

@@ -1,7 +1,9 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The scene "Credits": shows its pictures one after the other with fades and holds, then fades
@@ -36,6 +38,6 @@ public sealed class Credits : Component
         Tweens.Fade(CreditsImages[^1], 0f, 0.5f);
         FadeEvent.Raise();
         yield return new WaitForSeconds(0.5f);
-        Scenes.LoadScene(GameBuild.MainMenu);
+        Scenes.LoadScene(SceneNames.MainMenu);
     }
 }

@@ -1,7 +1,10 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Passengers;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The ending scene: its characters shake at random moments, and presses count towards leaving.
@@ -56,6 +59,6 @@ public sealed class EndGame : Component
     private IEnumerator Credits()
     {
         yield return new WaitForSeconds(0.5f);
-        Scenes.LoadScene(GameBuild.Credits);
+        Scenes.LoadScene(SceneNames.Credits);
     }
 }

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Keyboard focus for a menu: gives it to <see cref="Target"/> in the first update after this

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>A decorative figure whose skirt wiggles when it is pressed, at most once a second.</summary>
 public sealed class HulaGirl : Component

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>Dims a button's label while the button is not interactable, so a locked choice reads as locked.</summary>
 public sealed class LabelTint : Component

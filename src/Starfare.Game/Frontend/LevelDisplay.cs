@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>Labels a level scene with its level number (build index − 1).</summary>
 public sealed class LevelDisplay : Component

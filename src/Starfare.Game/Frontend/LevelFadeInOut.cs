@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>Fades the scene in from black at start and to black when a scene change is announced.</summary>
 public sealed class LevelFadeInOut : Component

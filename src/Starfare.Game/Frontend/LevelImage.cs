@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// A level panel of the carousel: locked (with its overlay shown) until the unlocked level reaches

@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Scenes;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Keeps the preview screen and its statistics on the level at the carousel's centre, however the

@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The mark a level's button or panel wears for its record: a check once the level is won, a star

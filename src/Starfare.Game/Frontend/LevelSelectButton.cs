@@ -1,7 +1,8 @@
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Events;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// One level button of the grid: shows its three-digit number, previews its level's picture on

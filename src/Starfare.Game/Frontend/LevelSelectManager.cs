@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Starts the selected level, or goes back to the main menu, after a click and a fade to black.
@@ -61,5 +63,5 @@ public sealed partial class LevelSelectManager : Component
 
     private void StartLevelDelay() => Scenes.LoadScene(_selectedLevel);
 
-    private void MainMenuDelay() => Scenes.LoadScene(GameBuild.MainMenu);
+    private void MainMenuDelay() => Scenes.LoadScene(SceneNames.MainMenu);
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Events;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>Positions the level carousel: at start-up on the highest unlocked level, and on request.</summary>
 public sealed class LevelSelectScreen : Component

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The preview's strip of statistics for the level now selected, shown once that level has been won:

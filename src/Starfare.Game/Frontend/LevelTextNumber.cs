@@ -1,7 +1,9 @@
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Reads the carousel by two rays: the panel at the first reference point becomes the selection

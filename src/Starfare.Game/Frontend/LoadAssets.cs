@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Moves the game from the start-up scene through "LoadAssets" to "MainMenu". In any scene other
@@ -19,15 +20,15 @@ public sealed class LoadAssets : Component
 
     protected override void Start()
     {
-        if (Scenes.ActiveScene.Name != GameBuild.LoadAssets)
+        if (Scenes.ActiveScene.Name != SceneNames.LoadAssets)
         {
-            LoadLevel(GameBuild.LoadAssets);
+            LoadLevel(SceneNames.LoadAssets);
             Application.VSyncCount = 0;
             DisplaySettings.Apply(World);
         }
         else
         {
-            Scenes.LoadScene(GameBuild.MainMenu);
+            Scenes.LoadScene(SceneNames.MainMenu);
         }
     }
 

@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Restores what the settings store keeps between runs (the highest unlocked level and the three

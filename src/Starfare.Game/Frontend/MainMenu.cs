@@ -1,6 +1,9 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>The main menu's buttons: play (to level select, after a fade), the editor, settings panel, quit.</summary>
 public sealed partial class MainMenu : Component
@@ -43,7 +46,7 @@ public sealed partial class MainMenu : Component
 
     protected override void Start() => _click = GetComponent<AudioSource>();
 
-    private void PlayGameDelay() => Scenes.LoadScene(GameBuild.LevelSelect);
+    private void PlayGameDelay() => Scenes.LoadScene(SceneNames.LevelSelect);
 
     private void EditorDelay() => Scenes.LoadScene(EditorScene.Name);
 }

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>M mutes every sound, and unmutes it; the volumes stay as they are.</summary>
 public sealed class MuteKey : Component

@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>The pause button: raises the pause channel, and can shrink itself away.</summary>
 public sealed class Pause : Component

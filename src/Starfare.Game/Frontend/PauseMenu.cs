@@ -1,7 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Events;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The pause menu of a level: every raise of the pause channel shows or hides its canvas; its

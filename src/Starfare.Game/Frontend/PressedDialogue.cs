@@ -1,7 +1,7 @@
 using System.Collections;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// What the two dialogues share: a press anywhere (or Enter, Space, the gamepad's A) advances them through <see cref="NextStep"/>,

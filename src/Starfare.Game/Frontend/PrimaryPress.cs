@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>The press that advances dialogues and counts towards leaving the ending.</summary>
 internal static class PrimaryPress

@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// Z erases the saved progress, after asking: the prompt takes Y or its Yes button, and N, Escape or

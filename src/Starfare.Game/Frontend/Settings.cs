@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The settings panel: three volume sliders (linear, 1 = full) kept in the mixer and the store in

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The anti-aliasing dropdown ("off", "4×"): shows the stored choice and stores a new one, which the

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>The settings panel's display rows: frame rate, UI scale, reduced motion and larger badges. Each change is stored and in force at once.</summary>
 public sealed class Settings_Display : Component

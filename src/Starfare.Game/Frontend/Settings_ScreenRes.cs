@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>The resolution dropdown: one option per supported resolution, "W x H", the current one chosen.</summary>
 public sealed class Settings_ScreenRes : Component

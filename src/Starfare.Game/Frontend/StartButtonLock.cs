@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>Dims the Start button and has it say "Locked" while the level at the carousel's centre is locked (Start then does nothing).</summary>
 public sealed class StartButtonLock : Component

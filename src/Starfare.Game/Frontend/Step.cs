@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>One step of a tutorial conversation: who speaks and the bubble picture, words included.</summary>
 public sealed class Step

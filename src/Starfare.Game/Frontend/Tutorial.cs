@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// A conversation between Trixie and the bus lady, advanced by pressing anywhere. Each step shows

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Frontend;
 
 /// <summary>Keeps its element at the player's UI scale (up to <see cref="Max"/>), so a change in the pause menu shows at once.</summary>
 public sealed class UiScaleFollower : Component

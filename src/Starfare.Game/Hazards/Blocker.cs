@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// A patrolling blocker: it stands on one of its path points, cuts the fuel lines of that point

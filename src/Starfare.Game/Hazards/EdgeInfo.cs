@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// A shadow edge found by bisection: the last ray end on the near side and the last on the far

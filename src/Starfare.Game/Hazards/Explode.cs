@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>Pushes every physics body near it once, when its object comes into being.</summary>
 public sealed class Explode : Component

@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// A fuel station: the first ship that enters it gets a full tank, once per level (a reload

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// A fuel station's billboard sign. While the station is available it floats and switches between

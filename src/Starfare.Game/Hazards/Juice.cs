@@ -1,10 +1,13 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>Small feedback tweens on its own object's scale or rotation when it is touched.</summary>
-public sealed class Juice : Component
+public sealed class Juice : Component, ITappable
 {
+    void ITappable.Tap() => SunSwell();
+
     public void SunSwell() =>
         Tweens.Scale(Transform, 1.5f, 0.12f).Ease(Ease.InSine)
             .OnComplete(() => Tweens.Scale(Transform, 1.3f, 0.2f).Ease(Ease.OutSine));

@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// Announces a crash when a ship flies into its volume. It neither stops nor harms the ship:

@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// A crystal planet: 0.1 s after a ship enters, that ship gets infinite fuel. The ship's own arrival

@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// A mech planet: its tag is the rule ("Planet" accepts drop-offs, "MechPlanet" refuses them) and

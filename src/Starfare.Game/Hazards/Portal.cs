@@ -1,7 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Shared;
+using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// One portal of a pair: a ship flying in shrinks, is moved 0.1 s later to the partner's centre
@@ -9,8 +12,10 @@ namespace Starfare.Game;
 /// busy on acceptance; each is ready again once a ship leaves its volume, so the partner never
 /// sends the ship straight back. Before a flight towards a portal, the partner looks ahead.
 /// </summary>
-public sealed partial class Portal : Component
+public sealed partial class Portal : Component, IPassThrough
 {
+    bool IPassThrough.RefusesFlight(Vector3 direction) => CheckPlanetForTaxi(direction);
+
     public Portal OtherPortal = null!;
     internal bool _readyPortal = true;
     public LayerMask CheckLayer = LayerMask.Of(Layers.Planet, Layers.Blocker);
@@ -56,10 +61,10 @@ public sealed partial class Portal : Component
     /// <summary>Whether the flight towards this portal would meet, beyond the partner, an occupied planet or a blocker.</summary>
     public bool CheckPlanetForTaxi(Vector3 direction) => OtherPortal is not null && OtherPortal.CheckForTaxi(direction);
 
-    /// <summary>Looks 10 units ahead from this portal: true when the first thing met is a planet with a ship on it, or a blocker.</summary>
+    /// <summary>Looks as far ahead from this portal as a ship's middle ray: true when the first thing met is a planet with a ship on it, or a blocker.</summary>
     public bool CheckForTaxi(Vector3 direction)
     {
-        if (!Physics.Raycast(Transform.Position, direction, 10f, CheckLayer, out var hit))
+        if (!Physics.Raycast(Transform.Position, direction, BoardGeometry.MiddleRay, CheckLayer, out var hit))
         {
             return false;
         }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Hazards;
 
 /// <summary>
 /// A sun's light: a flat fan spread along the object's heading whose rays stop at the first

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>Hooks for an achievement service; there is none, so they do nothing.</summary>
 public sealed class Achievements : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>Shows a row of passenger badges larger while the player asks for larger badges.</summary>
 public sealed class BadgeScale : Component

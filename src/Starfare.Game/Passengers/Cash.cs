@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>A money label: a dollar sign and an amount that can be added to.</summary>
 public sealed class Cash : Component

@@ -1,6 +1,9 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>Decides that a level is lost: 0.1 s after a check, every ship stuck and the level not won.</summary>
 public sealed partial class CheckLose : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>The look the reset and undo buttons share: the hover pulse, and standing at rest after a prompt of their own.</summary>
 internal static class CornerButtonLook

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Events;
+using Starfare.Game.Hazards;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// Keeps the attempt's flights and takes them back. Every launch after the settling flights is played

@@ -1,6 +1,6 @@
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// One flight of the attempt as the undo keeps it: the move, whether the hint bulb played it and the

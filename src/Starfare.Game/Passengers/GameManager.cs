@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The level scene's controller: opens the win screen, pauses (Escape or the gamepad's Start), and offers plain scene moves. Z is

@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>Plays the level's recorded solution one move per hint.</summary>
 public sealed class Hints : Component

@@ -1,15 +1,21 @@
 using System.Collections;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The hint bulb: lights up under the pointer, refuses while any ship flies, and otherwise wobbles,
 /// plays its sound and raises the hint channel.
 /// </summary>
-public sealed class HintsLightBulb : Component
+public sealed class HintsLightBulb : Component, ITappable
 {
+    void ITappable.Tap() => ClickHint();
+
     public const float RestScale = 0.05f;
 
     public GameEvent HintEvent = null!;

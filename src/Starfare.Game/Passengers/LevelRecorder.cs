@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// Keeps the level's record and statistics (see <see cref="LevelRecord"/>). Each start of the level
@@ -58,7 +60,7 @@ public sealed class LevelRecorder : Component
     protected override void Start()
     {
         int level = Scenes.ActiveScene.BuildIndex - 1;
-        Level = level >= 1 && level <= GameBuild.LastLevel ? level : 0;
+        Level = level >= 1 && level <= SceneNames.LastLevel ? level : 0;
         if (Level > 0)
         {
             var record = Record;

@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// Raises and stores the unlocked level when a level starts and when its win screen opens, and
@@ -105,15 +107,15 @@ public sealed partial class LoadLevel : Component
         {
             Scenes.LoadScene(LeadsBackTo);
         }
-        else if (GameBuild.LeadsOn(Scenes, b))
+        else if (SceneNames.LeadsOn(Scenes, b))
         {
             Scenes.LoadScene(b + 1);
         }
         else
         {
-            Scenes.LoadScene(GameBuild.LevelSelect);
+            Scenes.LoadScene(SceneNames.LevelSelect);
         }
     }
 
-    private void LoadLevelSelectionDelay() => Scenes.LoadScene(LeadsBackTo.Length > 0 ? LeadsBackTo : GameBuild.LevelSelect);
+    private void LoadLevelSelectionDelay() => Scenes.LoadScene(LeadsBackTo.Length > 0 ? LeadsBackTo : SceneNames.LevelSelect);
 }

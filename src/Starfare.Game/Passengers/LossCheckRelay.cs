@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// Asks for a loss check 0.4 s after every arrival, once that stop's drop-off (0.3 s) has had its

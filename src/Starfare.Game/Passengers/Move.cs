@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>One move of a level's recorded solution.</summary>
 public sealed record Move(Planet? NextLocation, bool IsTaxi = true)

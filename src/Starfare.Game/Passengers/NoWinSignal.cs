@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// Tells the player when the position on the board can no longer be won. After every arrival (and a

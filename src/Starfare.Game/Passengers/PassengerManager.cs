@@ -1,6 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>Counts the passengers still to deliver; the delivery that reaches exactly zero wins the level.</summary>
 public class PassengerManager : Component

@@ -1,4 +1,7 @@
-namespace Starfare.Game;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
+
+namespace Starfare.Game.Passengers;
 
 /// <summary>A delivery counter for levels that keep adding passengers every few counts.</summary>
 public sealed class PassengerManagerEndless : PassengerManager

@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>One short shake of an icon group along its own up axis.</summary>
 public sealed class PassengerShake : Component

@@ -1,7 +1,9 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The passengers waiting on a planet, front first, shown as up to four icons on a panel over

@@ -1,7 +1,9 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The reset button: pulses under the pointer, fades and reloads the level when tapped, reloads at
@@ -9,8 +11,10 @@ namespace Starfare.Game;
 /// The prompt swells relative to the rest size (to <see cref="PromptScale"/> times it), so it stays a
 /// corner button, on screen and clear of the board.
 /// </summary>
-public sealed partial class ResetLevel : Component
+public sealed partial class ResetLevel : Component, ITappable
 {
+    void ITappable.Tap() => ClickReset();
+
     /// <summary>The button's size at rest, which the hover pulse returns to.</summary>
     public const float RestScale = CornerButtonLook.RestScale;
 

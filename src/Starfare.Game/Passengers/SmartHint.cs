@@ -1,7 +1,8 @@
 using Starfare.Engine;
-using Starfare.Levels;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The bulb's move while "Smart hints" is on: the recorded one while the kept flights are the first

@@ -1,7 +1,10 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Events;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The taxi's passenger hold: at every planet it lets off the passengers bound there (0.3 s

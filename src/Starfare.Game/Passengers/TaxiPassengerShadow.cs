@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>Keeps a seat's shadow a fixed step behind its parent along the world's forward axis.</summary>
 public sealed class TaxiPassengerShadow : Component

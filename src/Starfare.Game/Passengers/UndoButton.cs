@@ -1,15 +1,19 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The undo button beside the reset button: pulses under the pointer as the reset button does, takes
 /// back the last flight when tapped or on U, Backspace or Ctrl+Z, and pulses gently while the board
 /// says no win is left.
 /// </summary>
-public sealed class UndoButton : Component
+public sealed class UndoButton : Component, ITappable
 {
+    void ITappable.Tap() => ClickUndo();
+
     public const float RestScale = CornerButtonLook.RestScale;
 
     public FlightHistory History = null!;

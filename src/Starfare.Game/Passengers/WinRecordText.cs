@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>
 /// The win screen's record line, filled when the screen opens: "Flights: N", "Best possible: P",

@@ -1,7 +1,8 @@
 using System.Collections;
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Passengers;
 
 /// <summary>Fills the win screen: a random cheer, a passenger character and a matching review, faded in one after another.</summary>
 public sealed class WinText : Component
@@ -31,7 +32,7 @@ public sealed class WinText : Component
     protected override void Start()
     {
         WinningText.Value = _possibleTexts[Random.Range(0, 5)];
-        if (NextLabel is not null && Scenes.ActiveScene.BuildIndex == GameBuild.LastLevel + 1)
+        if (NextLabel is not null && Scenes.ActiveScene.BuildIndex == SceneNames.LastLevel + 1)
         {
             NextLabel.Value = LastLevelNext;
         }

@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Ads;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Where the advertising components sit: the service is initialised from the main menu; in a

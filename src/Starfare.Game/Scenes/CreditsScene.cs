@@ -1,7 +1,9 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "Credits": the credit cards, one after the other, over the deep-space sky; then the

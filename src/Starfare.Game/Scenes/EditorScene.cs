@@ -1,9 +1,11 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
 using Starfare.Game.Editor;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "Editor": the board of the level being edited, in the level scene's view and light,
@@ -30,10 +32,10 @@ public static class EditorScene
     {
         Layers.ConfigureCollisions(w.Physics);
         var cameraObject = w.CreateObject("Main Camera");
-        var camera = cameraObject.AddComponent(new Camera { Orthographic = true, OrthographicSize = 4f, BackgroundColor = LevelVisuals.Space, FarClip = 200f });
+        var camera = cameraObject.AddComponent(new Camera { Orthographic = true, OrthographicSize = 4f, BackgroundColor = LevelLook.Space, FarClip = 200f });
         // Placed before the backdrop, which is made facing the view.
         LevelEditor.PlaceCamera(camera, assets.Editor.History.Current.Camera);
-        var (sky, stars) = LevelVisuals.Backdrop(w, camera);
+        var (sky, stars) = LevelLook.Backdrop(w, camera);
         // The sky and stars ride with the view as it pans.
         sky.Transform.SetParent(cameraObject.Transform);
         stars.Transform.SetParent(cameraObject.Transform);
@@ -44,7 +46,8 @@ public static class EditorScene
         var ring = w.CreateObject("Selection Ring");
         ring.AddComponent(new MeshRenderer { Mesh = Mesh.Torus(0.72f, 0.03f), Material = new Material { Color = MenuLook.Accent, Emission = MenuLook.Accent, Unlit = true } });
         var dragLine = w.CreateObject("Drag Line").AddComponent(new LineRenderer { Width = 0.06f, Color = MenuLook.Accent.WithAlpha(0.8f), Additive = true });
-        var board = boardObject.AddComponent(new EditorBoard { Assets = assets, SelectionRing = ring, DragLine = dragLine });
+        var patrol = w.CreateObject("Patrol Line").AddComponent(new LineRenderer { Width = 0.05f, Color = HazardLook.TintOf(0).WithAlpha(0.8f), Additive = true });
+        var board = boardObject.AddComponent(new EditorBoard { Assets = assets, SelectionRing = ring, DragLine = dragLine, PatrolLine = patrol });
 
         var canvas = MenuLook.ScreenCanvas(w, "Editor", sortOrder: 10);
         var top = Bar(canvas.Transform, "Top Bar", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1920f, 90f));

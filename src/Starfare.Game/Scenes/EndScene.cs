@@ -1,7 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "End": Trixie, the bus lady and the passengers stand on a planet round a hula dancer

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Every planet, site, ship, badge and character side by side on one board, under the level
@@ -18,10 +19,10 @@ public static class GalleryScene
         var view = w.CreateObject("Main Camera");
         view.Transform.Rotation = MathX.Euler(LevelScene.ViewPitch, 0f, 0f);
         view.Transform.Position = new Vector3(0f, 0f, 0.4f) - (view.Transform.Forward * LevelScene.ViewDistance);
-        var camera = view.AddComponent(new Camera { OrthographicSize = level.Camera.Size, BackgroundColor = LevelVisuals.Space, FarClip = 200f });
+        var camera = view.AddComponent(new Camera { OrthographicSize = level.Camera.Size, BackgroundColor = LevelLook.Space, FarClip = 200f });
         w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF3E0), Intensity = 1.05f, Ambient = 0.18f })
             .Transform.LookAt(new Vector3(1f, -0.9f, 0.35f));
-        LevelVisuals.Backdrop(w, camera);
+        LevelLook.Backdrop(w, camera);
 
         var kinds = Enum.GetValues<PassengerKind>();
         for (int i = 0; i < kinds.Length; i++)
@@ -59,7 +60,7 @@ public static class GalleryScene
     {
         var site = w.CreateObject($"Site {data.Id}");
         site.Transform.Position = new Vector3(data.Position.X, 0f, data.Position.Y);
-        var bodies = LevelVisuals.SiteBodies(w, data, site.Transform);
+        var bodies = LevelLook.SiteBodies(w, data, site.Transform);
         for (int i = 0; i < bodies.Length; i++)
         {
             bodies[i].SetActive(i == Math.Min(variant, bodies.Length - 1));
@@ -78,9 +79,9 @@ public static class GalleryScene
         var ship = w.CreateObject(type.ToString());
         ship.Transform.Position = at;
         ship.Transform.EulerAngles = new Vector3(0f, 60f, 0f);
-        var model = LevelVisuals.ShipModel(w, ship.Transform, type);
+        var model = LevelLook.ShipModel(w, ship.Transform, type);
         model.Thruster.Transform.LocalScale = new Vector3(0.3f);
         model.Selector.SetActive(true);
-        LevelVisuals.FuelGauge(w, ship.Transform, 3);
+        LevelLook.FuelGauge(w, ship.Transform, 3);
     }
 }

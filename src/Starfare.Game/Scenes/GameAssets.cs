@@ -1,6 +1,9 @@
+using Starfare.Game.Ads;
+using Starfare.Game.Content;
+using Starfare.Game.Events;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The designer's shared assets: one instance of each channel and data asset for the whole run,

@@ -1,26 +1,18 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
-/// The build list: 0 the loading scene, 1 "LoadAssets", 2–101 levels 1–100 (level N at build
-/// index N + 1), 102 "Congrats", 103 "End", then "MainMenu", "LevelSelect", "Credits", "Trailer",
-/// "Editor" and "Play Test".
-/// Levels without a file yet hold their build index with a placeholder scene.
+/// Fills the build list in the order <see cref="SceneNames"/> describes. Levels without a file
+/// yet hold their build index with a placeholder scene.
 /// </summary>
 public static class GameBuild
 {
-    public const string Loading = "Loading";
-    public const string LoadAssets = "LoadAssets";
-    public const string LevelSelect = "LevelSelect";
-    public const string MainMenu = "MainMenu";
-    public const string Congrats = "Congrats";
-    public const string End = "End";
-    public const string Credits = "Credits";
-    public const int LastLevel = 100;
-
     /// <summary>
     /// Adds the game's scenes to the build list and restores the saved progress and volumes, so
     /// that whichever scene a run starts in reads them (not only a run that passes "LoadAssets").
@@ -47,17 +39,17 @@ public static class GameBuild
 
         var catalog = new LevelCatalog(levels);
         var scenes = world.Scenes;
-        scenes.Add(Loading, LoadingScenes.BuildLoading);
-        scenes.Add(LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, SongBank.Playlist, StartPictures(), LaterPictures, [SongBank.Congratulations]));
+        scenes.Add(SceneNames.Loading, LoadingScenes.BuildLoading);
+        scenes.Add(SceneNames.LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, SongBank.Playlist, StartPictures(), LaterPictures, [SongBank.Congratulations]));
         foreach (var (number, file) in levels)
         {
-            scenes.Add(LevelName(number), w => BuildLevel(w, file, assets));
+            scenes.Add(SceneNames.LevelName(number), w => BuildLevel(w, file, assets));
         }
 
         StoryScenes.AddAfterLevels(scenes, assets, levels.Count);
-        scenes.Add(MainMenu, w => MainMenuScene.Build(w, assets));
-        scenes.Add(LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
-        scenes.Add(Credits, w => CreditsScene.Build(w, assets));
+        scenes.Add(SceneNames.MainMenu, w => MainMenuScene.Build(w, assets));
+        scenes.Add(SceneNames.LevelSelect, w => LevelSelectScene.Build(w, assets, catalog));
+        scenes.Add(SceneNames.Credits, w => CreditsScene.Build(w, assets));
         scenes.Add(TrailerScene.Name, w => TrailerScene.Build(w, assets));
         scenes.Add(EditorScene.Name, w => EditorScene.Build(w, assets));
         scenes.Add(PlayTestScene.Name, w => PlayTestScene.Build(w, assets));
@@ -71,18 +63,6 @@ public static class GameBuild
 
     /// <summary>Every other picture of the game, kept in the content store in the background after loading.</summary>
     private static IEnumerable<Sprite> LaterPictures() => ArtCatalog.All().Select(a => a.Sprite).Except(StartPictures());
-
-    public static string LevelName(int level) => $"Level {level}";
-
-    /// <summary>
-    /// Whether the scene after build index <paramref name="buildIndex"/> is where play goes on: the
-    /// next level, or from the last of all levels on whatever the build places there (level 100
-    /// leads to "Congrats", "Congrats" to "End"). Until every level exists, the last existing one
-    /// leads back to level select instead.
-    /// </summary>
-    public static bool LeadsOn(SceneManager scenes, int buildIndex) =>
-        scenes.Find(buildIndex + 1) is { } next
-        && (next.Name.StartsWith("Level ", StringComparison.Ordinal) || buildIndex > LastLevel);
 
     /// <summary>Builds a level, or a scene that says what is wrong with its file.</summary>
     private static void BuildLevel(World w, string file, GameAssets assets)
@@ -106,7 +86,7 @@ public static class GameBuild
     {
         var camera = w.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 3f, BackgroundColor = LevelVisuals.Space });
+        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 3f, BackgroundColor = LevelLook.Space });
         w.CreateObject("Problem").AddComponent(new TextMesh { Text = message, Size = 0.3f, Color = Color.White });
     }
 }

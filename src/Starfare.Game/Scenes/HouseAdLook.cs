@@ -1,7 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Ads;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The house card that the desktop advertising service shows: over a dimmed screen, a panel with

@@ -1,7 +1,9 @@
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The levels that are in the build, for the front-end scenes: their names and pictures, read

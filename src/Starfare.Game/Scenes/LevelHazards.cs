@@ -1,8 +1,13 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Events;
+using Starfare.Game.Hazards;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// A level's scenery hazards: suns with their light fans, and obstacles (asteroids with a few

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The pause menu of a level scene (resume, settings, level select, quit) with the settings panel

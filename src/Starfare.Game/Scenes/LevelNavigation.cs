@@ -1,7 +1,11 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The level's view and the fuel cost preview: the pan and zoom handler on the virtual camera
@@ -37,7 +41,7 @@ public static class LevelNavigation
             View = camera,
             Ships = [.. ships],
             Spots = [.. spots],
-            Ring = LevelVisuals.FocusRing(w),
+            Ring = LevelLook.FocusRing(w),
             Dialogue = w.FindObjectsOfType<Tutorial>().FirstOrDefault(),
             HintBulb = w.Find("Hint Bulb"),
         });

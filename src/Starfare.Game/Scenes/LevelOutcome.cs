@@ -1,8 +1,14 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The parts of a level scene around the board: delivery counting, loss check, reset button,
@@ -22,7 +28,7 @@ public static class LevelOutcome
         {
             Taxi = ships.First(s => s.Name == "Taxi"),
             Bus = ships.FirstOrDefault(s => s.Name == "Bus"),
-            LevelHints = level.Hints.Select(h => new Move(sites[h.To].GetComponent<Planet>(), h.Ship == ShipType.Taxi) { Site = sites[h.To].Transform }).ToArray(),
+            LevelHints = level.Hints.Select(h => new Passengers.Move(sites[h.To].GetComponent<Planet>(), h.Ship == ShipType.Taxi) { Site = sites[h.To].Transform }).ToArray(),
         });
 
         var (resetPoint, hintPoint) = CornerPoints(level);
@@ -112,8 +118,8 @@ public static class LevelOutcome
     private static ResetLevel BuildReset(World w, GameAssets assets, Vector3 at)
     {
         var button = Prop(w, "Reset Button", Tags.Reset, at, restScale: 0.08f, reach: 5f, SoundBank.Reset);
-        var image = LevelVisuals.PropSprite(w, button.Transform, LevelVisuals.ResetIcon, 7f);
-        var key = LevelVisuals.KeyCap(w, button.Transform, "R");
+        var image = LevelLook.PropSprite(w, button.Transform, LevelLook.ResetIcon, 7f);
+        var key = LevelLook.KeyCap(w, button.Transform, "R");
 
         // Below the corner button, toward the board; not a child, so the prompt's mirroring leaves it readable.
         var caption = w.CreateObject("Loss Caption");
@@ -126,8 +132,8 @@ public static class LevelOutcome
     private static HintsLightBulb BuildBulb(World w, GameAssets assets, Vector3 at)
     {
         var bulb = Prop(w, "Hint Bulb", Tags.Hint, at, restScale: 0.05f, reach: 7f, SoundBank.Hint);
-        LevelVisuals.PropSprite(w, bulb.Transform, LevelVisuals.BulbIcon, 14f);
-        return bulb.AddComponent(new HintsLightBulb { HintEvent = assets.HintEvent, Bulb = LevelVisuals.BulbIcon, BulbLines = LevelVisuals.BulbLitIcon });
+        LevelLook.PropSprite(w, bulb.Transform, LevelLook.BulbIcon, 14f);
+        return bulb.AddComponent(new HintsLightBulb { HintEvent = assets.HintEvent, Bulb = LevelLook.BulbIcon, BulbLines = LevelLook.BulbLitIcon });
     }
 
     /// <summary>A tappable prop on the board: tag, the props' layer, its rest scale, a volume and its own sound.</summary>
@@ -171,11 +177,11 @@ public static class LevelOutcome
             WinningText = headline,
             Character = character,
             Review = review,
-            Robots_Reviews = LevelVisuals.RobotReviews,
-            Aliens_Reviews = LevelVisuals.AlienReviews,
-            Both_Reviews = LevelVisuals.SharedReviews,
-            Aliens_Characters = LevelVisuals.Aliens,
-            Robots_Characters = LevelVisuals.Robots,
+            Robots_Reviews = LevelLook.RobotReviews,
+            Aliens_Reviews = LevelLook.AlienReviews,
+            Both_Reviews = LevelLook.SharedReviews,
+            Aliens_Characters = LevelLook.Aliens,
+            Robots_Characters = LevelLook.Robots,
         });
 
         var next = UiFactory.CreateButton(panel.Transform, "Next Level", "Next Level", new Vector2(200f, -280f), new Vector2(360f, 100f), 40f);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>The level's recorder on its controller, and the record lines of its win screen. Data only.</summary>
 public static class LevelRecords

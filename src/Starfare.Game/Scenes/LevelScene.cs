@@ -1,8 +1,13 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Passengers;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Builds a level scene from its level file: objects, layers, tags, volumes, renderers, sounds
@@ -22,7 +27,7 @@ public static class LevelScene
         // Light from the upper left, slightly from behind the view, as on the art's planet pictures.
         w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF3E0), Intensity = 1.05f, Ambient = 0.18f })
             .Transform.LookAt(new Vector3(1f, -0.9f, 0.35f));
-        var backdrop = LevelVisuals.Backdrop(w, camera);
+        var backdrop = LevelLook.Backdrop(w, camera);
 
         var pointerPlane = w.CreateObject("Pointer Plane");
         pointerPlane.Layer = Layers.PointerPlane;
@@ -88,7 +93,7 @@ public static class LevelScene
         main.Transform.Position = position;
         main.Transform.Rotation = rotation;
         // A window narrower than the levels' framing shows more board above and below, never less at the sides.
-        var camera = main.AddComponent(new Camera { Orthographic = true, OrthographicSize = level.Camera.Size, BackgroundColor = LevelVisuals.Space, FarClip = 200f, MinAspect = BoardGeometry.Aspect });
+        var camera = main.AddComponent(new Camera { Orthographic = true, OrthographicSize = level.Camera.Size, BackgroundColor = LevelLook.Space, FarClip = 200f, MinAspect = BoardGeometry.Aspect });
         main.AddComponent(new CameraBrain { BlendTime = 0.5f });
 
         var virtualCamera = w.CreateObject("Virtual Camera");
@@ -112,7 +117,7 @@ public static class LevelScene
         site.AddComponent(new SphereCollider { Radius = BoardGeometry.SiteRadius });
 
         var body = w.CreateObject("Body", site.Transform);
-        var variants = LevelVisuals.SiteBodies(w, p, body.Transform);
+        var variants = LevelLook.SiteBodies(w, p, body.Transform);
         body.AddComponent(new PlanetBody { PlanetBodies = variants });
         if (p.Kind != PlanetKind.Portal)
         {
@@ -145,9 +150,9 @@ public static class LevelScene
         go.AddComponent(new BoxCollider { Size = new Vector3(BoardGeometry.LineWidth, BoardGeometry.LineHeight, BoardGeometry.LineDepth) });
 
         var look = w.CreateObject("Look", go.Transform);
-        var icon = LevelVisuals.FuelCan(w, look.Transform);
-        var lineA = LevelVisuals.LineSegment(w, "Line A");
-        var lineB = LevelVisuals.LineSegment(w, "Line B");
+        var icon = LevelLook.FuelCan(w, look.Transform);
+        var lineA = LevelLook.LineSegment(w, "Line A");
+        var lineB = LevelLook.LineSegment(w, "Line B");
         SiteHazards.PlaceLineEnds(lineA, lineB, a, b);
         return go.AddComponent(new FuelUse
         {
@@ -155,7 +160,7 @@ public static class LevelScene
             FuelLineImage = icon,
             LineA = lineA,
             LineB = lineB,
-            _layoutMarker = LevelVisuals.LayoutMarker(w, go.Transform),
+            _layoutMarker = LevelLook.LayoutMarker(w, go.Transform),
             _jostleBody = look.Transform,
         });
     }
@@ -170,8 +175,8 @@ public static class LevelScene
         go.Transform.Position = new Vector3(start.X, 0f, start.Y);
         go.AddComponent(new SphereCollider { Radius = BoardGeometry.ShipRadius });
 
-        var model = LevelVisuals.ShipModel(w, go.Transform, s.Type);
-        var fuel = LevelVisuals.FuelGauge(w, go.Transform, s.Tank);
+        var model = LevelLook.ShipModel(w, go.Transform, s.Type);
+        var fuel = LevelLook.FuelGauge(w, go.Transform, s.Tank);
         var sounds = BuildShipAudio(go);
         var ship = go.AddComponent(new Ship
         {
@@ -183,7 +188,7 @@ public static class LevelScene
             Thruster = model.Thruster,
             Lights = model.Lights,
             ShipSelector = model.Selector,
-            SelectionRing = LevelVisuals.SelectionRing(w, go.Transform),
+            SelectionRing = LevelLook.SelectionRing(w, go.Transform),
             FuelIcons = fuel.Icons,
             DropShadows = fuel.Shadows,
             InfiniteFuelImage = fuel.Infinite,
@@ -203,7 +208,7 @@ public static class LevelScene
         panel.AddComponent(new HudAnchor());
         panel.AddComponent(new BadgeScale());
         var shaker = panel.AddComponent(new PassengerShake());
-        var (icons, backgrounds) = LevelVisuals.IconRow(w, panel.Transform, "Waiting", 4, shadows: false).Icons;
+        var (icons, backgrounds) = LevelLook.IconRow(w, panel.Transform, "Waiting", 4, shadows: false).Icons;
         site.AddComponent(new PassengerStation
         {
             PlanetPassenger = p.Accepts is { } kind ? assets.Passengers[kind] : null,
@@ -221,7 +226,7 @@ public static class LevelScene
         seats.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         seats.AddComponent(new HudAnchor());
         seats.AddComponent(new BadgeScale());
-        var row = LevelVisuals.IconRow(w, seats.Transform, "Seat", 4, shadows: true);
+        var row = LevelLook.IconRow(w, seats.Transform, "Seat", 4, shadows: true);
         taxi.GameObject.AddComponent(new Taxi
         {
             _currentPassengers = data.Aboard.Select(k => assets.Passengers[k]).ToList(),

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "LevelSelect", with both ways of choosing a level: a snapping carousel of 100 level
@@ -13,8 +16,8 @@ namespace Starfare.Game;
 /// </summary>
 public static class LevelSelectScene
 {
-    public const string Name = GameBuild.LevelSelect;
-    public const int PanelCount = GameBuild.LastLevel;
+    public const string Name = SceneNames.LevelSelect;
+    public const int PanelCount = SceneNames.LastLevel;
 
     /// <summary>Panel spacing in carousel units (a hundred to a world unit, a pixel of the reference screen).</summary>
     public const float PanelSpacing = 560f;

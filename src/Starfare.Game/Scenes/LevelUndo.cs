@@ -1,8 +1,12 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Passengers;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The undo of a level scene: the flight history on the level's controller, the undo button beside
@@ -41,8 +45,8 @@ public static class LevelUndo
         button.Transform.LocalScale = new Vector3(UndoButton.RestScale);
         button.AddComponent(new SphereCollider { Radius = reset.GetComponent<SphereCollider>()!.Radius });
         button.AddComponent(new AudioSource { Clip = SoundBank.UiClick, OutputGroup = w.Audio.Mixer.Sounds });
-        var image = LevelVisuals.PropSprite(w, button.Transform, UiSkin.UndoLarge, 7f);
-        LevelVisuals.KeyCap(w, button.Transform, "U");
+        var image = LevelLook.PropSprite(w, button.Transform, UiSkin.UndoLarge, 7f);
+        LevelLook.KeyCap(w, button.Transform, "U");
         var undo = button.AddComponent(new UndoButton { History = history, UndoImage = image });
 
         var signal = controller.AddComponent(new NoWinSignal { History = history, UndoButton = undo, Prompt = BuildPrompt(w, undo, reset) });

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The two start-up scenes: the loading screen (build index 0: a progress bar while "LoadAssets"

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "MainMenu": the title over a living star map (planets and the taxi circling a sun),
@@ -10,7 +14,7 @@ namespace Starfare.Game;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = GameBuild.MainMenu;
+    public const string Name = SceneNames.MainMenu;
 
     /// <summary>The planets of the star map: orbit radius, where they start, speed, kind and size.</summary>
     private static readonly (float Radius, float Angle, int Speed, PassengerKind Kind, float Size)[] Planets =
@@ -115,7 +119,7 @@ public static class MainMenuScene
         taxi.Transform.Position = MathX.Heading(215f) * 5.3f;
         taxi.Transform.EulerAngles = new Vector3(0f, 215f + 90f, 0f);
         taxi.Transform.LocalScale = new Vector3(2f);
-        var model = LevelVisuals.ShipModel(w, taxi.Transform, ShipType.Taxi);
+        var model = LevelLook.ShipModel(w, taxi.Transform, ShipType.Taxi);
         model.Body.Transform.LocalPosition = Vector3.Zero;
         model.Lights.SetActive(true);
         taxi.AddComponent(new Orbit { OrbitDirection = 1, Speed = 9 });

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Hazards;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The look of the menus, on the interface skin: button styles, panels, captions, the controls of
@@ -138,7 +141,7 @@ public static class MenuLook
         var go = w.CreateObject("Main Camera");
         go.Transform.Position = position;
         go.Transform.EulerAngles = euler;
-        var camera = go.AddComponent(new Camera { Orthographic = true, OrthographicSize = orthographicSize, BackgroundColor = LevelVisuals.Space, FarClip = 300f, MinAspect = Levels.BoardGeometry.Aspect });
+        var camera = go.AddComponent(new Camera { Orthographic = true, OrthographicSize = orthographicSize, BackgroundColor = LevelLook.Space, FarClip = 300f, MinAspect = Levels.BoardGeometry.Aspect });
         return camera;
     }
 
@@ -146,7 +149,7 @@ public static class MenuLook
     public static Camera SpaceView(World w, Vector3 position, Vector3 euler, float orthographicSize, Sprite? sky = null)
     {
         var camera = MainCamera(w, position, euler, orthographicSize);
-        LevelVisuals.Backdrop(w, camera, sky);
+        LevelLook.Backdrop(w, camera, sky);
         return camera;
     }
 

@@ -1,7 +1,7 @@
-using Starfare.Content.Painting;
 using Starfare.Engine;
+using Starfare.Game.Content;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>Turns a model's parts into child objects with mesh renderers.</summary>
 public static class ModelBuilder
@@ -43,7 +43,8 @@ public static class ModelBuilder
         Additive = look.Additive,
     };
 
-    // Shapes are descriptions that never change, so equal ones share one mesh on the GPU.
+    // A process cache: shapes are descriptions that never change, so equal ones share one mesh
+    // on the GPU, across scenes and worlds.
     private static readonly Dictionary<(PartShape, System.Numerics.Vector3), Mesh> Meshes = [];
 
     private static Mesh MeshOf(ModelPart part)

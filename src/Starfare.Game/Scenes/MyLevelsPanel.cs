@@ -1,8 +1,9 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
 using Starfare.Game.Editor;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Level select's "My Levels" tab: a button beside Back that opens a panel of the player's own

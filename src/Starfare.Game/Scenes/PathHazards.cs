@@ -1,8 +1,12 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Hazards;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The hazards on a level's paths: portal pairs on the portal sites, and blockers with their
@@ -40,7 +44,7 @@ public static class PathHazards
 
         foreach (var id in level.Blockers.SelectMany(b => b.Path).SelectMany(p => p).Distinct(StringComparer.Ordinal))
         {
-            HazardVisuals.CutCan(w, byId[id]);
+            HazardLook.CutCan(w, byId[id]);
         }
 
         var points = new PathPointSet(w, byId);
@@ -70,12 +74,12 @@ public static class PathHazards
         saucer.Layer = Layers.Prop;
         saucer.Transform.Position = start + new Vector3(0f, 0.5f, 0f);
         saucer.AddComponent(new SphereCollider { Radius = SaucerReach });
-        HazardVisuals.Saucer(w, saucer.Transform, HazardVisuals.TintOf(index));
+        HazardLook.Saucer(w, saucer.Transform, HazardLook.TintOf(index));
         saucer.AddComponent(new UFO());
 
         var ghost = w.CreateObject("Hologram Saucer", root.Transform);
         ghost.Transform.Position = path[1].Position + new Vector3(0f, 0.5f, 0f);
-        HazardVisuals.Ghost(w, ghost.Transform, HazardVisuals.TintOf(index));
+        HazardLook.Ghost(w, ghost.Transform, HazardLook.TintOf(index));
 
         var blocker = root.AddComponent(new Blocker
         {

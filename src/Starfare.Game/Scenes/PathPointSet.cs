@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The objects a blocker's path points are: a point that cuts one line is that line's own object;

@@ -1,8 +1,8 @@
 using Starfare.Engine;
 using Starfare.Game.Editor;
-using Starfare.Levels;
+using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "Play Test": the level scene built from the editor's level (or a level of the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The screens that keep the player's things safe: the question Z asks before erasing progress,

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Hazards;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// Dresses the special sites of a level: a fuel station's component and its gas sign, a crystal
@@ -57,7 +59,7 @@ public static class SiteHazards
             states.Add(new AnimatorState { Value = value, Show = [look] });
         }
 
-        var animator = sign.AddComponent(new Animator { Parameter = Game.GasSign.AnimationIndex, InitialValue = 1, States = states });
+        var animator = sign.AddComponent(new Animator { Parameter = Hazards.GasSign.AnimationIndex, InitialValue = 1, States = states });
         return sign.AddComponent(new GasSign
         {
             GasSignAnimator = animator,

@@ -1,6 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Shared;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scenes after the levels: a placeholder for every level that has no file yet (so the build
@@ -9,20 +10,20 @@ namespace Starfare.Game;
 /// </summary>
 public static class StoryScenes
 {
-    public const int CongratsIndex = GameBuild.LastLevel + 2;
-    public const int EndIndex = GameBuild.LastLevel + 3;
+    public const int CongratsIndex = SceneNames.LastLevel + 2;
+    public const int EndIndex = SceneNames.LastLevel + 3;
 
     /// <summary>Call right after the <paramref name="levels"/> level scenes, which sit at build indices 2 to levels + 1.</summary>
     public static void AddAfterLevels(SceneManager scenes, GameAssets assets, int levels)
     {
-        for (int n = levels + 1; n <= GameBuild.LastLevel; n++)
+        for (int n = levels + 1; n <= SceneNames.LastLevel; n++)
         {
             int level = n;
             scenes.Add(MissingLevelScene.NameOf(level), w => MissingLevelScene.Build(w, assets, level));
         }
 
-        scenes.Add(GameBuild.Congrats, w => CongratsScene.Build(w, assets));
-        scenes.Add(GameBuild.End, w => EndScene.Build(w, assets));
+        scenes.Add(SceneNames.Congrats, w => CongratsScene.Build(w, assets));
+        scenes.Add(SceneNames.End, w => EndScene.Build(w, assets));
     }
 
     /// <summary>The scene's fader, fading to black when the shared fade channel is raised.</summary>

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Starfare.Content.Painting;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The trailer's scenery, built from the board's art: the sky that rides with the view, star
@@ -144,12 +145,12 @@ public static class TrailerLook
         {
             var can = w.CreateObject($"{name} Can {i}");
             can.Transform.Position = stops[i].At;
-            LevelVisuals.FuelCan(w, can.Transform);
+            LevelLook.FuelCan(w, can.Transform);
         }
 
         for (int i = 0; i + 1 < stops.Count; i++)
         {
-            var segment = LevelVisuals.LineSegment(w, $"{name} {i}");
+            var segment = LevelLook.LineSegment(w, $"{name} {i}");
             // Thinner than on the board: the chase cameras pass right over the lines.
             segment.Width = 0.05f;
             segment.SetPoints([stops[i].At + (direction * stops[i].Inset) + up, stops[i + 1].At - (direction * stops[i + 1].Inset) + up]);

@@ -1,15 +1,19 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The scene "Trailer": a staged star map through which the taxi, woken at 10 s, flies over a
 /// fuel line's can (trigger step 0) to the planet where its passenger waits (step 1), then on a
 /// long line over two more cans (steps 2 and 3) to the red planet (step 4). Four virtual cameras
 /// take turns: the wide planet view, a chase camera on each leg, a close-up at the pick-up.
-/// Data only: the script lives in <see cref="Trailer"/>.
+/// Data only: the script lives in <see cref="Trailer.Trailer"/>.
 /// </summary>
 public static class TrailerScene
 {
@@ -54,7 +58,7 @@ public static class TrailerScene
     {
         Layers.ConfigureCollisions(w.Physics);
         var main = w.CreateObject("Main Camera");
-        main.AddComponent(new Camera { Orthographic = false, FieldOfView = 38f, NearClip = 0.1f, FarClip = 400f, BackgroundColor = LevelVisuals.Space });
+        main.AddComponent(new Camera { Orthographic = false, FieldOfView = 38f, NearClip = 0.1f, FarClip = 400f, BackgroundColor = LevelLook.Space });
         main.AddComponent(new CameraBrain { BlendTime = 1f });
         TrailerLook.Sky(w, main.Transform);
         w.CreateObject("Light").AddComponent(new Light { Color = Color.FromHex(0xFFF3E0), Intensity = 1.1f, Ambient = 0.2f })
@@ -93,7 +97,7 @@ public static class TrailerScene
         toRed.Transform.Position = Pickup;
         toRed.Transform.EulerAngles = new Vector3(0f, RedHeading, 0f);
 
-        ship.GameObject.AddComponent(new Trailer
+        ship.GameObject.AddComponent(new Trailer.Trailer
         {
             TaxiLogo = TrailerLook.Logo(w, LogoStart),
             MyShip = ship,
@@ -152,7 +156,7 @@ public static class TrailerScene
         go.Transform.Position = TaxiStart;
         go.Transform.EulerAngles = new Vector3(0f, ApproachHeading, 0f);
         go.AddComponent(new SphereCollider { Radius = 0.05f });
-        var model = LevelVisuals.ShipModel(w, go.Transform, ShipType.Taxi);
+        var model = LevelLook.ShipModel(w, go.Transform, ShipType.Taxi);
         model.Lights.SetActive(false);
         // The board's selection ring would cut through every close-up: this taxi's selector draws nothing.
         model.Selector.GetComponent<MeshRenderer>()!.Enabled = false;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Passengers;
+using Starfare.Game.Trailer;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// The trailer's shots: the passenger's three pop-ups and the four virtual cameras (the wide

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// A level's tutorial, from its level file: Trixie low on the left and the bus lady low on the

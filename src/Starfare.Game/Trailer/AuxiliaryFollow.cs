@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Trailer;
 
 /// <summary>
 /// Follows <see cref="TargetToFollow"/> smoothly (critically damped, 0.1 s, no speed limit),

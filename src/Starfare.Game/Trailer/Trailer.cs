@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Passengers;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Trailer;
 
 /// <summary>
 /// The trailer's script. A clock of delayed calls runs from scene start (logo in and out,

@@ -1,7 +1,7 @@
 using System.Collections;
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Trailer;
 
 /// <summary>
 /// Shows its planets one after another in array order: the first swap 4 s after start-up, then

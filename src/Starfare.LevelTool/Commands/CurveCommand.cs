@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
+using Starfare.Game.Frontend;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Starfare.Game.Frontend;
+using Starfare.Game.Hazards;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starfare.Game.Board;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;

@@ -1,3 +1,5 @@
+using Starfare.Game.Board;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;

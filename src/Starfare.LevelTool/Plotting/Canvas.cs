@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
-using Starfare.Game;
 
 namespace Starfare.LevelTool;
 

@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
-using Starfare.Game;
+using Starfare.Game.Ads;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;
@@ -85,7 +90,7 @@ public sealed class SoakPlayer
         var heap = new List<long>(loads);
         for (int i = 0; i < loads; i++)
         {
-            string name = GameBuild.LevelName((i % Files.Count) + 1);
+            string name = SceneNames.LevelName((i % Files.Count) + 1);
             world.Scenes.LoadScene(name);
             world.RunSeconds(1f);
             if (world.Scenes.ActiveScene.Name != name)
@@ -208,11 +213,11 @@ public sealed class SoakPlayer
             var assets = new GameAssets();
             GameBuild.Register(_world, assets, _owner._levelsDirectory);
             // Every level open, as for a player who has won them all; Z may take that away again.
-            assets.UnlockedLevel.Level = GameBuild.LastLevel + 1;
-            _world.Settings.SetInt(LoadLevel.UnlockedLevelKey, GameBuild.LastLevel + 1);
+            assets.UnlockedLevel.Level = SceneNames.LastLevel + 1;
+            _world.Settings.SetInt(LoadLevel.UnlockedLevelKey, SceneNames.LastLevel + 1);
             _watch = new SoakWatch(_world, assets, _owner.LevelAt);
             _host = new GameHost(_world, this);
-            _host.Start(() => _world.Scenes.LoadImmediately(GameBuild.LevelName(_level)));
+            _host.Start(() => _world.Scenes.LoadImmediately(SceneNames.LevelName(_level)));
             _raw.MousePosition = new Vector2(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.5f);
         }
 
@@ -436,7 +441,7 @@ public sealed class SoakPlayer
             else if (Now - _offLevelSince > OffLevelLimit)
             {
                 Note($"driver opens level {_level} again");
-                _world.Scenes.LoadScene(GameBuild.LevelName(_level));
+                _world.Scenes.LoadScene(SceneNames.LevelName(_level));
                 _offLevelSince = double.NaN;
                 Frame();
             }

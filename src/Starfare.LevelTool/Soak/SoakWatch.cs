@@ -1,6 +1,11 @@
 using System.Globalization;
 using Starfare.Engine;
-using Starfare.Game;
+using Starfare.Game.Board;
+using Starfare.Game.Events;
+using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Starfare.Game.Board;
 using Starfare.Levels;
 
 namespace Starfare.LevelTool;

@@ -1,4 +1,10 @@
 using Starfare.Engine;
+using Starfare.Game.Ads;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game.Tests;
 
@@ -16,9 +22,9 @@ public sealed class AdsInPlayTests
     /// <summary>Plays level 1 (one flight wins it) after waiting in the main menu and then on the board.</summary>
     private static void WinLevelOne(World world, float menuSeconds, float levelSeconds)
     {
-        world.Scenes.LoadImmediately(GameBuild.MainMenu);
+        world.Scenes.LoadImmediately(SceneNames.MainMenu);
         world.RunSeconds(menuSeconds);
-        world.Scenes.LoadScene(GameBuild.LevelName(1));
+        world.Scenes.LoadScene(SceneNames.LevelName(1));
         world.Step();
         world.RunSeconds(levelSeconds);
         var moon = world.Objects.First(o => o.Name == "Planet moon");
@@ -60,6 +66,6 @@ public sealed class AdsInPlayTests
         Assert.InRange(assets.AdTimer.timer, 0f, 0.1f);
         world.Find("WinCanvas")!.GetComponent<LoadLevel>()!.LoadNextLevel();
         world.RunSeconds(1f);
-        Assert.Equal(GameBuild.LevelName(2), world.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.LevelName(2), world.Scenes.ActiveScene.Name);
     }
 }

@@ -1,4 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Ads;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
 

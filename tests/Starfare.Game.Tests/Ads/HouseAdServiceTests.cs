@@ -1,5 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Ads;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
 

@@ -1,4 +1,9 @@
 using Starfare.Engine;
+using Starfare.Game.Ads;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Passengers;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Shared;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

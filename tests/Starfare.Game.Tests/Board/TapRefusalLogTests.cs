@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starfare.Game.Board;
+using Starfare.Game.Passengers;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

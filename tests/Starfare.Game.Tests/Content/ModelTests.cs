@@ -1,6 +1,10 @@
 using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;

@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Content;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;

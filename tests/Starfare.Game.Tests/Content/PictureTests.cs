@@ -2,6 +2,9 @@ using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Content.Tests;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;

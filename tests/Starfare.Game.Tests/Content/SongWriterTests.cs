@@ -1,4 +1,6 @@
 using Starfare.Content.Sound;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Tests;
 

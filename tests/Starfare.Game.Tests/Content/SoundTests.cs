@@ -1,4 +1,5 @@
 using Starfare.Content.Sound;
+using Starfare.Game.Content;
 
 namespace Starfare.Game.Tests;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Editor;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;
@@ -20,7 +23,7 @@ public sealed class EditorRig : IDisposable
 
         World = new World();
         World.Scenes.Add(EditorScene.Name, w => EditorScene.Build(w, Assets));
-        World.Scenes.Add(GameBuild.MainMenu, _ => { });
+        World.Scenes.Add(SceneNames.MainMenu, _ => { });
         World.Scenes.Add(PlayTestScene.Name, w => PlayTestScene.Build(w, Assets));
         World.Scenes.LoadImmediately(EditorScene.Name);
         Script = new InputScript(World) { Pointer = new Vector2(-50f, -50f) };

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
 using Starfare.Game.Editor;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;
@@ -149,7 +154,7 @@ public sealed class EditorSceneTests
 
         rig.Click("Back");
         rig.World.RunSeconds(0.6f);
-        Assert.Equal(GameBuild.MainMenu, rig.World.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, rig.World.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Starfare.Game.Board;
 using Starfare.Game.Editor;
+using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starfare.Game.Editor;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;

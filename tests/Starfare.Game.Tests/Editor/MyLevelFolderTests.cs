@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Starfare.Engine;
+using Starfare.Game.Board;
 using Starfare.Game.Editor;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

@@ -1,5 +1,5 @@
 using Starfare.Engine;
-using Starfare.Game;
+using Starfare.Game.Events;
 
 namespace Starfare.Game.Tests;
 

@@ -1,5 +1,6 @@
 using Starfare.Engine;
-using Starfare.Game;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Tests;
 

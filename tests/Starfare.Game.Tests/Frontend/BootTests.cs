@@ -1,4 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
@@ -29,7 +32,7 @@ public sealed class DisplaySettingsTests
     {
         var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(1280, 720) });
         GameBuild.Register(world, new GameAssets());
-        world.Scenes.LoadImmediately(GameBuild.MainMenu);
+        world.Scenes.LoadImmediately(SceneNames.MainMenu);
         world.RunFrames(2);
         var panel = world.Objects.First(o => o.Name == "Settings Panel").GetComponent<Settings_Display>()!;
 

@@ -1,4 +1,9 @@
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
 

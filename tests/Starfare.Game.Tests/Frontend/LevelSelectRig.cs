@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
@@ -13,7 +17,7 @@ public sealed class MenuTests
     {
         var world = new World();
         var assets = new GameAssets();
-        world.Scenes.Add("MainMenu", w => Game.MainMenuScene.Build(w, assets));
+        world.Scenes.Add("MainMenu", w => Scenes.MainMenuScene.Build(w, assets));
         world.Scenes.Add("LevelSelect", _ => { });
         world.Scenes.LoadImmediately("MainMenu");
         var script = new InputScript(world) { Pointer = new Vector2(-50f, -50f) };

@@ -1,4 +1,6 @@
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
 

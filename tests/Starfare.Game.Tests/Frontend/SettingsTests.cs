@@ -1,4 +1,6 @@
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
 

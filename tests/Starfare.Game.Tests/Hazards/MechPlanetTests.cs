@@ -1,4 +1,10 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

@@ -1,3 +1,4 @@
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

@@ -1,4 +1,12 @@
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

@@ -1,4 +1,10 @@
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
@@ -69,7 +75,7 @@ public sealed class ProgressionTests
             world.Scenes.Add(next, _ => { });
         }
 
-        Assert.Equal(leadsOn, GameBuild.LeadsOn(world.Scenes, nextIndex - 1));
+        Assert.Equal(leadsOn, SceneNames.LeadsOn(world.Scenes, nextIndex - 1));
     }
 
     [Theory]
@@ -139,7 +145,7 @@ public sealed class ProgressionTests
     public void TheControllersSceneMovesGoByBuildIndexButNotBelowZeroNorOnFromTheEnd(int from, Move move, int? to)
     {
         var world = new World();
-        foreach (string name in new[] { "Loading", "Level 1", "Level 2", GameBuild.End, "Credits" })
+        foreach (string name in new[] { "Loading", "Level 1", "Level 2", SceneNames.End, "Credits" })
         {
             world.Scenes.Add(name, w => w.CreateObject("Level").AddComponent(new GameManager { PauseEvent = new GameEvent() }));
         }

@@ -1,4 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Tests;
 

@@ -1,4 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
+using Starfare.Game.Trailer;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;
@@ -23,8 +27,8 @@ public sealed class GameBuildTests : IDisposable
         string[] expected = ["Loading", "LoadAssets", "Level 1", "Level 2", .. Enumerable.Range(3, 98).Select(MissingLevelScene.NameOf), "Congrats", "End", "MainMenu", "LevelSelect", "Credits", "Trailer"];
         Assert.Equal(expected, world.Scenes.BuildList.Take(expected.Length).Select(e => e.Name));
         Assert.Contains(world.Log.Lines, l => l.Contains("level004.json is skipped", StringComparison.Ordinal));
-        Assert.False(GameBuild.LeadsOn(world.Scenes, 3));
-        Assert.True(GameBuild.LeadsOn(world.Scenes, 2));
+        Assert.False(SceneNames.LeadsOn(world.Scenes, 3));
+        Assert.True(SceneNames.LeadsOn(world.Scenes, 2));
     }
 
     [Fact]

@@ -1,4 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Audio;
+using Starfare.Game.Content;
+using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
 

@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
@@ -53,7 +57,7 @@ public sealed class HostileFolderTests : IDisposable
                 // Progress made after the notice has gone must not bring it back.
                 world.Settings.SetInt(LoadLevel.UnlockedLevelKey, 9);
                 world.Settings.Save();
-                world.Scenes.LoadScene(GameBuild.LevelName(2));
+                world.Scenes.LoadScene(SceneNames.LevelName(2));
             }
         }
 

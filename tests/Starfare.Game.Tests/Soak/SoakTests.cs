@@ -1,4 +1,9 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;
@@ -49,7 +54,7 @@ public sealed class SoakTests
         var assets = new GameAssets();
         GameBuild.Register(world, assets);
         var watch = new SoakWatch(world, assets, Player.LevelAt);
-        world.Scenes.LoadImmediately(GameBuild.LevelName(2));
+        world.Scenes.LoadImmediately(SceneNames.LevelName(2));
         world.RunSeconds(1.5f);
         Assert.Null(watch.CheckFrame());
         Assert.Null(watch.CheckSoftLock());

@@ -1,4 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game.Tests;
 
@@ -19,20 +22,20 @@ public sealed class CreditsTests
         spy.Response.Add(() => fadeAt = world.Time.NowPrecise);
         world.DontDestroyOnLoad(spy.GameObject);
         SpriteRenderer[] images = [];
-        world.Scenes.Add(GameBuild.Credits, w =>
+        world.Scenes.Add(SceneNames.Credits, w =>
         {
             images = [.. Enumerable.Range(0, pictures).Select(i => w.CreateObject($"Picture {i}").AddComponent(new SpriteRenderer { Color = Color.White.WithAlpha(0f) }))];
             w.CreateObject("Credits").AddComponent(new Credits { CreditsImages = images, FadeEvent = fade });
         });
-        world.Scenes.Add(GameBuild.MainMenu, _ => { });
-        world.Scenes.LoadImmediately(GameBuild.Credits);
+        world.Scenes.Add(SceneNames.MainMenu, _ => { });
+        world.Scenes.LoadImmediately(SceneNames.Credits);
 
         // For each picture: when it starts to show, when it is fully shown, when it starts to go.
         var shows = new double?[pictures];
         var full = new double?[pictures];
         var goes = new double?[pictures];
         double start = world.Time.NowPrecise;
-        while (world.Scenes.ActiveScene.Name == GameBuild.Credits && world.Time.NowPrecise - start < 30)
+        while (world.Scenes.ActiveScene.Name == SceneNames.Credits && world.Time.NowPrecise - start < 30)
         {
             world.Step();
             double t = world.Time.NowPrecise - start;
@@ -55,7 +58,7 @@ public sealed class CreditsTests
             Assert.InRange(goes[i]!.Value, fadeOut, fadeOut + (2 * Frame));
         }
 
-        Assert.Equal(GameBuild.MainMenu, world.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, world.Scenes.ActiveScene.Name);
         Assert.InRange(fadeAt!.Value - start, goes[^1]!.Value - Frame, goes[^1]!.Value);
         Assert.InRange(menu, 4 + (3.5 * pictures), 4 + (3.5 * pictures) + (3 * Frame));
     }

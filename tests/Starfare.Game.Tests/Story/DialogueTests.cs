@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Game.Tests;
 

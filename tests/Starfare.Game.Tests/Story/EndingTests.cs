@@ -1,5 +1,9 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Events;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Shared;
 
 namespace Starfare.Game.Tests;
 
@@ -17,7 +21,7 @@ public sealed class EndingTests
         spy.Response.Add(() => fades.Add(world.Time.FrameCount));
         world.DontDestroyOnLoad(spy.GameObject);
         var figures = new List<PassengerShake>();
-        world.Scenes.Add(GameBuild.End, w =>
+        world.Scenes.Add(SceneNames.End, w =>
         {
             for (int i = 0; i < characters; i++)
             {
@@ -28,8 +32,8 @@ public sealed class EndingTests
 
             w.CreateObject("End Game").AddComponent(new EndGame { FadeEvent = fade, Characters = [.. figures] });
         });
-        world.Scenes.Add(GameBuild.Credits, _ => { });
-        world.Scenes.LoadImmediately(GameBuild.End);
+        world.Scenes.Add(SceneNames.Credits, _ => { });
+        world.Scenes.LoadImmediately(SceneNames.End);
         return (world, new InputScript(world), fades, [.. figures]);
     }
 
@@ -62,7 +66,7 @@ public sealed class EndingTests
 
         Assert.Equal(fades, fadeFrames.Count);
         Assert.All(fadeFrames, f => Assert.Equal(leavingFrame, f));
-        Assert.Equal(GameBuild.Credits, world.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Credits, world.Scenes.ActiveScene.Name);
         double loaded = Assert.Single(loads);
         Assert.InRange(loaded - leavingPress, loadAfter - Frame, loadAfter + (2 * Frame));
     }
@@ -72,7 +76,7 @@ public sealed class EndingTests
     {
         var (world, _, fades, _) = Ending(3);
         world.RunSeconds(20f);
-        Assert.Equal((GameBuild.End, 0), (world.Scenes.ActiveScene.Name, fades.Count));
+        Assert.Equal((SceneNames.End, 0), (world.Scenes.ActiveScene.Name, fades.Count));
     }
 
     [Fact]

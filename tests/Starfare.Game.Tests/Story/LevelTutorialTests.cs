@@ -1,6 +1,11 @@
 using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

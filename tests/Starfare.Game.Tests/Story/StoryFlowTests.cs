@@ -1,5 +1,11 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;
@@ -52,13 +58,13 @@ public sealed class StoryFlowTests : IDisposable
         var (world, _, _) = Build(levels);
         var scenes = world.Scenes;
 
-        Assert.Equal(Enumerable.Range(1, 100).Select(n => n <= levels ? GameBuild.LevelName(n) : MissingLevelScene.NameOf(n)), scenes.BuildList.Skip(2).Take(100).Select(e => e.Name));
-        Assert.Equal([GameBuild.Congrats, GameBuild.End], scenes.BuildList.Skip(102).Take(2).Select(e => e.Name));
-        Assert.Equal((102, 103), (scenes.Find(GameBuild.Congrats)!.BuildIndex, scenes.Find(GameBuild.End)!.BuildIndex));
-        Assert.NotNull(scenes.Find(GameBuild.Credits));
-        Assert.False(GameBuild.LeadsOn(scenes, levels + 1) && levels < 100);
-        Assert.True(GameBuild.LeadsOn(scenes, 101));
-        Assert.True(GameBuild.LeadsOn(scenes, 102));
+        Assert.Equal(Enumerable.Range(1, 100).Select(n => n <= levels ? SceneNames.LevelName(n) : MissingLevelScene.NameOf(n)), scenes.BuildList.Skip(2).Take(100).Select(e => e.Name));
+        Assert.Equal([SceneNames.Congrats, SceneNames.End], scenes.BuildList.Skip(102).Take(2).Select(e => e.Name));
+        Assert.Equal((102, 103), (scenes.Find(SceneNames.Congrats)!.BuildIndex, scenes.Find(SceneNames.End)!.BuildIndex));
+        Assert.NotNull(scenes.Find(SceneNames.Credits));
+        Assert.False(SceneNames.LeadsOn(scenes, levels + 1) && levels < 100);
+        Assert.True(SceneNames.LeadsOn(scenes, 101));
+        Assert.True(SceneNames.LeadsOn(scenes, 102));
     }
 
     [Fact]
@@ -71,7 +77,7 @@ public sealed class StoryFlowTests : IDisposable
 
         world.RunSeconds(1f);
         Click(world, script, "Level Select");
-        RunUntil(world, GameBuild.LevelSelect, 0.6f);
+        RunUntil(world, SceneNames.LevelSelect, 0.6f);
     }
 
     [Fact]
@@ -79,7 +85,7 @@ public sealed class StoryFlowTests : IDisposable
     {
         var (world, assets, script) = Build(100);
         assets.UnlockedLevel.Level = 100;
-        world.Scenes.LoadImmediately(GameBuild.LevelName(100));
+        world.Scenes.LoadImmediately(SceneNames.LevelName(100));
         world.RunSeconds(1f);
         var moon = world.Objects.First(o => o.Name == "Planet moon");
         script.Tap(moon.Transform.Position, Camera.MainOf(world)!);
@@ -89,7 +95,7 @@ public sealed class StoryFlowTests : IDisposable
 
         // The win screen's Next Level goes on by build index, to "Congrats", after the fade.
         Click(world, script, "Next Level");
-        RunUntil(world, GameBuild.Congrats, 0.6f);
+        RunUntil(world, SceneNames.Congrats, 0.6f);
         Assert.Equal((102, 101, 101), (world.Scenes.ActiveScene.BuildIndex, assets.UnlockedLevel.Level, world.Settings.GetInt(LoadLevel.UnlockedLevelKey)));
 
         // Trixie's bubble shows her first line as the scene fades in, then each line on a press.
@@ -115,7 +121,7 @@ public sealed class StoryFlowTests : IDisposable
         Assert.Equal(0f, bubble.Color.A);
 
         Click(world, script, "Continue");
-        RunUntil(world, GameBuild.End, 0.6f);
+        RunUntil(world, SceneNames.End, 0.6f);
         Assert.Equal(103, world.Scenes.ActiveScene.BuildIndex);
 
         // A press on the dancer wiggles her skirt, and counts towards leaving like any other.
@@ -130,8 +136,8 @@ public sealed class StoryFlowTests : IDisposable
             script.Tap(DialogueRig.Anywhere).Wait(10);
         }
 
-        RunUntil(world, GameBuild.Credits, 0.6f);
-        RunUntil(world, GameBuild.MainMenu, 4f + (3.5f * CreditCardArt.Words.Count) + 0.1f);
+        RunUntil(world, SceneNames.Credits, 0.6f);
+        RunUntil(world, SceneNames.MainMenu, 4f + (3.5f * CreditCardArt.Words.Count) + 0.1f);
         Assert.Equal(101, assets.UnlockedLevel.Level);
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
+using Starfare.Game.Trailer;
 
 namespace Starfare.Game.Tests;
 
@@ -13,12 +16,12 @@ internal sealed class TrailerRig
         World = new World();
         World.Scenes.Add(TrailerScene.Name, w => TrailerScene.Build(w, new GameAssets()));
         World.Scenes.LoadImmediately(TrailerScene.Name);
-        Script = World.FindObjectsOfType<Trailer>().Single();
+        Script = World.FindObjectsOfType<Trailer.Trailer>().Single();
     }
 
     public World World { get; }
 
-    public Trailer Script { get; }
+    public Trailer.Trailer Script { get; }
 
     /// <summary>When each watched beat first held, in seconds of game time.</summary>
     public Dictionary<string, double> First { get; } = [];

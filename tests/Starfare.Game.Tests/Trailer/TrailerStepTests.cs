@@ -1,11 +1,14 @@
 using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Hazards;
+using Starfare.Game.Trailer;
 
 namespace Starfare.Game.Tests;
 
 public sealed class TrailerStepTests
 {
     /// <summary>What the script's objects show: a change anywhere in it is a step's doing.</summary>
-    private static string State(Trailer t) =>
+    private static string State(Trailer.Trailer t) =>
         $"cameras {t.PlanetCamera.Priority}/{t.TaxiCamera1.Priority}/{t.TaxiCamera2.Priority}/{t.TaxiCamera3.Priority}"
         + $" shake {t.TaxiCamera1.NoiseAmplitude}/{t.TaxiCamera3.NoiseAmplitude} speed {t.MyShip.Speed}"
         + $" warp {t.WarpSpeedStars.ActiveSelf} sun {t.SunRays.ActiveSelf} stars {t.RegularStars.ActiveSelf}"
@@ -25,7 +28,7 @@ public sealed class TrailerStepTests
         }
     }
 
-    public static TheoryData<string, int, int, string[], Action<Trailer, string>> Steps => new()
+    public static TheoryData<string, int, int, string[], Action<Trailer.Trailer, string>> Steps => new()
     {
         {
             "the first entry runs step 0", 0, 1, ["1"], (t, before) =>
@@ -54,7 +57,7 @@ public sealed class TrailerStepTests
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void EachEntryRunsTheStepOfTheCurrentNumberThenCountsAndLogsTheNext(string _, int start, int entries, string[] logged, Action<Trailer, string> check)
+    public void EachEntryRunsTheStepOfTheCurrentNumberThenCountsAndLogsTheNext(string _, int start, int entries, string[] logged, Action<Trailer.Trailer, string> check)
     {
         var rig = new TrailerRig();
         rig.Script.TriggerNum = start;

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Events;
+using Starfare.Game.Hazards;
+using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Tests;
 

@@ -1,4 +1,8 @@
 using Starfare.Engine;
+using Starfare.Game.Content;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;

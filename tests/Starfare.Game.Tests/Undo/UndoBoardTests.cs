@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Game.Passengers;
 using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests;

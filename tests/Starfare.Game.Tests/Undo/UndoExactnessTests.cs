@@ -1,4 +1,6 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 using Starfare.LevelTool;
 

@@ -1,4 +1,7 @@
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 using Starfare.LevelTool;
 
@@ -98,6 +101,22 @@ public sealed class UndoTests
         Assert.False(reset._lose);
         Assert.Equal(ResetLevel.RestScale, reset.Transform.LocalScale.X, 3);
         Assert.Equal(new EngineShip(Quay, 1, false), game.Observe().Ships[0]);
+    }
+
+    [Fact]
+    public void ATapThatReachesBothCornerButtonsIsTheResetsAndUndoesNothing()
+    {
+        var game = Level5();
+        Fly(game, Isle, Quay);
+        var undo = game.World.Find("Undo Button")!.Transform.Position;
+        var reset = game.World.Find("Reset Button")!.Transform.Position;
+        var input = new InputScript(game.World);
+        input.Tap((undo + reset) / 2f, Camera.MainOf(game.World)!);
+        input.Wait();
+        Assert.Equal((2, 0), (History(game).Flights, History(game).Undos));
+
+        game.World.RunSeconds(1f);
+        Assert.Equal(0, History(game).Flights);
     }
 
     private static HeadlessGame Level5() => new HeadlessGame(LevelLoader.Load(Path.Combine(LevelFiles.Directory, "level005.json"))).Settle();

@@ -28,9 +28,10 @@ internal sealed class GameRun : IDisposable
 
     public string Errors { get; private set; } = "";
 
-    public static GameRun NewPlayer()
+    /// <param name="fixtures">Run the game with the test fixtures' scenes (showcase, UI gallery) after its own.</param>
+    public static GameRun NewPlayer(bool fixtures = false)
     {
-        var run = new GameRun(Directory.CreateTempSubdirectory("starfare-window-").FullName);
+        var run = new GameRun(Directory.CreateTempSubdirectory("starfare-window-").FullName) { Fixtures = fixtures };
         Directory.CreateDirectory(run.WorkingDirectory);
         return run;
     }
@@ -39,36 +40,36 @@ internal sealed class GameRun : IDisposable
     /// The built program: Starfare.dll beside this test's configuration, under src/Starfare/bin;
     /// or a published executable named by STARFARE_PROGRAM (to run these scenarios on a native build).
     /// </summary>
-    public static string Program
+    public static string Program => PublishedProgram ?? Built("src/Starfare", "Starfare");
+
+    /// <summary>The built fixtures program (the game plus the fixture scenes); always the dotnet build, also beside a published game.</summary>
+    public static string FixturesProgram => Built("tests/Starfare.WindowFixtures", "Starfare.WindowFixtures");
+
+    /// <summary>Whether this player runs <see cref="FixturesProgram"/> instead of the game.</summary>
+    public bool Fixtures { get; private init; }
+
+    private static string Built(string project, string assembly)
     {
-        get
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string configuration = here.Parent!.Name;
+        string framework = here.Name;
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Starfare.slnx")))
         {
-            if (PublishedProgram is { } published)
-            {
-                return published;
-            }
-
-            var here = new DirectoryInfo(AppContext.BaseDirectory);
-            string configuration = here.Parent!.Name;
-            string framework = here.Name;
-            var root = here;
-            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Starfare.slnx")))
-            {
-                root = root.Parent;
-            }
-
-            string dll = Path.Combine(root?.FullName ?? "", "src", "Starfare", "bin", configuration, framework, "Starfare.dll");
-            return File.Exists(dll)
-                ? dll
-                : throw new FileNotFoundException($"The game is not built at {dll}; build it with 'dotnet build src/Starfare -c {configuration}'.");
+            root = root.Parent;
         }
+
+        string dll = Path.Combine(root?.FullName ?? "", project, "bin", configuration, framework, assembly + ".dll");
+        return File.Exists(dll)
+            ? dll
+            : throw new FileNotFoundException($"{assembly} is not built at {dll}; build it with 'dotnet build {project} -c {configuration}'.");
     }
 
     /// <summary>Runs the game to its end (a minute at most) with these arguments.</summary>
     /// <param name="display">DISPLAY for the run; null leaves it unset.</param>
     public GameRun Start(string? display, params string[] args)
     {
-        var start = Launch(WorkingDirectory);
+        var start = Launch(WorkingDirectory, Fixtures);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -120,18 +121,19 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>How to start the program: the dotnet host with the built dll, or the published executable.</summary>
-    internal static ProcessStartInfo Launch(string workingDirectory)
+    internal static ProcessStartInfo Launch(string workingDirectory, bool fixtures = false)
     {
-        var start = new ProcessStartInfo(PublishedProgram ?? DotnetHost)
+        string? published = fixtures ? null : PublishedProgram;
+        var start = new ProcessStartInfo(published ?? DotnetHost)
         {
             WorkingDirectory = workingDirectory,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (PublishedProgram is null)
+        if (published is null)
         {
-            start.ArgumentList.Add(Program);
+            start.ArgumentList.Add(fixtures ? FixturesProgram : Program);
         }
 
         return start;

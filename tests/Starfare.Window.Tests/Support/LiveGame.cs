@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Starfare.Game.Frontend;
 
 namespace Starfare.Window.Tests;
 
@@ -24,7 +25,7 @@ internal sealed class LiveGame : IDisposable
         _display = display;
         Width = width;
         Height = height;
-        var start = GameRun.Launch(player.WorkingDirectory);
+        var start = GameRun.Launch(player.WorkingDirectory, player.Fixtures);
         foreach (var a in (string[])["--resolution", $"{width}x{height}", "--windowed", .. args])
         {
             start.ArgumentList.Add(a);

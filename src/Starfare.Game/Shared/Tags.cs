@@ -1,4 +1,4 @@
-namespace Starfare.Game;
+namespace Starfare.Game.Shared;
 
 /// <summary>The exact, case-sensitive tags the components compare.</summary>
 public static class Tags

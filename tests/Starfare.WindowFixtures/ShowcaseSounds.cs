@@ -1,4 +1,6 @@
-namespace Starfare.Engine.Raylib;
+using Starfare.Engine;
+
+namespace Starfare.WindowFixtures;
 
 /// <summary>The showcase's sound: a soft looping drone from the start and one chime shortly after.</summary>
 internal sealed partial class ShowcaseSounds : Component
@@ -20,7 +22,7 @@ internal sealed partial class ShowcaseSounds : Component
     public static AudioClip Chime() => new("Chime", Rate, 1, Rate * 6 / 5, () => Make(Rate * 6 / 5, t =>
         MathF.Exp(-t * 4f) * ((0.6f * MathF.Sin(MathF.Tau * 880f * t)) + (0.3f * MathF.Sin(MathF.Tau * 1320f * t))) * MathF.Min(1f, t * 400f)));
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var mixer = World.Audio.Mixer;
         _drone = GameObject.AddComponent(new AudioSource { Clip = Drone(), Loop = true, Volume = 0.18f, OutputGroup = mixer.Music });
@@ -28,7 +30,7 @@ internal sealed partial class ShowcaseSounds : Component
         _bell = Chime();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _drone!.Play();
         Invoke(nameof(Ring), 0.6f);

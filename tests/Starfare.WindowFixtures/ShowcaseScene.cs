@@ -1,6 +1,7 @@
 using System.Numerics;
+using Starfare.Engine;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.WindowFixtures;
 
 /// <summary>
 /// A scene with every kind of renderer, to show the window at work and to check it: lit planets

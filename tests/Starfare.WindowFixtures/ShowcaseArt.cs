@@ -1,19 +1,24 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Starfare.Content.Painting;
+using Starfare.Engine;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.WindowFixtures;
 
 /// <summary>The showcase's pictures, all made by code when first drawn.</summary>
 internal static class ShowcaseArt
 {
+    /// <summary>The toolkit's fractal noise, moved to 0..1.</summary>
+    private static float Fractal(Vector3 p, int octaves, uint seed) => 0.5f + (0.5f * Noise.Fbm(p, seed, octaves));
+
     /// <summary>A planet surface mapped like the engine's sphere (u around, v from the top pole).</summary>
     public static Sprite Planet(string name, Func<Vector3, Color> surface, int width = 256, int height = 128) =>
         new(name, width, height, () => Paint(width, height, surface));
 
     public static Color Ocean(Vector3 d)
     {
-        float land = Noise.Fractal(d * 2.2f, 5, 11);
-        float cloud = Noise.Fractal((d * 3.1f) + new Vector3(7f, 0f, 3f), 4, 29);
+        float land = Fractal(d * 2.2f, 5, 11);
+        float cloud = Fractal((d * 3.1f) + new Vector3(7f, 0f, 3f), 4, 29);
         float lat = MathF.Abs(d.Y);
         var deep = Color.FromHex(0x0B2E6F);
         var shallow = Color.FromHex(0x1F7FBF);
@@ -33,17 +38,17 @@ internal static class ShowcaseArt
 
     public static Color Ember(Vector3 d)
     {
-        float warp = Noise.Fractal(d * 2.5f, 4, 5);
+        float warp = Fractal(d * 2.5f, 4, 5);
         float band = 0.5f + (0.5f * MathF.Sin((d.Y * 11f) + (warp * 5f)));
         var c = Color.Lerp(Color.FromHex(0x7A1F10), Color.FromHex(0xF06A1E), band);
-        return Color.Lerp(c, Color.FromHex(0xFFD27A), MathX.Clamp01((Noise.Fractal(d * 6f, 3, 9) - 0.62f) * 4f));
+        return Color.Lerp(c, Color.FromHex(0xFFD27A), MathX.Clamp01((Fractal(d * 6f, 3, 9) - 0.62f) * 4f));
     }
 
     public static Color Moss(Vector3 d)
     {
-        float n = Noise.Fractal(d * 3f, 5, 17);
+        float n = Fractal(d * 3f, 5, 17);
         var c = Color.Lerp(Color.FromHex(0x2F6B1E), Color.FromHex(0x9BD84A), n);
-        float crater = Noise.Fractal(d * 9f, 2, 41);
+        float crater = Fractal(d * 9f, 2, 41);
         return Color.Lerp(c, Color.FromHex(0x1C3A12), MathX.Clamp01((crater - 0.66f) * 5f));
     }
 
@@ -54,8 +59,8 @@ internal static class ShowcaseArt
     public static Sprite Sky() => new("Sky", 320, 180, () => Paint(320, 180, (x, y) =>
     {
         var p = new Vector3(x * 1.78f, y, 0f);
-        float clouds = Noise.Fractal((p * 1.6f) + new Vector3(3f, 1f, 0.5f), 5, 77);
-        float wisps = Noise.Fractal((p * 4f) + new Vector3(9f, 2f, 0f), 3, 91);
+        float clouds = Fractal((p * 1.6f) + new Vector3(3f, 1f, 0.5f), 5, 77);
+        float wisps = Fractal((p * 4f) + new Vector3(9f, 2f, 0f), 3, 91);
         float violet = MathF.Exp(-(((x + 0.55f) * (x + 0.55f) * 1.6f) + ((y + 0.35f) * (y + 0.35f) * 3f)));
         float teal = MathF.Exp(-(((x - 0.6f) * (x - 0.6f) * 2f) + ((y - 0.05f) * (y - 0.05f) * 3f)));
         float shape = MathX.Clamp01((clouds - 0.35f) * 2.2f) * (0.75f + (0.5f * wisps));

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Starfare.Content.Painting;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
+using Starfare.Game.Passengers;
 using Starfare.Levels;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>How the board's things look: models, colours and small sprites for the level builder.</summary>
-public static class LevelVisuals
+public static class LevelLook
 {
     public static readonly Color Space = Color.FromHex(0x070B1C);
 

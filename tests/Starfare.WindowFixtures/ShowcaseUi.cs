@@ -1,6 +1,7 @@
 using System.Numerics;
+using Starfare.Engine;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.WindowFixtures;
 
 /// <summary>
 /// The showcase's UI, made with the UI kit: a screen canvas (title panel, wrapped caption, a

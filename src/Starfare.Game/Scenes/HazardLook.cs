@@ -1,14 +1,16 @@
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Board;
+using Starfare.Game.Content;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Scenes;
 
 /// <summary>
 /// How the path hazards look: the blocker's saucer, its hologram ghost and the faded can of a cut
 /// line. Each blocker of a level wears its own warning colour, shared by its saucer and its ghost,
 /// so a player can tell whose ghost is whose.
 /// </summary>
-public static class HazardVisuals
+public static class HazardLook
 {
     /// <summary>The saucer model is drawn a little larger than the content art's, to read as the board's main hazard.</summary>
     public const float SaucerScale = 1.25f;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Starfare.Engine;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.WindowFixtures;
 
 /// <summary>Floats its object gently up and down about where it started.</summary>
 internal sealed class Bob : Component
@@ -11,8 +12,8 @@ internal sealed class Bob : Component
 
     private Vector3 _rest;
 
-    protected internal override void Start() => _rest = Transform.LocalPosition;
+    protected override void Start() => _rest = Transform.LocalPosition;
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         Transform.LocalPosition = _rest + (Vector3.UnitY * (Height * MathF.Sin(Time.Now / Period * MathF.Tau)));
 }

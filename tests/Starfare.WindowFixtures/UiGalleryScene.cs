@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Starfare.Engine;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.WindowFixtures;
 
 /// <summary>
 /// Every element of the UI kit side by side on one screen: buttons in their states, a slider,
@@ -80,7 +81,7 @@ public static class UiGalleryScene
     /// <summary>Logs every press of R.</summary>
     private sealed class KeyEcho : Component
     {
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Input.GetKeyDown(Key.R))
             {

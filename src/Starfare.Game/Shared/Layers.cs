@@ -1,6 +1,6 @@
 using Starfare.Engine;
 
-namespace Starfare.Game;
+namespace Starfare.Game.Shared;
 
 /// <summary>
 /// The board's layers and the masks the rules expect: fuel lines on the ship's short and long

@@ -1,13 +1,21 @@
 using System.Buffers.Binary;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.Engine;
 
-/// <summary>A clip as the bytes of a 16-bit PCM WAVE file, for raylib's streamed (looping) playback.</summary>
-internal static class WavFile
+/// <summary>A clip as the bytes of a 16-bit PCM WAVE file: for streamed (looping) playback, and for export.</summary>
+public static class WavFile
 {
     public const int HeaderSize = 44;
 
     public static int SizeOf(AudioClip clip) => HeaderSize + (clip.Frames * clip.Channels * 2);
+
+    /// <summary>Writes the clip to a file at <paramref name="path"/>.</summary>
+    public static void Save(AudioClip clip, string path)
+    {
+        var bytes = new byte[SizeOf(clip)];
+        Write(clip, bytes);
+        File.WriteAllBytes(path, bytes);
+    }
 
     /// <summary>Writes the file into <paramref name="into"/> (exactly <see cref="SizeOf"/> bytes).</summary>
     public static void Write(AudioClip clip, Span<byte> into)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Starfare.Engine;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.WindowFixtures;
 
 /// <summary>The showcase taxi: a yellow body, glass cockpit, wings, engine, flame and selector ring, all primitives.</summary>
 internal static class ShowcaseShip

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Starfare.Engine;
 
-namespace Starfare.Engine.Raylib;
+namespace Starfare.WindowFixtures;
 
 /// <summary>Turns its object about a local axis at a steady rate (degrees per second).</summary>
 internal sealed class Spin : Component
@@ -9,6 +10,6 @@ internal sealed class Spin : Component
 
     public float DegreesPerSecond = 10f;
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), DegreesPerSecond * MathX.Deg2Rad * Time.DeltaTime);
 }
