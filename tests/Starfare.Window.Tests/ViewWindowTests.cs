@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
@@ -37,20 +36,25 @@ public class ViewWindowTests(Display display)
         return (OnScreen("Planet home"), OnScreen("Planet moon"), camera.OrthographicSize);
     }
 
-    [ClickFact]
+    [PlayedWindowFact]
     public void AfterADragAndAWheelTurnClicksOnTheMovedPlanetsStillWinLevelOne()
     {
         var (home, moon, size) = Targets();
         Assert.Equal(2.8f, size, 3);
         using var run = GameRun.NewPlayer();
-        string shot = Path.Combine(run.Root, "view.png");
+        using var game = new LiveGame(run, display.Name, Width, Height, "--scene", "Level 1", "--seed", "7", "--mute", "--stats");
+
+        // A cold content cache paints the level before its first frame: the drag waits for that
+        // frame, then for the level's opening, as the headless run above does.
+        game.WaitForLine("first_frame_ms=");
+        game.Pause(1.5);
 
         string F(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-        var script = new List<string> { "search", "--sync", "--name", "^Starfare$", "sleep", "2.5", "mousemove", "--window", "%1", F(DragFrom.X), F(DragFrom.Y), "mousedown", "1" };
+        var script = new List<string> { "mousemove", "--window", "%w", F(DragFrom.X), F(DragFrom.Y), "mousedown", "1" };
         for (int i = 1; i <= 12; i++)
         {
             var p = Vector2.Lerp(DragFrom, DragTo, i / 12f);
-            script.AddRange(["sleep", "0.04", "mousemove", "--window", "%1", F(p.X), F(p.Y)]);
+            script.AddRange(["sleep", "0.04", "mousemove", "--window", "%w", F(p.X), F(p.Y)]);
         }
 
         // Held still before the release, so the last move is a move and not part of the lift.
@@ -60,16 +64,10 @@ public class ViewWindowTests(Display display)
             script.AddRange(["click", "4", "sleep", "0.3"]);
         }
 
-        script.AddRange(["sleep", "0.4", "mousemove", "--window", "%1", F(home.X), F(home.Y), "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.6"]);
-        script.AddRange(["mousemove", "--window", "%1", F(moon.X), F(moon.Y), "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
-        var start = new ProcessStartInfo(ClickFactAttribute.Xdotool!) { Environment = { ["DISPLAY"] = display.Name! }, UseShellExecute = false };
-        script.ForEach(start.ArgumentList.Add);
-        using var clicker = Process.Start(start)!;
+        script.AddRange(["sleep", "0.4", "mousemove", "--window", "%w", F(home.X), F(home.Y), "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.6"]);
+        script.AddRange(["mousemove", "--window", "%w", F(moon.X), F(moon.Y), "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
+        game.Xdotool([.. script]);
 
-        run.Start(display.Name, "--scene", "Level 1", "--seed", "7", "--resolution", $"{Width}x{Height}", "--windowed", "--mute", "--screenshot", shot, "--frames", "260", "--paced");
-        clicker.WaitForExit(10_000);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        string log = File.ReadAllText(Path.Combine(run.StateHome, "starfare", "starfare.log"));
-        Assert.Contains("WINNER WINNER CHICKEN DINNER", log, StringComparison.Ordinal);
+        game.WaitForLine("WINNER WINNER CHICKEN DINNER");
     }
 }
