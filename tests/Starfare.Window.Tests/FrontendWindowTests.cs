@@ -68,10 +68,16 @@ public class FrontendWindowTests(Display display)
         game.Pause(1.2);
 
         game.Key("Escape");
-        game.Pause(0.4);
-        var paused = game.Picture(Path.Combine(player.Root, "pause.png"));
         var resume = Centre(level, "Resume");
-        Assert.True(Yellow(paused.Around(resume.X, resume.Y - 20f)), $"no Resume button at {resume}: {paused.Around(resume.X, resume.Y - 20f)}");
+        // The pause menu fades in over frames a loaded machine spreads out: look a few times.
+        var seen = (R: 0f, G: 0f, B: 0f);
+        for (int look = 0; look < 12 && !Yellow(seen); look++)
+        {
+            game.Pause(0.3);
+            seen = game.Picture(Path.Combine(player.Root, "pause.png")).Around(resume.X, resume.Y - 20f);
+        }
+
+        Assert.True(Yellow(seen), $"no Resume button at {resume}: {seen}");
         game.Key("Escape");
         Assert.Equal(0, game.WaitForExit());
 
