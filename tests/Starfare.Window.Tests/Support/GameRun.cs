@@ -136,6 +136,9 @@ internal sealed class GameRun : IDisposable
             start.ArgumentList.Add(fixtures ? FixturesProgram : Program);
         }
 
+        // The content cache beside this build's tests: warm after the first scenario, and not
+        // wiped by another checkout's build (each build's version removes the others' folders).
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(AppContext.BaseDirectory, "content-cache");
         return start;
     }
 
