@@ -73,7 +73,8 @@ public static class EditorScene
         var toolText = MenuLook.Caption(canvas.Transform, "Tool", "", MenuLook.SmallSize - 6f, Vector2.Zero, new Vector2(200f, 36f), MenuLook.MutedText);
         Corner(toolText, new Vector2(0f, 0.5f), new Vector2(16f, 360f));
 
-        var (inspector, inspectorText, actions) = Inspector(canvas.Transform);
+        var (inspector, inspectorText, actions, queue) = Inspector(canvas.Transform);
+        var (sceneryPanel, sceneryText, sunRows, asteroidRows, sceneryActions) = SceneryInspector(canvas.Transform);
 
         var foot = Bar(canvas.Transform, "Status Bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 80f));
         var status = MenuLook.Caption(foot.Transform, "Status", "Pick a tool on the left; press H for help", MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(1860f, 60f), MenuLook.TextColor, TextAlign.Left);
@@ -105,6 +106,13 @@ public static class EditorScene
             Help = help.Root,
             Judge = judge,
             FadeOutEvent = assets.FadeOutEvent,
+            QueueSlots = queue.Slots,
+            QueueBadges = queue.Badges,
+            QueuePicked = queue.Picked,
+            SceneryInspector = sceneryPanel,
+            SceneryText = sceneryText,
+            SunRows = sunRows,
+            AsteroidRows = asteroidRows,
         });
 
         back.OnClick.Add(editor.BackToMenu);
@@ -126,8 +134,29 @@ public static class EditorScene
 
         actions["Kind"].OnClick.Add(editor.CycleKind);
         actions["Accepts"].OnClick.Add(editor.CycleAccepts);
-        actions["Remove Passenger"].OnClick.Add(editor.RemoveLastWaiting);
-        actions["Reorder"].OnClick.Add(editor.RotateWaiting);
+        actions["Remove Passenger"].OnClick.Add(editor.RemovePassenger);
+        actions["Earlier"].OnClick.Add(() => editor.MovePassenger(-1));
+        actions["Later"].OnClick.Add(() => editor.MovePassenger(1));
+        for (int i = 0; i < queue.Slots.Length; i++)
+        {
+            int place = i;
+            queue.Slots[i].OnPointerDown.Add(() => editor.HoldPassenger(place));
+            queue.Slots[i].OnPointerUp.Add(() => editor.DropPassenger(place));
+        }
+
+        // Steps of each figure: a heading in 15°, a reach in board units, a wedge in 10°, a sweep in 5° a second.
+        foreach (var (figure, step, change) in new (string, float, Action<float>)[]
+        {
+            ("Heading", 15f, editor.TurnSun),
+            ("Reach", 1f, editor.ReachSun),
+            ("Angle", 10f, editor.WidenSun),
+            ("Sweep", 5f, editor.SweepSun),
+            ("Radius", 0.05f, editor.GrowAsteroid),
+        })
+        {
+            sceneryActions[$"{figure} Down"].OnClick.Add(() => change(-step));
+            sceneryActions[$"{figure} Up"].OnClick.Add(() => change(step));
+        }
         actions["Mech Start"].OnClick.Add(editor.ToggleMechStart);
         actions["Taxi Here"].OnClick.Add(() => editor.PlaceShip(ShipType.Taxi));
         actions["Bus Here"].OnClick.Add(() => editor.PlaceShip(ShipType.Bus));
@@ -143,39 +172,90 @@ public static class EditorScene
     }
 
     /// <summary>The panel on the right that shows and changes the selected site.</summary>
-    private static (GameObject Root, Text Text, Dictionary<string, Button> Actions) Inspector(Transform canvas)
+    private static (GameObject Root, Text Text, Dictionary<string, Button> Actions, QueueRow Queue) Inspector(Transform canvas)
     {
         var panel = MenuLook.Panel(canvas, "Inspector", Vector2.Zero, new Vector2(380f, 700f));
         Corner(panel, new Vector2(1f, 0.5f), new Vector2(-16f, 40f));
-        var text = MenuLook.Caption(panel.Transform, "Inspector Text", "", MenuLook.SmallSize - 6f, new Vector2(0f, 250f), new Vector2(340f, 170f), MenuLook.TextColor, TextAlign.Left);
+        var text = MenuLook.Caption(panel.Transform, "Inspector Text", "", MenuLook.SmallSize - 6f, new Vector2(0f, 262f), new Vector2(340f, 150f), MenuLook.TextColor, TextAlign.Left);
         var actions = new Dictionary<string, Button>(StringComparer.Ordinal);
         void Add(string name, string label, Vector2 at, float width = 160f) =>
             actions[name] = MenuLook.SecondaryButton(panel.Transform, name, label, at, new Vector2(width, 54f), MenuLook.SmallSize - 8f);
 
-        Add("Kind", "K Kind", new Vector2(-85f, 140f));
-        Add("Accepts", "A Accepts", new Vector2(85f, 140f));
-        MenuLook.Caption(panel.Transform, "Add Caption", "Add a waiting passenger", MenuLook.SmallSize - 8f, new Vector2(0f, 82f), new Vector2(340f, 34f), MenuLook.MutedText);
+        Add("Kind", "K Kind", new Vector2(-85f, 160f));
+        Add("Accepts", "A Accepts", new Vector2(85f, 160f));
+        MenuLook.Caption(panel.Transform, "Add Caption", "Add a waiting passenger", MenuLook.SmallSize - 8f, new Vector2(0f, 108f), new Vector2(340f, 34f), MenuLook.MutedText);
         var kinds = Enum.GetValues<PassengerKind>();
         for (int i = 0; i < kinds.Length; i++)
         {
-            var button = MenuLook.SecondaryButton(panel.Transform, $"Add {kinds[i]}", "", new Vector2(-135f + (i * 54f), 36f), new Vector2(48f, 48f), MenuLook.SmallSize - 8f);
+            var button = MenuLook.SecondaryButton(panel.Transform, $"Add {kinds[i]}", "", new Vector2(-135f + (i * 54f), 66f), new Vector2(48f, 48f), MenuLook.SmallSize - 8f);
             var badge = UiFactory.CreateImage(button.Transform, "Badge", Vector2.Zero, new Vector2(36f, 36f), Color.White);
             badge.Sprite = BadgeArt.Badge(kinds[i]);
             badge.RaycastTarget = false;
             actions[$"Add {kinds[i]}"] = button;
         }
 
-        Add("Remove Passenger", "Remove last", new Vector2(-85f, -26f));
-        Add("Reorder", "Front to back", new Vector2(85f, -26f));
-        Add("Mech Start", "Mech open/shut", new Vector2(0f, -90f), 330f);
-        Add("Taxi Here", "T Taxi here", new Vector2(-85f, -170f));
-        Add("Bus Here", "B Bus here", new Vector2(85f, -170f));
-        MenuLook.Caption(panel.Transform, "Tank Caption", "Tank of the ship here", MenuLook.SmallSize - 8f, new Vector2(0f, -228f), new Vector2(340f, 34f), MenuLook.MutedText);
-        Add("Tank Down", "Tank –", new Vector2(-85f, -278f));
-        Add("Tank Up", "Tank +", new Vector2(85f, -278f));
+        MenuLook.Caption(panel.Transform, "Queue Caption", "Queue, front first: pick one or drag it", MenuLook.SmallSize - 8f, new Vector2(0f, 18f), new Vector2(360f, 34f), MenuLook.MutedText);
+        var queue = new QueueRow(new Button[LevelLoader.MaxWaiting], new Image[LevelLoader.MaxWaiting], new GameObject[LevelLoader.MaxWaiting]);
+        for (int i = 0; i < LevelLoader.MaxWaiting; i++)
+        {
+            var slot = MenuLook.SecondaryButton(panel.Transform, $"Queue {i}", "", new Vector2(-96f + (i * 64f), -26f), new Vector2(56f, 56f), MenuLook.SmallSize - 8f);
+            var picked = UiFactory.CreateImage(slot.Transform, "Picked", Vector2.Zero, new Vector2(52f, 52f), MenuLook.Accent, 26f);
+            picked.RaycastTarget = false;
+            picked.GameObject.SetActive(false);
+            var badge = UiFactory.CreateImage(slot.Transform, "Badge", Vector2.Zero, new Vector2(40f, 40f), Color.White);
+            badge.RaycastTarget = false;
+            (queue.Slots[i], queue.Badges[i], queue.Picked[i]) = (slot, badge, picked.GameObject);
+        }
+
+        Add("Earlier", "Earlier", new Vector2(-113f, -88f), 104f);
+        Add("Later", "Later", new Vector2(0f, -88f), 104f);
+        Add("Remove Passenger", "Remove", new Vector2(113f, -88f), 104f);
+        Add("Mech Start", "Mech open/shut", new Vector2(0f, -148f), 330f);
+        Add("Taxi Here", "T Taxi here", new Vector2(-85f, -208f));
+        Add("Bus Here", "B Bus here", new Vector2(85f, -208f));
+        MenuLook.Caption(panel.Transform, "Tank Caption", "Tank of the ship here", MenuLook.SmallSize - 8f, new Vector2(0f, -256f), new Vector2(340f, 34f), MenuLook.MutedText);
+        Add("Tank Down", "Tank –", new Vector2(-85f, -302f));
+        Add("Tank Up", "Tank +", new Vector2(85f, -302f));
         panel.GameObject.SetActive(false);
-        return (panel.GameObject, text, actions);
+        return (panel.GameObject, text, actions, queue);
     }
+
+    /// <summary>The panel on the right that shows and changes the selected sun or asteroid: a pair of buttons per figure.</summary>
+    private static (GameObject Root, Text Text, GameObject SunRows, GameObject AsteroidRows, Dictionary<string, Button> Actions) SceneryInspector(Transform canvas)
+    {
+        var panel = MenuLook.Panel(canvas, "Scenery Inspector", Vector2.Zero, new Vector2(380f, 560f));
+        Corner(panel, new Vector2(1f, 0.5f), new Vector2(-16f, 110f));
+        var text = MenuLook.Caption(panel.Transform, "Scenery Text", "", MenuLook.SmallSize - 6f, new Vector2(0f, 170f), new Vector2(340f, 200f), MenuLook.TextColor, TextAlign.Left);
+        var actions = new Dictionary<string, Button>(StringComparer.Ordinal);
+        GameObject Rows(string name, params string[] figures)
+        {
+            var rows = Group(panel.Transform, name);
+            for (int i = 0; i < figures.Length; i++)
+            {
+                float y = 20f - (i * 66f);
+                MenuLook.Caption(rows.Transform, $"{figures[i]} Caption", figures[i], MenuLook.SmallSize - 8f, new Vector2(-100f, y), new Vector2(140f, 40f), MenuLook.MutedText, TextAlign.Left);
+                actions[$"{figures[i]} Down"] = MenuLook.SecondaryButton(rows.Transform, $"{figures[i]} Down", "–", new Vector2(60f, y), new Vector2(72f, 54f), MenuLook.SmallSize - 4f);
+                actions[$"{figures[i]} Up"] = MenuLook.SecondaryButton(rows.Transform, $"{figures[i]} Up", "+", new Vector2(140f, y), new Vector2(72f, 54f), MenuLook.SmallSize - 4f);
+            }
+
+            return rows;
+        }
+
+        static GameObject Group(Transform parent, string name)
+        {
+            var rows = parent.GameObject.World.CreateObject(name, parent);
+            rows.AddComponent(new RectTransform()).Stretch(0f);
+            return rows;
+        }
+
+        var sun = Rows("Sun Rows", "Heading", "Reach", "Angle", "Sweep");
+        var asteroid = Rows("Asteroid Rows", "Radius");
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, text, sun, asteroid, actions);
+    }
+
+    /// <summary>The selected site's queue in the inspector: a badge button per place, and the ring on the picked one.</summary>
+    private sealed record QueueRow(Button[] Slots, Image[] Badges, GameObject[] Picked);
 
     /// <summary>Every shortcut of the editor, over a scrim.</summary>
     private static (GameObject Root, Button Close) HelpOverlay(World w)
@@ -193,7 +273,9 @@ public static class EditorScene
             "Right or middle drag   move the view  ·  wheel   zoom",
             "K   change the selected site's kind  ·  A   what it accepts",
             "T / B   put the taxi / the bus on the selected site",
-            "Delete or Backspace   remove the selected site",
+            "Delete or Backspace   remove the selected site, sun or asteroid",
+            "Queue badges   pick one, then Earlier or Later  ·  or drag it to its place",
+            "Click a sun or asteroid (Select)   set its rays or its size in the panel",
             "G   snap to the grid on and off",
             "Ctrl+Z   undo  ·  Ctrl+Shift+Z or Ctrl+Y   redo",
             "Ctrl+S   save  ·  Ctrl+N   new level  ·  P   play-test",
@@ -203,10 +285,10 @@ public static class EditorScene
         ];
         for (int i = 0; i < rows.Length; i++)
         {
-            MenuLook.Caption(panel.Transform, $"Help Row {i}", rows[i], MenuLook.SmallSize - 6f, new Vector2(0f, 250f - (i * 50f)), new Vector2(1020f, 44f), MenuLook.TextColor, TextAlign.Left);
+            MenuLook.Caption(panel.Transform, $"Help Row {i}", rows[i], MenuLook.SmallSize - 6f, new Vector2(0f, 264f - (i * 44f)), new Vector2(1020f, 44f), MenuLook.TextColor, TextAlign.Left);
         }
 
-        var close = MenuLook.PrimaryButton(panel.Transform, "Close Help", "Close", new Vector2(0f, -330f), new Vector2(240f, 70f), MenuLook.BodySize);
+        var close = MenuLook.PrimaryButton(panel.Transform, "Close Help", "Close", new Vector2(0f, -345f), new Vector2(240f, 70f), MenuLook.BodySize);
         return (root, close);
     }
 
