@@ -28,6 +28,12 @@ public sealed partial class LevelEditor : Component
     public GameEvent FadeOutEvent = null!;
     public EditorJudge Judge = null!;
 
+    /// <summary>The part of the window the panels leave for the board; the level's frame is fitted inside it.</summary>
+    public RectTransform BoardArea = null!;
+
+    /// <summary>The outline of what the level's camera shows, kept on the frame <see cref="EditorView"/> fits.</summary>
+    public RectTransform ViewFrame = null!;
+
     /// <summary>The selected site's queue, front first: a badge button per place, with the ring that marks the picked one.</summary>
     public Button[] QueueSlots = [];
 
@@ -130,6 +136,20 @@ public sealed partial class LevelEditor : Component
         Snap = !Snap;
         Refresh();
         Say(Snap ? "Snap to grid on" : "Snap to grid off");
+    }
+
+    /// <summary>Sets the level's camera to the smallest view that shows every site clear of the title band and the edges.</summary>
+    public void FitView()
+    {
+        _click?.Play();
+        if (Level.Planets.Count == 0)
+        {
+            Say("Place a planet first: the view is fitted to the sites");
+            return;
+        }
+
+        var fit = BoardFraming.Frame(Level).Camera;
+        Say(Edit("fit the view", l => LevelEdits.SetCamera(l, fit.Center, fit.Size)) ? "The view now shows every site" : "The view already shows every site");
     }
 
     public void ToggleHelp()
@@ -443,7 +463,7 @@ public sealed partial class LevelEditor : Component
         }
 
         var shown = _draft ?? Level;
-        PlaceCamera(Camera, shown.Camera);
+        FrameView(shown.Camera);
         Board.Show(shown);
         Board.Select(shown, _selected, _scenery);
         Board.Patrol(shown, _saucerPath);
@@ -515,6 +535,10 @@ public sealed partial class LevelEditor : Component
         else if (Input.GetKeyDown(Key.G))
         {
             ToggleSnap();
+        }
+        else if (Input.GetKeyDown(Key.F))
+        {
+            FitView();
         }
         else if (Input.GetKeyDown(Key.P))
         {
@@ -850,14 +874,15 @@ public sealed partial class LevelEditor : Component
 
     private Vector2 Snapped(Vector2 at) => Snap ? LevelEdits.Snap(at, GridStep) : at;
 
-    /// <summary>Puts the camera where the level scene's camera stands for this view.</summary>
-    public static void PlaceCamera(Camera camera, CameraData view)
+    /// <summary>Fits the level's view into the board area and keeps the frame's outline on it.</summary>
+    private void FrameView(CameraData view)
     {
-        var rotation = MathX.Euler(BoardGeometry.ViewPitch, 0f, 0f);
-        var centre = new Vector3(view.Center.X, 0f, view.Center.Y);
-        camera.Transform.Rotation = rotation;
-        camera.Transform.Position = centre - (Vector3.Transform(Vector3.UnitZ, rotation) * BoardGeometry.ViewDistance);
-        camera.OrthographicSize = view.Size;
+        var free = BoardArea.ScreenRect;
+        EditorView.Place(Camera, view, free, Camera.ScreenSize);
+        var (_, _, frame) = EditorView.Fit(view, free, Camera.ScreenSize);
+        float scale = BoardArea.Canvas?.ScaleFactor ?? 1f;
+        ViewFrame.SizeDelta = frame.Size / scale;
+        ViewFrame.AnchoredPosition = (frame.Center - free.Center) / scale;
     }
 
     private void Say(string message)

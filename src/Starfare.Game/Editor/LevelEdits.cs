@@ -248,9 +248,10 @@ public static class LevelEdits
         return after == before ? level : level with { Scenery = level.Scenery with { Obstacles = [.. level.Scenery.Obstacles.Select((o, i) => i == index ? after : o)] } };
     }
 
-    /// <summary>The view, kept within what the game shows: a half-height from 2.5 to 5.</summary>
+    /// <summary>The view, kept within what the game shows: a half-height from 2.5 to 5, and a centre the level's camera can pan to.</summary>
     public static LevelData SetCamera(LevelData level, Vector2 centre, float size)
     {
+        centre = new Vector2(Math.Clamp(centre.X, BoardFraming.CentreX.Min, BoardFraming.CentreX.Max), Math.Clamp(centre.Y, BoardFraming.CentreY.Min, BoardFraming.CentreY.Max));
         var camera = new CameraData { Center = centre, Size = Math.Clamp(size, BoardGeometry.MinViewSize, BoardGeometry.MaxViewSize) };
         return camera == level.Camera ? level : level with { Camera = camera };
     }

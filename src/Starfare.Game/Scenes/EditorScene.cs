@@ -33,9 +33,19 @@ public static class EditorScene
         Layers.ConfigureCollisions(w.Physics);
         var cameraObject = w.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent(new Camera { Orthographic = true, OrthographicSize = 4f, BackgroundColor = LevelLook.Space, FarClip = 200f });
-        // Placed before the backdrop, which is made facing the view.
-        LevelEditor.PlaceCamera(camera, assets.Editor.History.Current.Camera);
+        // Placed before the backdrop, which is made facing the view and as large as the view is when
+        // zoomed out the most; the stars are as many to the screen as in a level's closer view.
+        var screen = new Vector2(w.Screen.Width, w.Screen.Height);
+        var free = EditorView.FreeArea(screen, Canvas.ComputeScaleFactor(screen, ScreenLayout.Reference, 1f));
+        var widest = EditorView.Fit(new CameraData { Size = BoardGeometry.MaxViewSize }, free, screen).Size;
+        EditorView.Place(camera, assets.Editor.History.Current.Camera, free, screen);
+        float viewSize = camera.OrthographicSize;
+        camera.OrthographicSize = widest;
         var (sky, stars) = LevelLook.Backdrop(w, camera);
+        camera.OrthographicSize = viewSize;
+        float crowd = MathF.Max(1f, MathF.Pow(widest / CameraData.Default.Size, 2f));
+        stars.MaxParticles = (int)(stars.MaxParticles * crowd);
+        stars.EmissionRate *= crowd;
         // The sky and stars ride with the view as it pans.
         sky.Transform.SetParent(cameraObject.Transform);
         stars.Transform.SetParent(cameraObject.Transform);
@@ -50,6 +60,7 @@ public static class EditorScene
         var board = boardObject.AddComponent(new EditorBoard { Assets = assets, SelectionRing = ring, DragLine = dragLine, PatrolLine = patrol });
 
         var canvas = MenuLook.ScreenCanvas(w, "Editor", sortOrder: 10);
+        var (boardArea, viewFrame) = ViewFrame(canvas.Transform);
         var top = Bar(canvas.Transform, "Top Bar", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1920f, 90f));
         var back = Corner(MenuLook.SecondaryButton(top.Transform, "Back", "Menu", Vector2.Zero, new Vector2(160f, 64f), MenuLook.SmallSize), new Vector2(0f, 0.5f), new Vector2(24f, 0f));
         var name = MenuLook.SecondaryButton(top.Transform, "Level Name", "", new Vector2(-380f, 0f), new Vector2(520f, 64f), MenuLook.SmallSize);
@@ -66,10 +77,11 @@ public static class EditorScene
         var toolButtons = new List<(Button, EditorTool)>();
         for (int i = 0; i < Tools.Length; i++)
         {
-            toolButtons.Add((MenuLook.SecondaryButton(tools.Transform, $"Tool {Tools[i].Tool}", Tools[i].Label, new Vector2(0f, 260f - (i * 78f)), new Vector2(176f, 64f), MenuLook.SmallSize - 4f), Tools[i].Tool));
+            toolButtons.Add((MenuLook.SecondaryButton(tools.Transform, $"Tool {Tools[i].Tool}", Tools[i].Label, new Vector2(0f, 272f - (i * 72f)), new Vector2(176f, 62f), MenuLook.SmallSize - 4f), Tools[i].Tool));
         }
 
-        var grid = MenuLook.SecondaryButton(tools.Transform, "Grid", "G Grid", new Vector2(0f, 260f - (Tools.Length * 78f) - 20f), new Vector2(176f, 56f), MenuLook.SmallSize - 6f);
+        var grid = MenuLook.SecondaryButton(tools.Transform, "Grid", "G Grid", new Vector2(0f, 272f - (Tools.Length * 72f) - 12f), new Vector2(176f, 54f), MenuLook.SmallSize - 6f);
+        var fit = MenuLook.SecondaryButton(tools.Transform, "Fit View", "F Fit view", new Vector2(0f, 272f - (Tools.Length * 72f) - 74f), new Vector2(176f, 54f), MenuLook.SmallSize - 6f);
         var toolText = MenuLook.Caption(canvas.Transform, "Tool", "", MenuLook.SmallSize - 6f, Vector2.Zero, new Vector2(200f, 36f), MenuLook.MutedText);
         Corner(toolText, new Vector2(0f, 0.5f), new Vector2(16f, 360f));
 
@@ -113,6 +125,8 @@ public static class EditorScene
             SceneryText = sceneryText,
             SunRows = sunRows,
             AsteroidRows = asteroidRows,
+            BoardArea = boardArea,
+            ViewFrame = viewFrame,
         });
 
         back.OnClick.Add(editor.BackToMenu);
@@ -127,6 +141,7 @@ public static class EditorScene
         record.OnClick.Add(editor.RecordHints);
         cancel.OnClick.Add(judge.Cancel);
         grid.OnClick.Add(editor.ToggleSnap);
+        fit.OnClick.Add(editor.FitView);
         foreach (var (button, tool) in toolButtons)
         {
             button.OnClick.Add(() => editor.UseTool(tool));
@@ -169,6 +184,63 @@ public static class EditorScene
 
         var fader = LevelOutcome.BuildFader(w);
         LevelOutcome.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+    }
+
+    /// <summary>
+    /// The board's free area between the panels, and in it the outline of the level's frame with the
+    /// board outside it dimmed. Nothing here takes the pointer: clicks go through to the board.
+    /// </summary>
+    private static (RectTransform Area, RectTransform Frame) ViewFrame(Transform canvas)
+    {
+        var area = canvas.GameObject.World.CreateObject("Board Area", canvas).AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = new Vector2(-(EditorView.LeftPanels + EditorView.RightPanels), -(EditorView.TopPanels + EditorView.BottomPanels)),
+        });
+        area.AnchoredPosition = new Vector2((EditorView.LeftPanels - EditorView.RightPanels) / 2f, (EditorView.BottomPanels - EditorView.TopPanels) / 2f);
+        var frame = UiFactory.CreateRect(area.Transform, "View Frame", Vector2.Zero, new Vector2(1280f, 720f));
+        var dim = LevelLook.Space.WithAlpha(0.45f);
+        const float Far = 4000f;
+        // Strips from each edge of the frame outwards; those above and below take the corners too.
+        foreach (var (name, min, max, pivot, size) in new (string, Vector2, Vector2, Vector2, Vector2)[]
+        {
+            ("Dim Above", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(Far, Far)),
+            ("Dim Below", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(Far, Far)),
+            ("Dim Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(1f, 0.5f), new Vector2(Far, 0f)),
+            ("Dim Right", new Vector2(1f, 0f), Vector2.One, new Vector2(0f, 0.5f), new Vector2(Far, 0f)),
+        })
+        {
+            var strip = UiFactory.CreateImage(frame.Transform, name, Vector2.Zero, Vector2.One, dim);
+            var rect = strip.RectTransform;
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta) = (min, max, pivot, size);
+            rect.AnchoredPosition = Vector2.Zero;
+            strip.RaycastTarget = false;
+        }
+
+        var line = MenuLook.Accent.WithAlpha(0.75f);
+        foreach (var (name, min, max, size) in new (string, Vector2, Vector2, Vector2)[]
+        {
+            ("Edge Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 3f)),
+            ("Edge Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 3f)),
+            ("Edge Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(3f, 0f)),
+            ("Edge Right", new Vector2(1f, 0f), Vector2.One, new Vector2(3f, 0f)),
+        })
+        {
+            var edge = UiFactory.CreateImage(frame.Transform, name, Vector2.Zero, Vector2.One, line);
+            var rect = edge.RectTransform;
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (min, max, size);
+            rect.AnchoredPosition = Vector2.Zero;
+            edge.RaycastTarget = false;
+        }
+
+        var caption = MenuLook.Caption(frame.Transform, "View Caption", "What the level shows when it opens", MenuLook.SmallSize - 10f, Vector2.Zero, new Vector2(700f, 32f), line, TextAlign.Left);
+        var captionRect = caption.RectTransform;
+        captionRect.AnchorMin = captionRect.AnchorMax = new Vector2(0f, 1f);
+        captionRect.Pivot = new Vector2(0f, 0f);
+        captionRect.AnchoredPosition = new Vector2(6f, 2f);
+        caption.RaycastTarget = false;
+        return (area, frame);
     }
 
     /// <summary>The panel on the right that shows and changes the selected site.</summary>
