@@ -24,6 +24,9 @@ public static class EditorView
     /// <summary>Room between the frame and the free area's edges, in screen pixels, to show a little of the board around it.</summary>
     public const float Margin = 24f;
 
+    /// <summary>The narrowest frame worth fitting, in pixels; below it the panels leave too little and the frame takes the whole window.</summary>
+    private const float MinFrame = 160f;
+
     /// <summary>The free area of a screen, in pixels from the bottom-left, when the canvas is laid out at <paramref name="scale"/> pixels a unit.</summary>
     public static RectF FreeArea(Vector2 screen, float scale) => new(
         LeftPanels * scale,
@@ -35,23 +38,24 @@ public static class EditorView
     /// The editor camera for the level's view <paramref name="level"/>: its orthographic half-height,
     /// how far (in view units, x right, y up) it stands off the level camera so the level's centre
     /// falls in the middle of the free area, and the level's frame on screen. A free area too small
-    /// to hold a frame gives the level's view over the whole screen.
+    /// to hold a useful frame (a tall window) gives a frame fitted to the whole window instead.
     /// </summary>
     public static (float Size, Vector2 Shift, RectF Frame) Fit(CameraData level, RectF free, Vector2 screen)
     {
-        float room = MathF.Min(free.Width - (2f * Margin), (free.Height - (2f * Margin)) * BoardGeometry.Aspect);
-        if (room < 16f || screen.Y <= 0f)
+        if (Room(free) < MinFrame)
         {
-            var whole = new Vector2(screen.Y * BoardGeometry.Aspect, screen.Y);
-            return (level.Size, Vector2.Zero, RectF.FromCorners((screen - whole) / 2f, (screen + whole) / 2f));
+            free = new RectF(0f, 0f, screen.X, screen.Y);
         }
 
+        float room = MathF.Max(MinFrame, Room(free));
         var frame = new Vector2(room, room / BoardGeometry.Aspect);
         float pixelsPerUnit = frame.Y / (2f * level.Size);
         var centre = free.Center;
         var shift = ((screen / 2f) - centre) / pixelsPerUnit;
         return (screen.Y / (2f * pixelsPerUnit), shift, RectF.FromCorners(centre - (frame / 2f), centre + (frame / 2f)));
     }
+
+    private static float Room(RectF free) => MathF.Min(free.Width - (2f * Margin), (free.Height - (2f * Margin)) * BoardGeometry.Aspect);
 
     /// <summary>Puts the editor camera where <see cref="Fit"/> says, looking down onto the board as the level's camera does.</summary>
     public static void Place(Camera camera, CameraData level, RectF free, Vector2 screen)
