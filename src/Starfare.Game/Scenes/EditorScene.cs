@@ -186,8 +186,8 @@ public static class EditorScene
             actions[$"Add {kind}"].OnClick.Add(() => editor.AddWaiting(kind));
         }
 
-        var fader = LevelOutcome.BuildFader(w);
-        LevelOutcome.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+        var fader = Fader.Build(w);
+        Wiring.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
     }
 
     /// <summary>
