@@ -58,8 +58,8 @@ public sealed class LevelCatalog
     }
 
     /// <summary>
-    /// Reads every level file, makes <paramref name="pictures"/> and the samples of
-    /// <paramref name="songs"/>, then loads the songs into the sound device, yielding the fraction
+    /// Reads every level file, makes <paramref name="pictures"/> and what playback of
+    /// <paramref name="songs"/> reads, then loads the songs into the sound device, yielding the fraction
     /// done. With <see cref="WorldOptions.LoadInBackground"/> the making runs on worker threads
     /// and every frame meanwhile yields, so the bar moves however slow one piece is; otherwise a
     /// piece a frame. When it is done, <paramref name="later"/> and <paramref name="laterSongs"/> are kept
@@ -85,7 +85,7 @@ public sealed class LevelCatalog
             },
         };
         work.AddRange(pictures.Select(p => (Action)(() => _ = p.TextureData)));
-        work.AddRange(audible.Select(s => (Action)(() => _ = s.Samples)));
+        work.AddRange(audible.Select(s => (Action)s.MakeReady));
         if (world.Options.LoadInBackground)
         {
             var running = Task.Run(() => Parallel.ForEach(work, piece =>
