@@ -1,4 +1,5 @@
 using Starfare.Engine;
+using Starfare.Engine.Tests;
 using Starfare.Game.Scenes;
 
 namespace Starfare.Game.Tests;
@@ -37,7 +38,7 @@ public sealed class LevelCatalogWarmTests
             },
         };
 
-        var device = new AudibleBackend();
+        var device = new RecordingAudioBackend();
         var world = new World(new WorldOptions { AudioBackend = device, LoadInBackground = true });
         AudioClip[] songs = [Song("a"), Song("b"), Song("c")];
         var fractions = new LevelCatalog([]).Warm(world, songs, [], () => [], []).ToList();
@@ -53,51 +54,6 @@ public sealed class LevelCatalogWarmTests
     {
         int seen;
         while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen)
-        {
-        }
-    }
-
-    private sealed class AudibleBackend : IAudioBackend
-    {
-        public List<AudioClip> Loaded { get; } = [];
-
-        public int Load(AudioClip clip)
-        {
-            Loaded.Add(clip);
-            return Loaded.Count;
-        }
-
-        public void Play(int clip, int voice, float gain, float pitch, bool loop)
-        {
-        }
-
-        public void SetGain(int voice, float gain)
-        {
-        }
-
-        public void SetPitch(int voice, float pitch)
-        {
-        }
-
-        public void SetLoop(int voice, bool loop)
-        {
-        }
-
-        public void Pause(int voice)
-        {
-        }
-
-        public void Resume(int voice)
-        {
-        }
-
-        public void Stop(int voice)
-        {
-        }
-
-        public bool IsVoicePlaying(int voice) => false;
-
-        public void Update()
         {
         }
     }
