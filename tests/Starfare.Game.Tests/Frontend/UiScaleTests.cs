@@ -1,9 +1,10 @@
+using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Frontend;
 using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
-using Starfare.LevelTool;
 using Starfare.Levels;
+using Starfare.LevelTool;
 
 namespace Starfare.Game.Tests.Frontend;
 
@@ -62,6 +63,42 @@ public sealed class UiScaleTests
         world.Settings.SetInt(DisplaySettings.UiScaleKey, 100);
         Settle(world);
         Assert.Equal(play, Rect(world, "Play"));
+    }
+
+    // Level, the corner piece, the screen corner it grows from (fractions), least and most growth
+    // at 200 %: level 1 has room round its corners, level 11's board runs close to them.
+    public static TheoryData<int, string, float, float, float, float> Corners => new()
+    {
+        { 1, "Reset Button", 0f, 1f, 1.5f, 2f },
+        { 1, "Hint Bulb", 1f, 0f, 1.3f, 2f },
+        { 1, "Trixie", 0f, 0f, 1.3f, 2f },
+        { 1, "Bus Lady", 1f, 0f, 1.3f, 2f },
+        { 11, "Trixie", 0f, 0f, 1f, 1.05f },
+    };
+
+    /// <summary>
+    /// The board's corner props and the tutorial grow from their corners of the view, as far as the
+    /// level's board (and the other corner pieces) leave room: never over a site, never off screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Corners))]
+    public void TheCornerPropsAndTheTutorialGrowFromTheirCornersAsFarAsTheBoardLeavesRoom(int level, string piece, float cornerX, float cornerY, float least, float most)
+    {
+        var corner = new Vector2(cornerX * 1280f, cornerY * 720f);
+        var small = PieceOnScreen(level, 100, piece);
+        var large = PieceOnScreen(level, 200, piece);
+
+        float growth = Vector2.Distance(corner, large) / Vector2.Distance(corner, small);
+        Assert.InRange(growth, least - 0.02f, most + 0.02f);
+        Assert.True(large.X >= 0f && large.Y >= 0f && large.X <= 1280f && large.Y <= 720f, $"{piece} off screen at {large}");
+    }
+
+    private static Vector2 PieceOnScreen(int level, int scale, string piece)
+    {
+        var f = new HeadlessGame(LevelLoader.Load(Path.Combine(LevelFiles.Directory, $"level{level:000}.json")), screen: (1280, 720));
+        f.World.Settings.SetInt(DisplaySettings.UiScaleKey, scale);
+        f.Settle();
+        return f.ScreenOf(f.World.Find(piece)!.Transform.Position);
     }
 
     private static (RectF Control, List<(string Name, RectF Rect)> Pieces) Lay(string scene, string open, int scale, int width, int height, string control, string[] pieces)
