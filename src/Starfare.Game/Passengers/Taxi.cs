@@ -29,6 +29,9 @@ public sealed class Taxi : Component
 
     public IReadOnlyList<PassengerSO> Passengers => _currentPassengers;
 
+    /// <summary>Whether the let-off and boarding of every stop made so far are done.</summary>
+    public bool StopsDone => _boarded == _stops;
+
     public int GetAvailableSpace()
     {
         _availableSpace = MaxSpace - _currentPassengers.Count;
