@@ -120,8 +120,8 @@ public static class ModelArt
     public static IReadOnlyList<ModelPart> GasSign() =>
     [
         new("Post", PartShape.Cylinder, new Vector3(0.025f, 0.3f, 0f), new Vector3(0f, 0.15f, 0f), new PartLook(Palette.Hull)),
-        new("Body", PartShape.Box, new Vector3(0.56f, 0.42f, 0.02f), new Vector3(0f, 0.5f, 0f), new PartLook(Color.White) { Texture = SignArt.Idle(1), Unlit = true }),
-        new("Cover", PartShape.Box, new Vector3(0.58f, 0.44f, 0.03f), new Vector3(0f, 0.5f, 0f), new PartLook(Color.White) { Texture = SignArt.Cover }) { Active = false },
+        new("Body", PartShape.Box, new Vector3(0.56f, 0.42f, 0.02f), new Vector3(0f, 0.5f, 0f), new PartLook(Color.White) { Texture = SignArt.Idle(1), Unlit = true, Transparent = true }),
+        new("Cover", PartShape.Box, new Vector3(0.58f, 0.44f, 0.03f), new Vector3(0f, 0.5f, 0f), new PartLook(Color.White) { Texture = SignArt.Cover, Transparent = true }) { Active = false },
         new("Thruster", PartShape.Cone, new Vector3(0.05f, 0.12f, 0f), new Vector3(0f, -0.05f, 0f), PartLook.Glow(Palette.Thruster)) { Rotation = new Vector3(180f, 0f, 0f), Scale = new Vector3(0.2f) },
     ];
 

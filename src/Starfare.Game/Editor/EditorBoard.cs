@@ -92,14 +92,19 @@ public sealed class EditorBoard : Component
         _shown = level;
     }
 
-    /// <summary>Puts the selection ring on a site, or hides it.</summary>
-    public void Select(LevelData level, string? site)
+    /// <summary>Puts the selection ring on a site, or on a sun or asteroid, or hides it.</summary>
+    public void Select(LevelData level, string? site, (bool Sun, int Index)? scenery = null)
     {
-        var p = site is null ? null : level.FindPlanet(site);
-        SelectionRing.SetActive(p is not null);
-        if (p is not null)
+        Vector2? at = site is not null ? level.FindPlanet(site)?.Position
+            : scenery is (true, var sun) && sun < level.Scenery.Suns.Count ? level.Scenery.Suns[sun].Position
+            : scenery is (false, var rock) && rock < level.Scenery.Obstacles.Count ? level.Scenery.Obstacles[rock].Position
+            : null;
+        SelectionRing.SetActive(at is not null);
+        if (at is { } point)
         {
-            SelectionRing.Transform.Position = At(p.Position) + new Vector3(0f, 0.02f, 0f);
+            SelectionRing.Transform.Position = At(point) + new Vector3(0f, 0.02f, 0f);
+            float size = scenery is (false, var r) && r < level.Scenery.Obstacles.Count ? MathF.Max(1f, level.Scenery.Obstacles[r].Radius / 0.6f) : 1f;
+            SelectionRing.Transform.LocalScale = new Vector3(size);
         }
     }
 
@@ -244,11 +249,42 @@ public sealed class EditorBoard : Component
     private GameObject BuildSun(SunData sun)
     {
         var root = World.CreateObject("Sun", Transform);
-        root.Transform.Position = At(sun.Position);
-        root.Transform.LocalScale = new Vector3(LevelHazards.SunRestScale * 0.75f);
-        ModelBuilder.Build(World, root.Transform, ModelArt.Sun());
-        World.CreateObject("Glow", root.Transform).AddComponent(new SpriteRenderer { Sprite = BoardArt.Glow, Size = new Vector2(1.6f), Billboard = true, Additive = true, Color = Palette.SunCore.WithAlpha(0.45f) });
+        var model = World.CreateObject("Model", root.Transform);
+        model.Transform.Position = At(sun.Position);
+        model.Transform.LocalScale = new Vector3(LevelHazards.SunRestScale * 0.75f);
+        ModelBuilder.Build(World, model.Transform, ModelArt.Sun());
+        World.CreateObject("Glow", model.Transform).AddComponent(new SpriteRenderer { Sprite = BoardArt.Glow, Size = new Vector2(1.6f), Billboard = true, Additive = true, Color = Palette.SunCore.WithAlpha(0.45f) });
+
+        // The wedge its rays light at the start, outlined: the game casts them against what stands in the way.
+        World.CreateObject("Rays", root.Transform).AddComponent(new LineRenderer { Width = 0.04f, Color = Palette.SunCore.WithAlpha(0.55f), Additive = true })
+            .SetPoints(RayWedge(sun));
         return root;
+    }
+
+    /// <summary>The outline of a sun's rays on the board: out along one edge, round the arc, back along the other.</summary>
+    public static Vector3[] RayWedge(SunData sun)
+    {
+        var lift = new Vector3(0f, 0.05f, 0f);
+        var centre = At(sun.Position) + lift;
+        int steps = Math.Max(2, (int)MathF.Ceiling(sun.Angle / 10f));
+        var points = new List<Vector3>(steps + 3);
+        if (sun.Angle < 360f)
+        {
+            points.Add(centre);
+        }
+
+        for (int i = 0; i <= steps; i++)
+        {
+            float heading = sun.Heading - (sun.Angle / 2f) + (sun.Angle * i / steps);
+            points.Add(centre + (MathX.Heading(heading) * sun.Reach));
+        }
+
+        if (sun.Angle < 360f)
+        {
+            points.Add(centre);
+        }
+
+        return [.. points];
     }
 
     private GameObject BuildAsteroid(ObstacleData rock)

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Starfare.Engine;
+using Starfare.Game.Content;
 using Starfare.Game.Events;
 using Starfare.Game.Scenes;
 using Starfare.Game.Shared;
@@ -26,11 +28,36 @@ public sealed partial class LevelEditor : Component
     public GameEvent FadeOutEvent = null!;
     public EditorJudge Judge = null!;
 
+    /// <summary>The part of the window the panels leave for the board; the level's frame is fitted inside it.</summary>
+    public RectTransform BoardArea = null!;
+
+    /// <summary>The outline of what the level's camera shows, kept on the frame <see cref="EditorView"/> fits.</summary>
+    public RectTransform ViewFrame = null!;
+
+    /// <summary>The selected site's queue, front first: a badge button per place, with the ring that marks the picked one.</summary>
+    public Button[] QueueSlots = [];
+
+    public Image[] QueueBadges = [];
+
+    public GameObject[] QueuePicked = [];
+
+    /// <summary>The panel that shows and changes the selected sun or asteroid, with the rows for each.</summary>
+    public GameObject SceneryInspector = null!;
+
+    public Text SceneryText = null!;
+
+    public GameObject SunRows = null!;
+
+    public GameObject AsteroidRows = null!;
+
     /// <summary>Grid step of the snap, in board units.</summary>
     public float GridStep = 0.5f;
 
     private EditorTool _tool;
     private string? _selected;
+    private (bool Sun, int Index)? _scenery;
+    private int _passenger = -1;
+    private int _heldPassenger = -1;
     private Drag _drag;
     private string? _dragSite;
     private (bool Sun, int Index) _dragScenery;
@@ -59,6 +86,12 @@ public sealed partial class LevelEditor : Component
     public EditorTool Tool => _tool;
 
     public string? Selected => _selected;
+
+    /// <summary>The selected sun (true) or asteroid (false), by index; null when none is.</summary>
+    public (bool Sun, int Index)? SelectedScenery => _scenery;
+
+    /// <summary>The place in the selected site's queue that the move buttons act on; −1 when none is picked.</summary>
+    public int PickedPassenger => _passenger;
 
     public bool Snap { get; private set; } = true;
 
@@ -103,6 +136,20 @@ public sealed partial class LevelEditor : Component
         Snap = !Snap;
         Refresh();
         Say(Snap ? "Snap to grid on" : "Snap to grid off");
+    }
+
+    /// <summary>Sets the level's camera to the smallest view that shows every site clear of the title band and the edges.</summary>
+    public void FitView()
+    {
+        _click?.Play();
+        if (Level.Planets.Count == 0)
+        {
+            Say("Place a planet first: the view is fitted to the sites");
+            return;
+        }
+
+        var fit = BoardFraming.Frame(Level).Camera;
+        Say(Edit("fit the view", l => LevelEdits.SetCamera(l, fit.Center, fit.Size)) ? "The view now shows every site" : "The view already shows every site");
     }
 
     public void ToggleHelp()
@@ -172,10 +219,106 @@ public sealed partial class LevelEditor : Component
 
     public void AddWaiting(PassengerKind kind) => OnSelected("add a passenger", (l, id) => LevelEdits.AddWaiting(l, id, kind));
 
-    public void RemoveLastWaiting() => OnSelected("remove a passenger", (l, id) => LevelEdits.RemoveWaiting(l, id, l.FindPlanet(id)!.Waiting.Count - 1));
+    /// <summary>Removes the picked passenger, or the last one when none is picked.</summary>
+    public void RemovePassenger()
+    {
+        int picked = _passenger;
+        OnSelected("remove a passenger", (l, id) => LevelEdits.RemoveWaiting(l, id, picked >= 0 ? picked : l.FindPlanet(id)!.Waiting.Count - 1));
+        _passenger = -1;
+        Refresh();
+    }
 
-    /// <summary>Moves the front passenger to the back of the queue.</summary>
-    public void RotateWaiting() => OnSelected("reorder passengers", (l, id) => LevelEdits.MoveWaiting(l, id, 0, l.FindPlanet(id)!.Waiting.Count - 1));
+    /// <summary>Picks a place in the queue for the move buttons; picking it again lets it go.</summary>
+    public void PickPassenger(int place)
+    {
+        _click?.Play();
+        int waiting = _selected is null ? 0 : Level.FindPlanet(_selected)?.Waiting.Count ?? 0;
+        _passenger = place == _passenger || place < 0 || place >= waiting ? -1 : place;
+        Refresh();
+        Say(_passenger < 0 ? "No passenger picked" : $"Passenger {_passenger + 1} of {waiting} picked: Earlier and Later move it, or drag it to its place");
+    }
+
+    /// <summary>Moves the picked passenger <paramref name="by"/> places towards the back (negative: the front); it stays picked.</summary>
+    public void MovePassenger(int by)
+    {
+        if (_passenger < 0)
+        {
+            _click?.Play();
+            Say("Pick a passenger in the queue first");
+            return;
+        }
+
+        MovePassenger(_passenger, _passenger + by);
+    }
+
+    /// <summary>Moves the passenger at place <paramref name="from"/> to place <paramref name="to"/> (front is 0), and picks it there.</summary>
+    public void MovePassenger(int from, int to)
+    {
+        bool moved = false;
+        OnSelected("reorder passengers", (l, id) =>
+        {
+            var next = LevelEdits.MoveWaiting(l, id, from, to);
+            moved = !ReferenceEquals(next, l);
+            return next;
+        });
+        if (moved)
+        {
+            _passenger = to;
+            Refresh();
+        }
+    }
+
+    /// <summary>A press on a queue badge: the start of a drag, or of a click.</summary>
+    public void HoldPassenger(int place) => _heldPassenger = place;
+
+    /// <summary>
+    /// The release of a press on a queue badge: over another badge it moves the held passenger
+    /// there; over the same one it picks it.
+    /// </summary>
+    public void DropPassenger(int place)
+    {
+        int held = _heldPassenger;
+        _heldPassenger = -1;
+        if (held != place)
+        {
+            return;
+        }
+
+        int over = Array.FindIndex(QueueSlots, slot => ReferenceEquals(World.Ui.Hovered, slot));
+        if (over >= 0 && over != held)
+        {
+            MovePassenger(held, over);
+        }
+        else if (over == held)
+        {
+            PickPassenger(held);
+        }
+    }
+
+    // Inspector actions on the selected sun or asteroid; each run of presses of one button is one undo step.
+    public void TurnSun(float by) => OnSun("turn the sun", s => (s.Heading + by, s.Reach, s.Angle, s.Sweep));
+
+    public void ReachSun(float by) => OnSun("change the sun's reach", s => (s.Heading, s.Reach + by, s.Angle, s.Sweep));
+
+    public void WidenSun(float by) => OnSun("widen the sun's rays", s => (s.Heading, s.Reach, s.Angle + by, s.Sweep));
+
+    public void SweepSun(float by) => OnSun("change the sun's sweep", s => (s.Heading, s.Reach, s.Angle, s.Sweep + by));
+
+    public void GrowAsteroid(float by)
+    {
+        _click?.Play();
+        if (_scenery is not (false, var index) || index >= Level.Scenery.Obstacles.Count)
+        {
+            Say("Select an asteroid first");
+            return;
+        }
+
+        float radius = Level.Scenery.Obstacles[index].Radius + by;
+        if (!Edit("resize the asteroid", l => LevelEdits.SetAsteroidRadius(l, index, radius), merge: true))
+        {
+            Say(by < 0 ? "The asteroid is as small as it gets" : "The asteroid is as big as it gets");
+        }
+    }
 
     public void ToggleMechStart() => OnSelected("switch the mech's start", (l, id) => LevelEdits.SetStartsAccepting(l, id, !l.FindPlanet(id)!.StartsAccepting));
 
@@ -320,9 +463,9 @@ public sealed partial class LevelEditor : Component
         }
 
         var shown = _draft ?? Level;
-        PlaceCamera(Camera, shown.Camera);
+        FrameView(shown.Camera);
         Board.Show(shown);
-        Board.Select(shown, _selected);
+        Board.Select(shown, _selected, _scenery);
         Board.Patrol(shown, _saucerPath);
         if (_shownVersion != History.Version || _renaming)
         {
@@ -330,6 +473,11 @@ public sealed partial class LevelEditor : Component
             if (_selected is not null && Level.FindPlanet(_selected) is null)
             {
                 _selected = null;
+            }
+
+            if (_scenery is var (sun, index) && index >= (sun ? Level.Scenery.Suns.Count : Level.Scenery.Obstacles.Count))
+            {
+                _scenery = null;
             }
 
             Refresh();
@@ -388,6 +536,10 @@ public sealed partial class LevelEditor : Component
         {
             ToggleSnap();
         }
+        else if (Input.GetKeyDown(Key.F))
+        {
+            FitView();
+        }
         else if (Input.GetKeyDown(Key.P))
         {
             PlayTest();
@@ -422,6 +574,11 @@ public sealed partial class LevelEditor : Component
             {
                 Edit($"delete {id}", l => LevelEdits.DeletePlanet(l, id));
             }
+            else if (_scenery is var (sun, index))
+            {
+                _scenery = null;
+                Edit(sun ? "remove a sun" : "remove an asteroid", l => sun ? LevelEdits.RemoveSun(l, index) : LevelEdits.RemoveAsteroid(l, index));
+            }
         }
         else if (Input.GetKeyDown(Key.Enter) && _tool == EditorTool.Saucer)
         {
@@ -436,6 +593,8 @@ public sealed partial class LevelEditor : Component
             else
             {
                 _selected = null;
+                _scenery = null;
+                _passenger = -1;
                 _saucerPath.Clear();
                 Refresh();
             }
@@ -540,6 +699,7 @@ public sealed partial class LevelEditor : Component
                 break;
             case EditorTool.Select when BoardPicker.SceneryAt(level, at) is { } scenery:
                 Pick(null);
+                PickScenery(scenery);
                 _dragScenery = scenery;
                 _grab = (scenery.Sun ? level.Scenery.Suns[scenery.Index].Position : level.Scenery.Obstacles[scenery.Index].Position) - at;
                 Begin(Drag.Scenery, at);
@@ -664,12 +824,37 @@ public sealed partial class LevelEditor : Component
         }
     }
 
+    private void PickScenery((bool Sun, int Index)? scenery)
+    {
+        _scenery = scenery;
+        Log.Debug($"Editor selected: {(scenery is { } s ? $"{(s.Sun ? "sun" : "asteroid")} {s.Index + 1}" : "nothing")}.");
+        Refresh();
+    }
+
     private void Pick(string? site)
     {
+        _scenery = null;
+        _passenger = site == _selected ? _passenger : -1;
         _selected = site;
         Session.Selected = site;
         Log.Debug($"Editor selected: {site ?? "nothing"}.");
         Refresh();
+    }
+
+    private void OnSun(string what, Func<SunData, (float Heading, float Reach, float Angle, float Sweep)> change)
+    {
+        _click?.Play();
+        if (_scenery is not (true, var index) || index >= Level.Scenery.Suns.Count)
+        {
+            Say("Select a sun first");
+            return;
+        }
+
+        var (heading, reach, angle, sweep) = change(Level.Scenery.Suns[index]);
+        if (!Edit(what, l => LevelEdits.SetSun(l, index, heading, reach, angle, sweep), merge: true))
+        {
+            Say($"Cannot {what} any further");
+        }
     }
 
     private void OnSelected(string what, Func<LevelData, string, LevelData> edit)
@@ -689,14 +874,15 @@ public sealed partial class LevelEditor : Component
 
     private Vector2 Snapped(Vector2 at) => Snap ? LevelEdits.Snap(at, GridStep) : at;
 
-    /// <summary>Puts the camera where the level scene's camera stands for this view.</summary>
-    public static void PlaceCamera(Camera camera, CameraData view)
+    /// <summary>Fits the level's view into the board area and keeps the frame's outline on it.</summary>
+    private void FrameView(CameraData view)
     {
-        var rotation = MathX.Euler(BoardGeometry.ViewPitch, 0f, 0f);
-        var centre = new Vector3(view.Center.X, 0f, view.Center.Y);
-        camera.Transform.Rotation = rotation;
-        camera.Transform.Position = centre - (Vector3.Transform(Vector3.UnitZ, rotation) * BoardGeometry.ViewDistance);
-        camera.OrthographicSize = view.Size;
+        var free = BoardArea.ScreenRect;
+        EditorView.Place(Camera, view, free, Camera.ScreenSize);
+        var (_, _, frame) = EditorView.Fit(view, free, Camera.ScreenSize);
+        float scale = BoardArea.Canvas?.ScaleFactor ?? 1f;
+        ViewFrame.SizeDelta = frame.Size / scale;
+        ViewFrame.AnchoredPosition = (frame.Center - free.Center) / scale;
     }
 
     private void Say(string message)
@@ -720,6 +906,55 @@ public sealed partial class LevelEditor : Component
         {
             InspectorText.Value = Describe(Level, site);
         }
+
+        ShowQueue(site);
+        ShowScenery();
+    }
+
+    private void ShowQueue(PlanetData? site)
+    {
+        var waiting = site is { TakesPassengers: true } ? site.Waiting : [];
+        if (_passenger >= waiting.Count)
+        {
+            _passenger = -1;
+        }
+
+        for (int i = 0; i < QueueSlots.Length; i++)
+        {
+            bool filled = i < waiting.Count;
+            QueueSlots[i].Interactable = filled;
+            QueueBadges[i].GameObject.SetActive(filled);
+            if (filled)
+            {
+                QueueBadges[i].Sprite = BadgeArt.Badge(waiting[i]);
+            }
+
+            QueuePicked[i].SetActive(i == _passenger);
+        }
+    }
+
+    private void ShowScenery()
+    {
+        SceneryInspector.SetActive(_scenery is not null);
+        if (_scenery is (true, var sun) && sun < Level.Scenery.Suns.Count)
+        {
+            SunRows.SetActive(true);
+            AsteroidRows.SetActive(false);
+            SceneryText.Value = Describe(Level.Scenery.Suns[sun], sun);
+        }
+        else if (_scenery is (false, var rock) && rock < Level.Scenery.Obstacles.Count)
+        {
+            SunRows.SetActive(false);
+            AsteroidRows.SetActive(true);
+            SceneryText.Value = string.Create(CultureInfo.InvariantCulture, $"Asteroid {rock + 1}\nRadius {Level.Scenery.Obstacles[rock].Radius:0.##}");
+        }
+    }
+
+    /// <summary>What the inspector says about a sun: where its rays point, how far and wide they reach, and how they sweep.</summary>
+    public static string Describe(SunData sun, int index)
+    {
+        string sweep = sun.Sweep == 0f ? "still" : string.Create(CultureInfo.InvariantCulture, $"{MathF.Abs(sun.Sweep):0.#}° a second {(sun.Sweep > 0f ? "clockwise" : "anticlockwise")}");
+        return string.Create(CultureInfo.InvariantCulture, $"Sun {index + 1}\nHeading {sun.Heading:0.#}°\nReach {sun.Reach:0.#}\nAngle {sun.Angle:0.#}°\nSweep: {sweep}");
     }
 
     /// <summary>What the inspector says about a site: kind, what it accepts, who waits, which ship starts there.</summary>

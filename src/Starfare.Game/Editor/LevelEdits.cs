@@ -11,6 +11,15 @@ namespace Starfare.Game.Editor;
 /// </summary>
 public static class LevelEdits
 {
+    /// <summary>How far a sun's rays may reach, how wide they may fan and how fast sweep (degrees a second, either way).</summary>
+    public static readonly (float Min, float Max) SunReach = (1f, 40f);
+
+    public static readonly (float Min, float Max) SunAngle = (5f, 360f);
+
+    public const float SunSweep = 180f;
+
+    public static readonly (float Min, float Max) AsteroidRadius = (0.05f, 5f);
+
     /// <summary>The empty board a new level starts from.</summary>
     public static LevelData Blank(string name = "My Level") => new() { Name = name };
 
@@ -204,9 +213,45 @@ public static class LevelEdits
     public static LevelData RemoveAsteroid(LevelData level, int index) =>
         index < 0 || index >= level.Scenery.Obstacles.Count ? level : level with { Scenery = level.Scenery with { Obstacles = [.. level.Scenery.Obstacles.Where((_, i) => i != index)] } };
 
-    /// <summary>The view, kept within what the game shows: a half-height from 2.5 to 5.</summary>
+    /// <summary>
+    /// A sun's rays: heading turned into 0–360°, reach, wedge angle and sweep kept within what a
+    /// level file may hold. The rays are scenery: the recorded solution stays.
+    /// </summary>
+    public static LevelData SetSun(LevelData level, int index, float heading, float reach, float angle, float sweep)
+    {
+        if (index < 0 || index >= level.Scenery.Suns.Count)
+        {
+            return level;
+        }
+
+        var before = level.Scenery.Suns[index];
+        var after = before with
+        {
+            Heading = Tidy(((heading % 360f) + 360f) % 360f),
+            Reach = Tidy(Math.Clamp(reach, SunReach.Min, SunReach.Max)),
+            Angle = Tidy(Math.Clamp(angle, SunAngle.Min, SunAngle.Max)),
+            Sweep = Tidy(Math.Clamp(sweep, -SunSweep, SunSweep)),
+        };
+        return after == before ? level : level with { Scenery = level.Scenery with { Suns = [.. level.Scenery.Suns.Select((s, i) => i == index ? after : s)] } };
+    }
+
+    /// <summary>An asteroid's size, within what a level file may hold.</summary>
+    public static LevelData SetAsteroidRadius(LevelData level, int index, float radius)
+    {
+        if (index < 0 || index >= level.Scenery.Obstacles.Count)
+        {
+            return level;
+        }
+
+        var before = level.Scenery.Obstacles[index];
+        var after = before with { Radius = Tidy(Math.Clamp(radius, AsteroidRadius.Min, AsteroidRadius.Max)) };
+        return after == before ? level : level with { Scenery = level.Scenery with { Obstacles = [.. level.Scenery.Obstacles.Select((o, i) => i == index ? after : o)] } };
+    }
+
+    /// <summary>The view, kept within what the game shows: a half-height from 2.5 to 5, and a centre the level's camera can pan to.</summary>
     public static LevelData SetCamera(LevelData level, Vector2 centre, float size)
     {
+        centre = new Vector2(Math.Clamp(centre.X, BoardFraming.CentreX.Min, BoardFraming.CentreX.Max), Math.Clamp(centre.Y, BoardFraming.CentreY.Min, BoardFraming.CentreY.Max));
         var camera = new CameraData { Center = centre, Size = Math.Clamp(size, BoardGeometry.MinViewSize, BoardGeometry.MaxViewSize) };
         return camera == level.Camera ? level : level with { Camera = camera };
     }
@@ -222,6 +267,9 @@ public static class LevelEdits
 
     /// <summary>A board point rounded to the nearest grid point.</summary>
     public static Vector2 Snap(Vector2 at, float step) => step <= 0f ? at : new Vector2(MathF.Round(at.X / step) * step, MathF.Round(at.Y / step) * step);
+
+    // Steps of 0.05 or 15° added up drift (0.1 + 0.2); the file and the inspector want the round figure.
+    private static float Tidy(float value) => MathF.Round(value, 3) + 0f;
 
     private static LevelData Change(LevelData level, string id, Func<PlanetData, PlanetData> change)
     {

@@ -31,7 +31,7 @@ public static class AdsWiring
             AdTimer = assets.AdTimer,
             EnableAds = assets.AdSwitch,
         });
-        LevelOutcome.Listen(ads, assets.WinEvent, interstitial.ShowAd, "AdsInterstitial.ShowAd");
+        Wiring.Listen(ads, assets.WinEvent, interstitial.ShowAd, "AdsInterstitial.ShowAd");
         return interstitial;
     }
 }

@@ -48,10 +48,10 @@ public static class LevelMenus
         levels.OnClick.Add(load.LoadLevelSelection);
         quit.OnClick.Add(load.QuitGame);
 
-        LevelOutcome.Listen(channels, assets.PauseEvent, menu.ToggleCanvas, "PauseMenu.ToggleCanvas");
+        Wiring.Listen(channels, assets.PauseEvent, menu.ToggleCanvas, "PauseMenu.ToggleCanvas");
         foreach (var select in w.FindObjectsOfType<PlanetSelect>())
         {
-            LevelOutcome.Listen(channels, assets.PauseEvent, select.TogglePause, "PlanetSelect.TogglePause");
+            Wiring.Listen(channels, assets.PauseEvent, select.TogglePause, "PlanetSelect.TogglePause");
         }
     }
 }

@@ -54,7 +54,7 @@ public static class LevelNavigation
         var handler = view.AddComponent(new CameraHandler());
 
         // While paused a drag belongs to the menu's sliders, not to the board behind them.
-        LevelOutcome.Listen(view, assets.PauseEvent, () => handler.Enabled = !handler.Enabled, "CameraHandler.Enabled");
+        Wiring.Listen(view, assets.PauseEvent, () => handler.Enabled = !handler.Enabled, "CameraHandler.Enabled");
 
         foreach (var far in new Renderer[] { backdrop.Sky, backdrop.Stars })
         {

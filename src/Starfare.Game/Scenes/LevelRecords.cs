@@ -13,7 +13,7 @@ public static class LevelRecords
     {
         var controller = w.Find("Level")!;
         var recorder = controller.AddComponent(new LevelRecorder { History = history, UnlockedLevelSO = assets.UnlockedLevel, Par = level.Hints.Count });
-        LevelOutcome.Listen(w.Find("Channels")!, assets.WinEvent, recorder.RecordWin, "LevelRecorder.RecordWin");
+        Wiring.Listen(w.Find("Channels")!, assets.WinEvent, recorder.RecordWin, "LevelRecorder.RecordWin");
 
         var win = controller.GetComponent<GameManager>()!.WinCanvas;
         var panel = win.Transform.Find("Panel")!;

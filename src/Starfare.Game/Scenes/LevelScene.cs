@@ -62,7 +62,7 @@ public static class LevelScene
         cursor.AddComponent(new FollowMouse { _mainCamera = camera });
         var select = cursor.AddComponent(new PlanetSelect { _selectedShip = selected, DisableHint = assets.DisableHint });
 
-        LevelOutcome.Build(w, level, assets, ships, sites);
+        LevelWiring.Build(w, level, assets, ships, sites);
         var history = LevelUndo.Build(w, level, assets, ships, sites, select);
         LevelRecords.Build(w, level, assets, history);
         AdsWiring.BuildLevelAds(w, assets);
@@ -70,7 +70,7 @@ public static class LevelScene
         LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
         LevelNavigation.BuildFocus(w, level, camera, cursor, ships, sites);
         LevelHazards.Build(w, level.Scenery);
-        LevelOutcome.BuildGuard(w, assets);
+        LevelWiring.BuildGuard(w, assets);
 
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>

@@ -123,10 +123,10 @@ public static class LevelSelectScene
         ]);
         MyLevelsPanel.Build(w, canvas.Transform, assets, catalog);
 
-        var fader = LevelOutcome.BuildFader(w);
+        var fader = Fader.Build(w);
         var channels = w.CreateObject("Channels");
-        LevelOutcome.Listen(channels, assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
-        LevelOutcome.Listen(channels, assets.LevelSelectEvent, manager.SelectLevel, "LevelSelectManager.SelectLevel");
+        Wiring.Listen(channels, assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+        Wiring.Listen(channels, assets.LevelSelectEvent, manager.SelectLevel, "LevelSelectManager.SelectLevel");
     }
 
     /// <summary>The world-space strip of panels, its scroll view and the two reference points in front of its centre.</summary>

@@ -52,9 +52,9 @@ public static class LevelUndo
         var signal = controller.AddComponent(new NoWinSignal { History = history, UndoButton = undo, Prompt = BuildPrompt(w, undo, reset) });
         history.Hints.Smart = controller.AddComponent(new SmartHint { History = history, Signal = signal, Hints = history.Hints });
         var channels = w.Find("Channels")!;
-        LevelOutcome.Listen(channels, assets.ArrivalEvent, signal.Ask, "NoWinSignal.Ask");
-        LevelOutcome.Listen(channels, assets.ShipLoseEvent, signal.Ask, "NoWinSignal.Ask");
-        LevelOutcome.Listen(channels, assets.LevelLoseEvent, signal.Hide, "NoWinSignal.Hide");
+        Wiring.Listen(channels, assets.ArrivalEvent, signal.Ask, "NoWinSignal.Ask");
+        Wiring.Listen(channels, assets.ShipLoseEvent, signal.Ask, "NoWinSignal.Ask");
+        Wiring.Listen(channels, assets.LevelLoseEvent, signal.Hide, "NoWinSignal.Hide");
         return history;
     }
 

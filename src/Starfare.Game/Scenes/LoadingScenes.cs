@@ -49,6 +49,6 @@ public static class LoadingScenes
         music.AddComponent(new MuteKey { MasterMixer = mixer });
 
         w.CreateObject("Loader").AddComponent(new LoadAssets());
-        LevelOutcome.BuildFader(w);
+        Fader.Build(w);
     }
 }

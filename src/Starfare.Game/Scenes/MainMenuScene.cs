@@ -81,8 +81,8 @@ public static class MainMenuScene
 
         SafetyScreens.BuildEraser(w, assets);
         SafetyScreens.BuildRecoveryNotice(w);
-        var fader = LevelOutcome.BuildFader(w);
-        LevelOutcome.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+        var fader = Fader.Build(w);
+        Wiring.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
         AdsWiring.BuildInitializer(w, assets);
     }
 

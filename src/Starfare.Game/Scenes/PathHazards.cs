@@ -90,6 +90,6 @@ public static class PathHazards
             PingPong = data.PingPong,
             IgnoreTaxiArrivals = level.Ships.Count >= 2,
         });
-        LevelOutcome.Listen(root, assets.ArrivalEvent, blocker.MoveToNextPoint, "Blocker.MoveToNextPoint");
+        Wiring.Listen(root, assets.ArrivalEvent, blocker.MoveToNextPoint, "Blocker.MoveToNextPoint");
     }
 }

@@ -41,6 +41,6 @@ public static class PlayTestScene
 
         var controller = w.Find("Level")!;
         var result = controller.AddComponent(new PlayTestResult { Session = session, History = controller.GetComponent<FlightHistory>()! });
-        LevelOutcome.Listen(w.CreateObject("Play Test Channels"), assets.WinEvent, result.Won, "PlayTestResult.Won");
+        Wiring.Listen(w.CreateObject("Play Test Channels"), assets.WinEvent, result.Won, "PlayTestResult.Won");
     }
 }

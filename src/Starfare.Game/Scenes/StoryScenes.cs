@@ -29,7 +29,7 @@ public static class StoryScenes
     /// <summary>The scene's fader, fading to black when the shared fade channel is raised.</summary>
     internal static void Fader(World w, GameAssets assets)
     {
-        var fader = LevelOutcome.BuildFader(w);
-        LevelOutcome.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
+        var fader = Scenes.Fader.Build(w);
+        Wiring.Listen(w.CreateObject("Channels"), assets.FadeOutEvent, fader.FadeToBlack, "LevelFadeInOut.FadeToBlack");
     }
 }

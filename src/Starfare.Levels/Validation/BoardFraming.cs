@@ -269,7 +269,7 @@ public static class BoardFraming
     }
 
     /// <summary>How far above its station's centre a gas sign's top shows on screen, and how far to the side its far edge.</summary>
-    private const float SignTop = 0.95f;
+    private const float SignTop = 1.3f;
 
     private const float SignSide = 1.1f;
 

@@ -45,6 +45,36 @@ public sealed class LevelViewTests
         }
     }
 
+    public static TheoryData<int> LevelsWithStations => [.. Enumerable.Range(1, Levels.LevelFiles.All().Count)
+        .Where(n => Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(n)).Planets.Any(p => p.Kind == Levels.PlanetKind.Station))];
+
+    /// <summary>
+    /// The framing keeps the title bar and the corner buttons clear of a station's picture as the
+    /// validator reckons it; that reckoning must hold the gas sign the scene really stands there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelsWithStations))]
+    public void EveryGasSignLiesInsideTheRoomTheFramingKeepsForItsStation(int number)
+    {
+        var level = Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(number));
+        var f = new HeadlessGame(level, 1, (1280, 720)).Settle();
+        float pixels = 360f / f.Camera.OrthographicSize;
+        foreach (var station in level.Planets.Where(p => p.Kind == Levels.PlanetKind.Station))
+        {
+            var box = Levels.BoardFraming.SiteBox(station, level.Camera);
+            var board = f.Site(station.Id).Transform.Find("Gas Sign")!.Find("Sign Body")!.Find("Board 1")!.GameObject.GetComponent<MeshRenderer>()!;
+            var toWorld = board.Transform.LocalToWorld;
+            foreach (var corner in board.Mesh!.Vertices)
+            {
+                var at = InputScript.ScreenOf(Vector3.Transform(corner, toWorld), f.Camera);
+                var reach = new Vector2((at.X - 640f) / pixels, (at.Y - 360f) / pixels);
+                Assert.True(
+                    reach.X >= box.Left - 0.02f && reach.X <= box.Right + 0.02f && reach.Y >= box.Bottom - 0.02f && reach.Y <= box.Top + 0.02f,
+                    $"level {number}: station '{station.Id}' has its gas sign reach {reach} (board units from the view's centre), outside the {box} the framing keeps for it");
+            }
+        }
+    }
+
     [Fact]
     public void ADragAndTheWheelMoveTheBoardWhileTheCornerPropsAndTheSkyKeepTheirPlaceOnTheScreen()
     {

@@ -59,10 +59,16 @@ public sealed class EditorRig : IDisposable
 
     public EditorRig Click(string button)
     {
-        World.Ui.Layout();
-        var at = World.Find(button)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var at = Centre(button);
         Script.MoveTo(at).Tap(at).Wait();
         return this;
+    }
+
+    /// <summary>The centre of a named element on screen, as laid out now.</summary>
+    public Vector2 Centre(string element)
+    {
+        World.Ui.Layout();
+        return World.Find(element)!.GetComponent<RectTransform>()!.ScreenRect.Center;
     }
 
     public string Status => Text("Status");

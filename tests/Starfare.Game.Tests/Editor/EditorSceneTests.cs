@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
+using Starfare.Game.Content;
 using Starfare.Game.Editor;
 using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
@@ -112,6 +113,64 @@ public sealed class EditorSceneTests
         Assert.Empty(rig.Level.Scenery.Suns);
         rig.Click("Undo");
         Assert.Single(rig.Level.Scenery.Suns);
+    }
+
+    [Fact]
+    public void AWaitingPassengerIsMovedByTheQueueButtonsAndByDraggingItsBadgeAndEachMoveIsUndoneOnItsOwn()
+    {
+        using var rig = BuildThreePlanets();
+        rig.Click("Add Blue").Click("Add Green");
+        PassengerKind[] Queue() => [.. rig.Level.FindPlanet("p1")!.Waiting];
+        Assert.Equal([PassengerKind.Red, PassengerKind.Blue, PassengerKind.Green], Queue());
+
+        rig.Click("Queue 2").Click("Earlier").Click("Earlier");
+        Assert.Equal([PassengerKind.Green, PassengerKind.Red, PassengerKind.Blue], Queue());
+        Assert.Equal(0, rig.Editor.PickedPassenger);
+        rig.Click("Earlier");
+        Assert.Equal([PassengerKind.Green, PassengerKind.Red, PassengerKind.Blue], Queue());
+
+        rig.Script.Drag(rig.Centre("Queue 2"), rig.Centre("Queue 0"), 6).Wait();
+        Assert.Equal([PassengerKind.Blue, PassengerKind.Green, PassengerKind.Red], Queue());
+        Assert.Equal(0, rig.Editor.PickedPassenger);
+        // The badges show the queue as it now stands.
+        Assert.Equal(Queue().Select(k => BadgeArt.Badge(k)), rig.Editor.QueueBadges.Take(3).Select(b => b.Sprite));
+
+        rig.Click("Undo");
+        Assert.Equal([PassengerKind.Green, PassengerKind.Red, PassengerKind.Blue], Queue());
+        rig.Click("Undo").Click("Undo");
+        Assert.Equal([PassengerKind.Red, PassengerKind.Blue, PassengerKind.Green], Queue());
+
+        rig.Click("Queue 1").Click("Remove Passenger");
+        Assert.Equal([PassengerKind.Red, PassengerKind.Green], Queue());
+        Assert.Equal(-1, rig.Editor.PickedPassenger);
+        Assert.False(rig.Editor.QueueBadges[2].GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASelectedSunIsAimedWidenedAndSweptAndAnAsteroidResizedByTheInspectorEachRunOfPressesOneUndoStep()
+    {
+        using var rig = new EditorRig();
+        rig.Click("Tool Sun").ClickBoard(new Vector2(-2f, 2f));
+        rig.Click("Tool Asteroid").ClickBoard(new Vector2(2f, -2f));
+        rig.Click("Tool Select").ClickBoard(new Vector2(-2f, 2f));
+        Assert.Equal((true, 0), rig.Editor.SelectedScenery);
+        Assert.True(rig.World.Objects.First(o => o.Name == "Scenery Inspector").ActiveSelf);
+
+        rig.Click("Heading Up").Click("Heading Up").Click("Reach Down").Click("Angle Up").Click("Sweep Down");
+        Assert.Equal(new SunData(new Vector2(-2f, 2f)) { Heading = 30f, Reach = 7f, Angle = 70f, Sweep = -5f }, rig.Level.Scenery.Suns[0]);
+        Assert.Equal("Sun 1\nHeading 30°\nReach 7\nAngle 70°\nSweep: 5° a second anticlockwise", rig.Text("Scenery Text"));
+
+        rig.Click("Undo").Click("Undo").Click("Undo");
+        Assert.Equal(new SunData(new Vector2(-2f, 2f)) { Heading = 30f }, rig.Level.Scenery.Suns[0]);
+        rig.Click("Undo");
+        Assert.Equal(new SunData(new Vector2(-2f, 2f)), rig.Level.Scenery.Suns[0]);
+
+        rig.ClickBoard(new Vector2(2f, -2f)).Click("Radius Up").Click("Radius Up");
+        Assert.Equal(0.5f, rig.Level.Scenery.Obstacles[0].Radius);
+        Assert.False(rig.World.Objects.First(o => o.Name == "Heading Up").ActiveInHierarchy);
+        rig.Script.PressKey(Key.Delete).Wait();
+        Assert.Empty(rig.Level.Scenery.Obstacles);
+        Assert.False(rig.World.Objects.First(o => o.Name == "Scenery Inspector").ActiveSelf);
     }
 
     [Fact]

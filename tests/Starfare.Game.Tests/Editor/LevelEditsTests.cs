@@ -43,6 +43,7 @@ public sealed class LevelEditsTests
         ["add a passenger"] = (l => LevelEdits.AddWaiting(l, "b", PassengerKind.Cyan), l => l.FindPlanet("b")!.Waiting.SequenceEqual([PassengerKind.Cyan])),
         ["remove a passenger"] = (l => LevelEdits.RemoveWaiting(l, "a", 0), l => l.FindPlanet("a")!.Waiting.SequenceEqual([PassengerKind.Blue])),
         ["reorder passengers"] = (l => LevelEdits.MoveWaiting(l, "a", 0, 1), l => l.FindPlanet("a")!.Waiting.SequenceEqual([PassengerKind.Blue, PassengerKind.Red])),
+        ["move the back passenger to the front"] = (l => LevelEdits.MoveWaiting(LevelEdits.AddWaiting(l, "a", PassengerKind.Green), "a", 2, 0), l => l.FindPlanet("a")!.Waiting.SequenceEqual([PassengerKind.Green, PassengerKind.Red, PassengerKind.Blue])),
         ["mech starts shut"] = (l => LevelEdits.SetStartsAccepting(l, "c", false), l => !l.FindPlanet("c")!.StartsAccepting),
         ["move the taxi"] = (l => LevelEdits.PlaceShip(l, ShipType.Taxi, "b"), l => l.Ships[0] is { Type: ShipType.Taxi, Start: "b" }),
         ["remove the bus"] = (l => LevelEdits.RemoveShip(l, ShipType.Bus), l => l.Ships.Count == 1),
@@ -51,6 +52,8 @@ public sealed class LevelEditsTests
         ["remove the saucer"] = (l => LevelEdits.RemoveSaucer(l, 0), l => l.Blockers.Count == 0),
         ["add a sun"] = (l => LevelEdits.AddSun(l, new Vector2(1f, 5f)), l => l.Scenery.Suns.Count == 1),
         ["add an asteroid"] = (l => LevelEdits.AddAsteroid(l, new Vector2(1f, -2f)), l => l.Scenery.Obstacles.Count == 1),
+        ["aim a sun"] = (l => LevelEdits.SetSun(Sunny(l), 0, 90f, 6f, 40f, -10f), l => l.Scenery.Suns[0] is { Heading: 90f, Reach: 6f, Angle: 40f, Sweep: -10f }),
+        ["resize an asteroid"] = (l => LevelEdits.SetAsteroidRadius(Sunny(l), 0, 0.8f), l => l.Scenery.Obstacles[0].Radius == 0.8f),
         ["zoom"] = (l => LevelEdits.SetCamera(l, new Vector2(1f, 0f), 9f), l => l.Camera == new CameraData { Center = new Vector2(1f, 0f), Size = 5f }),
         ["rename"] = (l => LevelEdits.Rename(l, "  Long Row "), l => l.Name == "Long Row"),
     };
@@ -73,6 +76,45 @@ public sealed class LevelEditsTests
         Assert.True(history.Redo());
         Assert.Same(after, history.Current);
         Assert.Equal(name, history.UndoName);
+    }
+
+    private static LevelData Sunny(LevelData level) => LevelEdits.AddAsteroid(LevelEdits.AddSun(level, new Vector2(0f, 4f)), new Vector2(-2f, -2f));
+
+    /// <summary>
+    /// Figures a run of presses could push past what a level file holds, and what the edit keeps:
+    /// the heading goes round, the rest stop at their ends, and sums of steps come out round.
+    /// </summary>
+    [Theory]
+    [InlineData(-15f, 8f, 60f, 0f, 345f, 8f, 60f, 0f)]
+    [InlineData(375f, 0f, 0f, 200f, 15f, 1f, 5f, 180f)]
+    [InlineData(0f, 55f, 400f, -190f, 0f, 40f, 360f, -180f)]
+    [InlineData(720f, 2.9999999f, 59.9999f, 0.1f, 0f, 3f, 60f, 0.1f)]
+    public void ASunsFiguresStayWithinWhatALevelFileHoldsAndTheSavedFileReadsThemBack(float heading, float reach, float angle, float sweep, float wantHeading, float wantReach, float wantAngle, float wantSweep)
+    {
+        var level = LevelEdits.SetSun(Sunny(Board), 0, heading, reach, angle, sweep);
+        var expected = new SunData(new Vector2(0f, 4f)) { Heading = wantHeading, Reach = wantReach, Angle = wantAngle, Sweep = wantSweep };
+
+        Assert.Equal(expected, level.Scenery.Suns[0]);
+        Assert.Equal(expected, LevelLoader.Parse(LevelWriter.Write(level), "sun").Scenery.Suns[0]);
+        Assert.Equal(Board.Hints, level.Hints);
+    }
+
+    [Fact]
+    public void AnAsteroidsRadiusStopsAtTheEndsALevelFileHoldsAndStepsAddUpToRoundFigures()
+    {
+        var level = Sunny(Board);
+        float radius = level.Scenery.Obstacles[0].Radius;
+        for (int i = 0; i < 3; i++)
+        {
+            radius += 0.05f;
+            level = LevelEdits.SetAsteroidRadius(level, 0, radius);
+            radius = level.Scenery.Obstacles[0].Radius;
+        }
+
+        Assert.Equal(0.55f, radius);
+        Assert.Equal(0.05f, LevelEdits.SetAsteroidRadius(level, 0, -1f).Scenery.Obstacles[0].Radius);
+        Assert.Equal(5f, LevelEdits.SetAsteroidRadius(level, 0, 9f).Scenery.Obstacles[0].Radius);
+        Assert.Same(level, LevelEdits.SetAsteroidRadius(level, 3, 1f));
     }
 
     [Theory]
@@ -134,6 +176,9 @@ public sealed class LevelEditsTests
         ["a saucer with one stop"] = (Board, l => LevelEdits.AddSaucer(l, ["a-b"])),
         ["a saucer on an unknown line"] = (Board, l => LevelEdits.AddSaucer(l, ["a-b", "zz"])),
         ["move a passenger off the queue"] = (Board, l => LevelEdits.MoveWaiting(l, "a", 0, 5)),
+        ["move a passenger before the front"] = (Board, l => LevelEdits.MoveWaiting(l, "a", 1, -1)),
+        ["aim a sun that is not there"] = (Board, l => LevelEdits.SetSun(l, 0, 90f, 8f, 60f, 0f)),
+        ["aim a sun as it is aimed"] = (Sunny(Board), l => LevelEdits.SetSun(l, 0, 360f, 8f, 60f, 0f)),
     };
 
     [Theory]

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Levels;
+
+namespace Starfare.Game.Editor;
+
+/// <summary>
+/// How the editor looks at the board: the level's own view, the 16:9 frame a player sees when the
+/// level opens, fitted inside the part of the window the editor's panels leave free. Panning and
+/// zooming move the level's camera; the frame stays where it is on screen and the board moves
+/// under it, so what is inside the frame is what the level shows.
+/// </summary>
+public static class EditorView
+{
+    /// <summary>What the panels take from each side of the canvas (reference units): tools, inspector, top bar, status and verdict.</summary>
+    public const float LeftPanels = 232f;
+
+    public const float RightPanels = 412f;
+
+    public const float TopPanels = 98f;
+
+    public const float BottomPanels = 196f;
+
+    /// <summary>Room between the frame and the free area's edges, in screen pixels, to show a little of the board around it.</summary>
+    public const float Margin = 24f;
+
+    /// <summary>The narrowest frame worth fitting, in pixels; below it the panels leave too little and the frame takes the whole window.</summary>
+    private const float MinFrame = 160f;
+
+    /// <summary>The free area of a screen, in pixels from the bottom-left, when the canvas is laid out at <paramref name="scale"/> pixels a unit.</summary>
+    public static RectF FreeArea(Vector2 screen, float scale) => new(
+        LeftPanels * scale,
+        BottomPanels * scale,
+        MathF.Max(0f, screen.X - ((LeftPanels + RightPanels) * scale)),
+        MathF.Max(0f, screen.Y - ((TopPanels + BottomPanels) * scale)));
+
+    /// <summary>
+    /// The editor camera for the level's view <paramref name="level"/>: its orthographic half-height,
+    /// how far (in view units, x right, y up) it stands off the level camera so the level's centre
+    /// falls in the middle of the free area, and the level's frame on screen. A free area too small
+    /// to hold a useful frame (a tall window) gives a frame fitted to the whole window instead.
+    /// </summary>
+    public static (float Size, Vector2 Shift, RectF Frame) Fit(CameraData level, RectF free, Vector2 screen)
+    {
+        if (Room(free) < MinFrame)
+        {
+            free = new RectF(0f, 0f, screen.X, screen.Y);
+        }
+
+        float room = MathF.Max(MinFrame, Room(free));
+        var frame = new Vector2(room, room / BoardGeometry.Aspect);
+        float pixelsPerUnit = frame.Y / (2f * level.Size);
+        var centre = free.Center;
+        var shift = ((screen / 2f) - centre) / pixelsPerUnit;
+        return (screen.Y / (2f * pixelsPerUnit), shift, RectF.FromCorners(centre - (frame / 2f), centre + (frame / 2f)));
+    }
+
+    private static float Room(RectF free) => MathF.Min(free.Width - (2f * Margin), (free.Height - (2f * Margin)) * BoardGeometry.Aspect);
+
+    /// <summary>Puts the editor camera where <see cref="Fit"/> says, looking down onto the board as the level's camera does.</summary>
+    public static void Place(Camera camera, CameraData level, RectF free, Vector2 screen)
+    {
+        var (size, shift, _) = Fit(level, free, screen);
+        var rotation = MathX.Euler(BoardGeometry.ViewPitch, 0f, 0f);
+        var centre = new Vector3(level.Center.X, 0f, level.Center.Y);
+        var position = centre - (Vector3.Transform(Vector3.UnitZ, rotation) * BoardGeometry.ViewDistance);
+        camera.Transform.Rotation = rotation;
+        camera.Transform.Position = position + (Vector3.Transform(Vector3.UnitX, rotation) * shift.X) + (Vector3.Transform(Vector3.UnitY, rotation) * shift.Y);
+        camera.OrthographicSize = size;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Levels;
+
+namespace Starfare.Game.Scenes;
+
+/// <summary>The level's HUD: the pause button with its key in the top-right corner, and the level's number and name over the board.</summary>
+public static class LevelHud
+{
+    public static Pause Build(World w, GameAssets assets, LevelData level)
+    {
+        var canvas = UiFactory.CreateCanvas(w, "HUD", sortOrder: 10);
+
+        // Esc and the pad's Start pause; the arrows and Enter stay the board's.
+        canvas.TakesFocus = false;
+
+        // Two groups that grow with the UI scale from their anchors: the pause corner fully, the
+        // title over the board's top edge by at most a quarter.
+        var corner = Group(canvas, "Pause Corner", new Vector2(1f, 1f), DisplaySettings.UiScales[^1] / 100f);
+        var heading = Group(canvas, "Title Band", new Vector2(0.5f, 1f), 1.25f);
+        var button = UiFactory.CreateButton(corner, "Pause", "II", Vector2.Zero, ScreenLayout.PauseSize, 44f);
+        button.RectTransform.SetAnchor(new Vector2(1f, 1f));
+        button.RectTransform.AnchoredPosition = ScreenLayout.PauseOffset;
+        var pause = button.GameObject.AddComponent(new Pause { PauseEvent = assets.PauseEvent });
+        button.OnClick.Add(pause.PauseGame);
+        var key = MenuLook.KeyHint(corner, "Esc", Vector2.Zero);
+        key.RectTransform.SetAnchor(new Vector2(1f, 1f));
+        key.RectTransform.AnchoredPosition = ScreenLayout.EscOffset;
+
+        var label = UiFactory.CreateText(heading, "Level Number", "", 44f, Vector2.Zero, new Vector2(400f, 80f));
+        label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+        label.RectTransform.AnchoredPosition = new Vector2(0f, -64f);
+        label.GameObject.AddComponent(new LevelDisplay { LevelText = label });
+        var title = UiFactory.CreateText(heading, "Level Name", level.Name, 28f, Vector2.Zero, new Vector2(900f, 50f));
+        title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
+        title.RectTransform.AnchoredPosition = new Vector2(0f, -112f);
+        title.Color = Color.White.WithAlpha(0.7f);
+        return pause;
+    }
+
+    /// <summary>An empty rectangle at a point of the canvas's edge, scaled with the player's UI scale up to <paramref name="max"/>.</summary>
+    private static Transform Group(Canvas canvas, string name, Vector2 anchor, float max)
+    {
+        var group = UiFactory.CreateRect(canvas.Transform, name, Vector2.Zero, Vector2.Zero);
+        group.SetAnchor(anchor).AnchoredPosition = Vector2.Zero;
+        group.GameObject.AddComponent(new UiScaleFollower { Max = max });
+        return group.Transform;
+    }
+}
