@@ -53,6 +53,13 @@ public sealed class UndoButton : Component, ITappable
         CornerButtonLook.Rest(Tweens, Transform, UndoImage, _restColor);
     }
 
+    /// <summary>At the win, where undo is refused: the button shrinks away as the reset button does.</summary>
+    public void DisableButton()
+    {
+        StopPulse();
+        Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
+    }
+
     /// <summary>U, Backspace, Ctrl+Z (never the Z key's erase question) or the gamepad's X.</summary>
     internal static bool UndoKeyDown(Input input) =>
         input.GetKeyDown(Key.U) || input.GetKeyDown(Key.Backspace) || (input.GetKeyDown(Key.Z) && ControlHeld(input))

@@ -27,6 +27,7 @@ public static class LevelHud
         var key = MenuLook.KeyHint(corner, "Esc", Vector2.Zero);
         key.RectTransform.SetAnchor(new Vector2(1f, 1f));
         key.RectTransform.AnchoredPosition = ScreenLayout.EscOffset;
+        pause.KeyHint = key.Transform;
 
         var label = UiFactory.CreateText(heading, "Level Number", "", 44f, Vector2.Zero, new Vector2(400f, 80f));
         label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));

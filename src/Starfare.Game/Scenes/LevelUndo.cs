@@ -55,6 +55,7 @@ public static class LevelUndo
         Wiring.Listen(channels, assets.ArrivalEvent, signal.Ask, "NoWinSignal.Ask");
         Wiring.Listen(channels, assets.ShipLoseEvent, signal.Ask, "NoWinSignal.Ask");
         Wiring.Listen(channels, assets.LevelLoseEvent, signal.Hide, "NoWinSignal.Hide");
+        Wiring.Listen(channels, assets.WinEvent, undo.DisableButton, "UndoButton.DisableButton");
         return history;
     }
 

@@ -66,6 +66,23 @@ public sealed class UndoTests
         Assert.Equal(before.ToString(), game.Observe().ToString());
     }
 
+    /// <summary>Undo is refused once the level is won, so its button goes with the reset button, and the "Esc" caption with the pause button.</summary>
+    [Fact]
+    public void AtTheWinTheCornerButtonsShrinkAwayWithTheirKeyHints()
+    {
+        var game = Level5();
+        Fly(game, Isle, Quay, Atoll, Cove, 4, 5, Cove);
+        Assert.True(game.Won);
+        game.RunSeconds(1f);
+
+        var pause = game.World.FindObjectsOfType<Pause>().Single();
+        var gone = new[] { game.World.FindGameObjectsWithTag(Shared.Tags.Undo).Single().Transform, game.World.FindGameObjectsWithTag(Shared.Tags.Reset).Single().Transform, pause.Transform, pause.KeyHint! };
+        foreach (var t in gone)
+        {
+            Assert.True(t.LocalScale.X < 0.001f, $"{t.GameObject.Name} is still shown at scale {t.LocalScale.X} on the win screen");
+        }
+    }
+
     [Fact]
     public void UndoingBackOntoTheRecordedPathOffersTheHintsAgain()
     {
