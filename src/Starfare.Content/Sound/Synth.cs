@@ -142,17 +142,17 @@ public static class Synth
         int d = Math.Max(1, Frames(delay));
         var line = new float[d];
         int n = buffer.Length;
-        var dry = wrap ? (float[])buffer.Clone() : buffer;
         int w = 0;
 
         // With wrap, a second pass feeds the tail that rang past the end back in at the start,
-        // as it would sound when the clip loops.
+        // as it would sound when the clip loops. A sample is read before it is changed, so the
+        // first pass feeds the dry signal without a copy of it.
         for (int pass = 0; pass < (wrap ? 2 : 1); pass++)
         {
             for (int i = 0; i < n; i++)
             {
                 float echoed = line[w];
-                line[w] = ((pass == 0 ? dry[i] : 0f) + echoed) * feedback;
+                line[w] = ((pass == 0 ? buffer[i] : 0f) + echoed) * feedback;
                 buffer[i] += echoed * wet;
                 w = (w + 1) % d;
             }

@@ -9,7 +9,8 @@ namespace Starfare.Engine.Raylib;
 /// window opens; every call waits for it. Without a device it plays nothing and loads nothing
 /// (raylib crashes aliasing a sound it could not load). A voice that does not loop plays an alias
 /// of its clip's sound (aliases are reused), a looping one a stream of the clip (gapless repeats),
-/// and a streamed clip (music) always plays from its one 16-bit copy, never decoded whole;
+/// and a streamed clip (music) always plays from its one 16-bit copy, never decoded whole (a
+/// clip that writes its own 16-bit samples has that copy only while it plays);
 /// <see cref="Update"/> keeps streams fed and must run once per rendered frame.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
@@ -56,8 +57,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var data = new ClipData(clip);
         if (IsReady && clip.Streamed)
         {
-            MakeWav(data);
-            clip.ForgetSamples();
+            // A clip that writes its own 16-bit samples writes them when it plays.
+            if (clip.Pcm is null)
+            {
+                MakeWav(data);
+                clip.ForgetSamples();
+            }
         }
         else if (IsReady)
         {
@@ -160,6 +165,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             StopMusicStream(v.Music);
             UnloadMusicStream(v.Music);
+            if (--v.Clip.Streams == 0 && v.Clip.Source.Pcm is not null)
+            {
+                // Written again from the store when next played: one song in memory at a time.
+                FreeWav(v.Clip);
+            }
         }
         else
         {
@@ -223,10 +233,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                     UnloadSound(c.Sound);
                 }
 
-                if (c.Wav != 0)
-                {
-                    NativeMemory.Free((void*)c.Wav);
-                }
+                FreeWav(c);
             }
 
             CloseAudioDevice();
@@ -244,6 +251,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private static Music Stream(ClipData data)
     {
         MakeWav(data);
+        data.Streams++;
         fixed (byte* type = ".wav\0"u8)
         {
             return LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Wav, data.WavSize);
@@ -257,6 +265,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             data.WavSize = WavFile.SizeOf(data.Source);
             data.Wav = (nint)NativeMemory.Alloc((nuint)data.WavSize);
             WavFile.Write(data.Source, new Span<byte>((void*)data.Wav, data.WavSize));
+        }
+    }
+
+    private static void FreeWav(ClipData data)
+    {
+        if (data.Wav != 0)
+        {
+            NativeMemory.Free((void*)data.Wav);
+            data.Wav = 0;
         }
     }
 
@@ -288,6 +305,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public nint Wav { get; set; }
 
         public int WavSize { get; set; }
+
+        /// <summary>Streams playing from <see cref="Wav"/>.</summary>
+        public int Streams { get; set; }
     }
 
     private sealed class Voice

@@ -57,6 +57,28 @@ public sealed class AudioClip
     /// </summary>
     public bool Streamed { get; init; }
 
+    /// <summary>
+    /// Writes the clip's samples as 16 bits straight into playback's buffer (Frames × Channels
+    /// long), so 16-bit playback never makes the float samples (a song read back from disk).
+    /// </summary>
+    public PcmWriter? Pcm { get; init; }
+
+    /// <summary>Work that makes <see cref="Pcm"/> quick later (rendering a song and keeping it on disk); safe on a worker thread.</summary>
+    public Action? PreparePcm { get; init; }
+
+    /// <summary>Makes ahead what playback will read: <see cref="PreparePcm"/>'s work, or else the samples.</summary>
+    public void MakeReady()
+    {
+        if (Pcm is not null)
+        {
+            PreparePcm?.Invoke();
+        }
+        else
+        {
+            _ = Samples;
+        }
+    }
+
     /// <summary>Lets go of samples that can be made again (a clip made from an array keeps its array).</summary>
     public void ForgetSamples()
     {
@@ -83,6 +105,9 @@ public sealed class AudioClip
                     $"Audio clip '{Name}' made {made?.Length ?? 0} samples, not {Frames}×{Channels}.");
         }
     }
+
+    /// <summary>Fills <paramref name="into"/> with a clip's 16-bit samples.</summary>
+    public delegate void PcmWriter(Span<short> into);
 
     internal double LengthPrecise { get; }
 

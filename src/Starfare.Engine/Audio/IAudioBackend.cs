@@ -13,7 +13,7 @@ public interface IAudioBackend
     /// <summary>
     /// Prepares a clip for playing and returns the backend's handle for it. Called once per clip,
     /// before its first play or when the game preloads it; a backend that makes sound reads
-    /// <see cref="AudioClip.Samples"/> here. The clip stays loaded for the world's lifetime.
+    /// <see cref="AudioClip.Samples"/> (or, playing 16 bits, <see cref="AudioClip.Pcm"/>) here. The clip stays loaded for the world's lifetime.
     /// </summary>
     int Load(AudioClip clip);
 

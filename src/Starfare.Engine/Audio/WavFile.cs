@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Starfare.Engine;
 
@@ -20,8 +21,7 @@ public static class WavFile
     /// <summary>Writes the file into <paramref name="into"/> (exactly <see cref="SizeOf"/> bytes).</summary>
     public static void Write(AudioClip clip, Span<byte> into)
     {
-        var samples = clip.Samples;
-        int data = samples.Length * 2;
+        int data = clip.Frames * clip.Channels * 2;
         "RIFF"u8.CopyTo(into);
         BinaryPrimitives.WriteInt32LittleEndian(into[4..], 36 + data);
         "WAVEfmt "u8.CopyTo(into[8..]);
@@ -34,7 +34,20 @@ public static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(into[34..], 16);
         "data"u8.CopyTo(into[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(into[40..], data);
-        var pcm = into[HeaderSize..];
+        var pcm = into[HeaderSize..(HeaderSize + data)];
+        if (clip.Pcm is { } write)
+        {
+            var shorts = MemoryMarshal.Cast<byte, short>(pcm);
+            write(shorts);
+            if (!BitConverter.IsLittleEndian)
+            {
+                BinaryPrimitives.ReverseEndianness(shorts, shorts);
+            }
+
+            return;
+        }
+
+        var samples = clip.Samples;
         for (int i = 0; i < samples.Length; i++)
         {
             BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));

@@ -36,7 +36,7 @@ internal static class ArtWarmer
             {
                 if (!c.HasSamples)
                 {
-                    _ = c.Samples;
+                    c.MakeReady();
                     c.ForgetSamples();
                 }
             }

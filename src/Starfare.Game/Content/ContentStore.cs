@@ -46,42 +46,48 @@ public sealed class ContentStore
     /// <summary>Entry bytes for <paramref name="key"/> of exactly <paramref name="length"/> bytes, or null.</summary>
     public byte[]? Read(string key, int length)
     {
+        var data = GC.AllocateUninitializedArray<byte>(length);
+        return ReadInto(key, data) ? data : null;
+    }
+
+    /// <summary>Reads the entry for <paramref name="key"/> into <paramref name="into"/>, which it must fill exactly; false (and <paramref name="into"/> undefined) when there is no sound entry.</summary>
+    public bool ReadInto(string key, Span<byte> into)
+    {
         try
         {
             using var file = File.OpenHandle(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (RandomAccess.GetLength(file) != HeaderSize + (long)length)
+            if (RandomAccess.GetLength(file) != HeaderSize + (long)into.Length)
             {
-                return null;
+                return false;
             }
 
             Span<byte> header = stackalloc byte[HeaderSize];
             if (RandomAccess.Read(file, header, 0) != HeaderSize
                 || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
-                || BinaryPrimitives.ReadInt64LittleEndian(header[8..]) != length)
+                || BinaryPrimitives.ReadInt64LittleEndian(header[8..]) != into.Length)
             {
-                return null;
+                return false;
             }
 
-            var data = GC.AllocateUninitializedArray<byte>(length);
             int read = 0;
-            while (read < length)
+            while (read < into.Length)
             {
-                int n = RandomAccess.Read(file, data.AsSpan(read), HeaderSize + read);
+                int n = RandomAccess.Read(file, into[read..], HeaderSize + read);
                 if (n <= 0)
                 {
-                    return null;
+                    return false;
                 }
 
                 read += n;
             }
 
             Span<byte> sum = stackalloc byte[SHA256.HashSizeInBytes];
-            SHA256.HashData(data, sum);
-            return sum.SequenceEqual(header[16..]) ? data : null;
+            SHA256.HashData(into, sum);
+            return sum.SequenceEqual(header[16..]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return false;
         }
     }
 
@@ -155,25 +161,62 @@ public sealed class ContentStore
         }
 
         var made = make();
-        if (made.Length == count)
+        Keep(key, made, count);
+        return made;
+    }
+
+    /// <summary>
+    /// The stored 16-bit samples written straight into <paramref name="into"/> (no float copy),
+    /// or <paramref name="make"/>'s, converted there and stored.
+    /// </summary>
+    public void Pcm(string key, Span<short> into, Func<float[]> make)
+    {
+        if (ReadInto(key, MemoryMarshal.AsBytes(into)))
         {
-            var pcm = ToPcm(made);
-            Write(key, MemoryMarshal.AsBytes(pcm.AsSpan()));
+            return;
         }
 
-        return made;
+        var made = make();
+        if (made.Length != into.Length)
+        {
+            throw new InvalidOperationException($"'{key}' made {made.Length} samples, not {into.Length}.");
+        }
+
+        ToPcm(made, into);
+        Write(key, MemoryMarshal.AsBytes(into));
+    }
+
+    /// <summary>Makes and stores the samples unless an entry of their size is there already (not read: <see cref="Pcm"/> checks it).</summary>
+    public void KeepPcm(string key, int count, Func<float[]> make)
+    {
+        if (!Has(key, count * sizeof(short)))
+        {
+            Keep(key, make(), count);
+        }
     }
 
     /// <summary>−1..1 to 16 bits, rounded, as a WAVE file holds them.</summary>
     public static short[] ToPcm(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
+        ToPcm(samples, pcm);
+        return pcm;
+    }
+
+    private static void ToPcm(ReadOnlySpan<float> samples, Span<short> into)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
-            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            into[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
         }
+    }
 
-        return pcm;
+    private void Keep(string key, float[] made, int count)
+    {
+        if (made.Length == count)
+        {
+            Write(key, MemoryMarshal.AsBytes(ToPcm(made).AsSpan()));
+        }
     }
 
     private static float[] ToFloats(ReadOnlySpan<short> pcm)

@@ -20,14 +20,23 @@ public static class SongBank
     /// <summary>Played once when the congratulations scene opens.</summary>
     public static AudioClip Congratulations => Song(SongId.StarParade);
 
-    /// <summary>The shared clip of a song: streamed, its 16-bit samples kept in the content store.</summary>
+    /// <summary>
+    /// The shared clip of a song: streamed, its 16-bit samples kept in the content store, from
+    /// where 16-bit playback reads them straight into its buffer (no float copy at all).
+    /// </summary>
     public static AudioClip Song(SongId id) => ArtCache.Get($"song.{id}", () =>
     {
         var score = Score(id);
-        return new AudioClip(score.Name, Synth.SampleRate, 1, score.Frames, () => ContentStore.Shared is { } store
-            ? store.Samples($"song.{score.Name}", score.Frames, () => Sequencer.Render(score))
-            : Sequencer.Render(score))
-        { Streamed = true };
+        string key = $"song.{score.Name}";
+        float[] Render() => Sequencer.Render(score);
+        return ContentStore.Shared is { } store
+            ? new AudioClip(score.Name, Synth.SampleRate, 1, score.Frames, () => store.Samples(key, score.Frames, Render))
+            {
+                Streamed = true,
+                Pcm = into => store.Pcm(key, into, Render),
+                PreparePcm = () => store.KeepPcm(key, score.Frames, Render),
+            }
+            : new AudioClip(score.Name, Synth.SampleRate, 1, score.Frames, Render) { Streamed = true };
     });
 
     /// <summary>The song's score (cheap: notes only, no samples).</summary>

@@ -28,6 +28,9 @@ public sealed partial class LevelEditor : Component
     public GameEvent FadeOutEvent = null!;
     public EditorJudge Judge = null!;
 
+    /// <summary>"Import a level": while it is open the board and the editor's keys rest.</summary>
+    public LevelFileList? FileList;
+
     /// <summary>The part of the window the panels leave for the board; the level's frame is fitted inside it.</summary>
     public RectTransform BoardArea = null!;
 
@@ -361,29 +364,39 @@ public sealed partial class LevelEditor : Component
     /// refused with its message and nothing changes) and opens the last one, unless that would
     /// drop unsaved changes.
     /// </summary>
-    public void Import(IReadOnlyList<string> files)
+    public void Import(IReadOnlyList<string> files) => ImportFiles(files);
+
+    /// <summary>Imports one file chosen from the file list, as a dropped one is; says how it went.</summary>
+    public SaveResult ImportFile(string file) => ImportFiles([file]);
+
+    /// <summary>Opens the list of level files to import from.</summary>
+    public void ShowFileList() => FileList?.Show();
+
+    private SaveResult ImportFiles(IReadOnlyList<string> files)
     {
-        SaveResult? last = null;
+        SaveResult? last = null, good = null;
         var said = new List<string>();
         foreach (var file in files)
         {
-            var result = Session.Folder.Import(file);
-            said.Add(result.Message);
-            last = result.Ok ? result : last;
+            last = Session.Folder.Import(file);
+            said.Add(last.Message);
+            good = last.Ok ? last : good;
         }
 
-        if (last is not null && !History.IsDirty && MyLevelFolder.Read(last.Path).Level is { } level)
+        if (good is not null && !History.IsDirty && MyLevelFolder.Read(good.Path).Level is { } level)
         {
-            Session.Open(level, last.Path);
+            Session.Open(level, good.Path);
             _selected = null;
+            _scenery = null;
             Refresh();
         }
-        else if (last is not null)
+        else if (good is not null)
         {
             said.Add("it is in My Levels (this level has unsaved changes)");
         }
 
         Say(string.Join("; ", said));
+        return last is null ? SaveResult.Refused("no file", "Not imported") : last with { Message = string.Join("; ", said) };
     }
 
     /// <summary>Keeps the solver's shortest solution as the level's hints, which is also its par.</summary>
@@ -452,7 +465,11 @@ public sealed partial class LevelEditor : Component
             Import(Input.DroppedFiles);
         }
 
-        if (_renaming)
+        if (FileList is { Panel.ActiveSelf: true })
+        {
+            // The list is modal: its own buttons and Escape answer.
+        }
+        else if (_renaming)
         {
             Type();
         }

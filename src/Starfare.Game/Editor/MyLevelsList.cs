@@ -34,6 +34,9 @@ public sealed partial class MyLevelsList : Component
     /// <summary>Gets the keyboard back when the tab closes.</summary>
     public Selectable? Tab;
 
+    /// <summary>"Import a level", over this tab.</summary>
+    public LevelFileList? FileList;
+
     private IReadOnlyList<MyLevel> _levels = [];
     private int _page;
     private string _next = "";
@@ -153,6 +156,18 @@ public sealed partial class MyLevelsList : Component
         Reload();
         MessageText.Value = string.Join("\n", said);
     }
+
+    /// <summary>Imports one file chosen from the file list and lists the folder again; says how it went.</summary>
+    public SaveResult ImportFile(string file)
+    {
+        var result = Session.Folder.Import(file);
+        Reload();
+        MessageText.Value = result.Message;
+        return result;
+    }
+
+    /// <summary>Opens the list of level files to import from.</summary>
+    public void ShowFileList() => FileList?.Show();
 
     protected override void Start() => _click = GetComponent<AudioSource>();
 

@@ -31,12 +31,16 @@ public static class EditorScene
     public static void Build(World w, GameAssets assets)
     {
         Layers.ConfigureCollisions(w.Physics);
+        var canvas = MenuLook.ScreenCanvas(w, "Editor", sortOrder: 10);
+        var (boardArea, viewFrame) = ViewFrame(canvas.Transform);
+        // Laid out now so the free area is known before the view is placed.
+        w.Ui.Layout();
         var cameraObject = w.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent(new Camera { Orthographic = true, OrthographicSize = 4f, BackgroundColor = LevelLook.Space, FarClip = 200f });
         // Placed before the backdrop, which is made facing the view and as large as the view is when
         // zoomed out the most; the stars are as many to the screen as in a level's closer view.
         var screen = new Vector2(w.Screen.Width, w.Screen.Height);
-        var free = EditorView.FreeArea(screen, Canvas.ComputeScaleFactor(screen, ScreenLayout.Reference, 1f));
+        var free = boardArea.ScreenRect;
         var widest = EditorView.Fit(new CameraData { Size = BoardGeometry.MaxViewSize }, free, screen).Size;
         EditorView.Place(camera, assets.Editor.History.Current.Camera, free, screen);
         float viewSize = camera.OrthographicSize;
@@ -59,18 +63,16 @@ public static class EditorScene
         var patrol = w.CreateObject("Patrol Line").AddComponent(new LineRenderer { Width = 0.05f, Color = HazardLook.TintOf(0).WithAlpha(0.8f), Additive = true });
         var board = boardObject.AddComponent(new EditorBoard { Assets = assets, SelectionRing = ring, DragLine = dragLine, PatrolLine = patrol });
 
-        var canvas = MenuLook.ScreenCanvas(w, "Editor", sortOrder: 10);
-        var (boardArea, viewFrame) = ViewFrame(canvas.Transform);
         var top = Bar(canvas.Transform, "Top Bar", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1920f, 90f));
         var back = Corner(MenuLook.SecondaryButton(top.Transform, "Back", "Menu", Vector2.Zero, new Vector2(160f, 64f), MenuLook.SmallSize), new Vector2(0f, 0.5f), new Vector2(24f, 0f));
         var name = MenuLook.SecondaryButton(top.Transform, "Level Name", "", new Vector2(-380f, 0f), new Vector2(520f, 64f), MenuLook.SmallSize);
         var nameText = name.GetComponentInChildren<Text>()!;
-        var buttons = new (string Name, string Label)[] { ("New", "New"), ("Undo", "Undo"), ("Redo", "Redo"), ("Save", "Save"), ("Play Test", "Test"), ("Help Button", "?") };
+        var buttons = new (string Name, string Label)[] { ("New", "New"), ("Import", "Import"), ("Undo", "Undo"), ("Redo", "Redo"), ("Save", "Save"), ("Play Test", "Test"), ("Help Button", "?") };
         var made = new Dictionary<string, Button>(StringComparer.Ordinal);
         for (int i = 0; i < buttons.Length; i++)
         {
-            var size = new Vector2(buttons[i].Label.Length == 1 ? 64f : 150f, 64f);
-            made[buttons[i].Name] = MenuLook.SecondaryButton(top.Transform, buttons[i].Name, buttons[i].Label, new Vector2(20f + (i * 165f), 0f), size, MenuLook.SmallSize);
+            var size = new Vector2(buttons[i].Label.Length == 1 ? 64f : 136f, 64f);
+            made[buttons[i].Name] = MenuLook.SecondaryButton(top.Transform, buttons[i].Name, buttons[i].Label, new Vector2(-30f + (i * 148f), 0f), size, MenuLook.SmallSize);
         }
 
         var tools = Bar(canvas.Transform, "Tools", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(200f, 660f));
@@ -132,6 +134,8 @@ public static class EditorScene
         back.OnClick.Add(editor.BackToMenu);
         name.OnClick.Add(editor.StartRename);
         made["New"].OnClick.Add(editor.NewLevel);
+        made["Import"].OnClick.Add(editor.ShowFileList);
+        editor.FileList = LevelFileListPanel.Build(w, editor.ImportFile);
         made["Undo"].OnClick.Add(editor.Undo);
         made["Redo"].OnClick.Add(editor.Redo);
         made["Save"].OnClick.Add(editor.Save);
@@ -234,7 +238,7 @@ public static class EditorScene
             edge.RaycastTarget = false;
         }
 
-        var caption = MenuLook.Caption(frame.Transform, "View Caption", "What the level shows when it opens", MenuLook.SmallSize - 10f, Vector2.Zero, new Vector2(700f, 32f), line, TextAlign.Left);
+        var caption = MenuLook.Caption(frame.Transform, "View Caption", "What the level shows when it opens", MenuLook.SmallSize - 6f, Vector2.Zero, new Vector2(700f, 32f), line, TextAlign.Left);
         var captionRect = caption.RectTransform;
         captionRect.AnchorMin = captionRect.AnchorMax = new Vector2(0f, 1f);
         captionRect.Pivot = new Vector2(0f, 0f);

@@ -58,8 +58,8 @@ public sealed class LevelCatalog
     }
 
     /// <summary>
-    /// Reads every level file, makes <paramref name="pictures"/> and the samples of
-    /// <paramref name="songs"/>, then loads the songs into the sound device, yielding the fraction
+    /// Reads every level file, makes <paramref name="pictures"/> and what playback of
+    /// <paramref name="songs"/> reads, then loads the songs into the sound device, yielding the fraction
     /// done. With <see cref="WorldOptions.LoadInBackground"/> the making runs on worker threads
     /// and every frame meanwhile yields, so the bar moves however slow one piece is; otherwise a
     /// piece a frame. When it is done, <paramref name="later"/> and <paramref name="laterSongs"/> are kept
@@ -70,7 +70,7 @@ public sealed class LevelCatalog
         // Nothing heavy in the first piece: the screen showing the bar draws its first frame at once.
         yield return 0f;
         var audible = world.Audio.Backend.Audible ? songs : [];
-        int total = 1 + pictures.Count + audible.Count + audible.Count, done = 0;
+        int total = 1 + pictures.Count + Math.Min(audible.Count, 1) + audible.Count, done = 0;
         // Level select opens on the level reached: the panels around it are in view at once, and
         // level 1's picture is on the preview screen.
         int reached = Math.Max(1, world.Settings.GetInt(LoadLevel.UnlockedLevelKey));
@@ -85,7 +85,20 @@ public sealed class LevelCatalog
             },
         };
         work.AddRange(pictures.Select(p => (Action)(() => _ = p.TextureData)));
-        work.AddRange(audible.Select(s => (Action)(() => _ = s.Samples)));
+        if (audible.Count > 0)
+        {
+            // One song after another: each renders on every core already, and a song being
+            // rendered holds several times its samples, so rendering them side by side only
+            // stacks that up.
+            work.Add(() =>
+            {
+                foreach (var song in audible)
+                {
+                    song.MakeReady();
+                }
+            });
+        }
+
         if (world.Options.LoadInBackground)
         {
             var running = Task.Run(() => Parallel.ForEach(work, piece =>

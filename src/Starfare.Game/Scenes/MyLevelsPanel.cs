@@ -31,6 +31,7 @@ public static class MyLevelsPanel
         var copy = MenuLook.SecondaryButton(panel.Transform, "Copy Level", "Edit a copy of the chosen level", new Vector2(380f, 390f), new Vector2(380f, 64f), MenuLook.SmallSize - 6f);
         var close = MenuLook.SecondaryButton(panel.Transform, "Close My Levels", "Close", new Vector2(520f, -390f), new Vector2(160f, 64f), MenuLook.SmallSize);
         var folder = MenuLook.SecondaryButton(panel.Transform, "Open Folder", "Open the folder", new Vector2(-440f, -390f), new Vector2(300f, 64f), MenuLook.SmallSize - 4f);
+        var import = MenuLook.SecondaryButton(panel.Transform, "Import File", "Import a file", new Vector2(305f, -390f), new Vector2(220f, 64f), MenuLook.SmallSize - 6f);
         var previous = MenuLook.SecondaryButton(panel.Transform, "Previous Page", "<", new Vector2(-150f, -390f), new Vector2(72f, 64f), MenuLook.SmallSize);
         var page = MenuLook.Caption(panel.Transform, "Page", "", MenuLook.SmallSize - 4f, new Vector2(0f, -390f), new Vector2(220f, 40f), MenuLook.MutedText);
         var next = MenuLook.SecondaryButton(panel.Transform, "Next Page", ">", new Vector2(150f, -390f), new Vector2(72f, 64f), MenuLook.SmallSize);
@@ -74,6 +75,8 @@ public static class MyLevelsPanel
         newLevel.OnClick.Add(list.NewLevel);
         copy.OnClick.Add(list.CopySelected);
         folder.OnClick.Add(list.OpenFolder);
+        import.OnClick.Add(list.ShowFileList);
+        list.FileList = LevelFileListPanel.Build(w, list.ImportFile);
         previous.OnClick.Add(list.PreviousPage);
         next.OnClick.Add(list.NextPage);
         for (int i = 0; i < RowsPerPage; i++)

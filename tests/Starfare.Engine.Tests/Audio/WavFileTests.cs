@@ -25,4 +25,27 @@ public sealed class WavFileTests
         short[] samples = [.. Enumerable.Range(0, 6).Select(i => BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + (2 * i))))];
         Assert.Equal([0, 32767, -32767, 16384, 32767, -32767], samples);
     }
+
+    [Fact]
+    public void AClipThatWritesItsOwn16BitSamplesMakesTheSameFileWithoutMakingFloatSamples()
+    {
+        float[] floats = [0f, 1f, -1f, 0.5f, 2f, -3f];
+        var fromFloats = new byte[WavFile.SizeOf(new AudioClip("two", 22050, 2, floats))];
+        WavFile.Write(new AudioClip("two", 22050, 2, floats), fromFloats);
+
+        short[] pcm = [0, 32767, -32767, 16384, 32767, -32767];
+        var clip = new AudioClip("two", 22050, 2, 3, () => throw new InvalidOperationException("float samples made"))
+        {
+            Pcm = into =>
+            {
+                Assert.Equal(6, into.Length);
+                pcm.CopyTo(into);
+            },
+        };
+        var fromPcm = new byte[WavFile.SizeOf(clip)];
+        WavFile.Write(clip, fromPcm);
+
+        Assert.Equal(fromFloats, fromPcm);
+        Assert.False(clip.HasSamples);
+    }
 }

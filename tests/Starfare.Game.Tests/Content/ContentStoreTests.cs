@@ -88,6 +88,42 @@ public sealed class ContentStoreTests : IDisposable
     }
 
     [Fact]
+    public void SixteenBitSamplesAreWrittenStraightIntoTheCallersBufferFromTheStoreOrFromWhatWasMade()
+    {
+        float[] song = [0f, 0.5f, -0.25f, 1f, -1f, 1.5f, 0.123456f];
+        var expected = ContentStore.ToPcm(song);
+        var store = Store();
+        int made = 0;
+        float[] Make()
+        {
+            made++;
+            return song;
+        }
+
+        // Kept ahead (as loading does on a worker): made once, and not again while the entry is there.
+        store.KeepPcm("song.test", song.Length, Make);
+        store.KeepPcm("song.test", song.Length, Make);
+        Assert.Equal(1, made);
+
+        var into = new short[song.Length];
+        store.Pcm("song.test", into, () => throw new InvalidOperationException("the store has it"));
+        Assert.Equal(expected, into);
+
+        // A damaged entry is made again into the buffer and rewritten.
+        string file = Directory.GetFiles(store.Folder).Single();
+        File.WriteAllBytes(file, Flip(File.ReadAllBytes(file), 50));
+        Array.Clear(into);
+        store.Pcm("song.test", into, Make);
+        Assert.Equal(2, made);
+        Assert.Equal(expected, into);
+        Assert.Equal(expected, ContentStore.ToPcm(store.Samples("song.test", song.Length, () => throw new InvalidOperationException("rewritten"))));
+
+        // Made samples of the wrong length are a fault of the maker, not something to store.
+        Assert.Throws<InvalidOperationException>(() => store.Pcm("song.other", new short[3], Make));
+        Assert.False(store.Has("song.other", 6));
+    }
+
+    [Fact]
     public void AStoreThatCannotBeWrittenStillGivesWhatWasMade()
     {
         Directory.CreateDirectory(_root);

@@ -1,19 +1,19 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Editor;
-using Starfare.Game.Scenes;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;
 
 public sealed class EditorViewTests
 {
-    public static TheoryData<int, int, float, float, float> Views => new()
+    /// <summary>Screens, the free area the panels leave (left, bottom, width, height; none on a tall screen) and a level's view.</summary>
+    public static TheoryData<int, int, float[], float, float, float> Views => new()
     {
-        { 1920, 1080, 0f, 0f, 4f },
-        { 1280, 720, -2f, 1.5f, 2.5f },
-        { 800, 600, 3f, -1f, 5f },
-        { 720, 1280, 0f, 2f, 3.2f },
+        { 1920, 1080, [232f, 196f, 1276f, 786f], 0f, 0f, 4f },
+        { 1280, 720, [155f, 131f, 850f, 524f], -2f, 1.5f, 2.5f },
+        { 800, 600, [97f, 82f, 531f, 485f], 3f, -1f, 5f },
+        { 720, 1280, [0f, 0f, 0f, 0f], 0f, 2f, 3.2f },
     };
 
     /// <summary>
@@ -22,12 +22,12 @@ public sealed class EditorViewTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Views))]
-    public void ABoardPointSitsInTheFrameWhereTheLevelsCameraShowsItAndTheFrameFitsTheFreeArea(int width, int height, float x, float y, float size)
+    public void ABoardPointSitsInTheFrameWhereTheLevelsCameraShowsItAndTheFrameFitsTheFreeArea(int width, int height, float[] area, float x, float y, float size)
     {
         var screen = new Vector2(width, height);
         var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(width, height) });
         var view = new CameraData { Center = new Vector2(x, y), Size = size };
-        var free = EditorView.FreeArea(screen, Canvas.ComputeScaleFactor(screen, ScreenLayout.Reference, 1f));
+        var free = new RectF(area[0], area[1], area[2], area[3]);
         var editor = world.CreateObject("Editor Camera").AddComponent(new Camera());
         EditorView.Place(editor, view, free, screen);
         var frame = EditorView.Fit(view, free, screen).Frame;
