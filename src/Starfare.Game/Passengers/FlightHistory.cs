@@ -39,6 +39,7 @@ public sealed class FlightHistory : Component
     private Vector3[] _bodyPositions = [];
     private Vector3[] _bodyScales = [];
     private Blocker[] _blockers = [];
+    private Taxi _taxi = null!;
     private readonly Dictionary<PassengerSO, PassengerKind> _kinds = [];
 
     /// <summary>An undo has put an earlier position back on the board.</summary>
@@ -65,10 +66,13 @@ public sealed class FlightHistory : Component
     /// <summary>The kept flights as moves, first first.</summary>
     public IEnumerable<Levels.Move> Moves => _flights.Select(f => f.Move);
 
-    /// <summary>Whether an undo would go ahead now: a flight to take back, no ship flying, the level not won, nothing over the board.</summary>
+    /// <summary>
+    /// Whether an undo would go ahead now: a flight to take back, no ship flying, the taxi done with
+    /// the stops that flight was flown after, the level not won, nothing over the board.
+    /// </summary>
     public bool CanUndo =>
         _flights.Count > 0 && _modelAgrees && !CheckLose._alreadyWon && !WinCanvas.ActiveSelf
-        && !Select._isPaused && Reset._canClick && Ships.All(s => !s.CheckMovement());
+        && !Select._isPaused && Reset._canClick && Ships.All(s => !s.CheckMovement()) && StopsDone(_flights[^1]);
 
     /// <summary>Takes back the last flight of any ship; false (and nothing changes) when <see cref="CanUndo"/> is false.</summary>
     public bool Undo()
@@ -129,6 +133,7 @@ public sealed class FlightHistory : Component
         _bodyPositions = [.. Ships.Select(s => s.ShipBody.Transform.LocalPosition)];
         _bodyScales = [.. Ships.Select(s => s.ShipBody.Transform.LocalScale)];
         _blockers = [.. World.FindObjectsOfType<Blocker>()];
+        _taxi = Ships.Select(s => s.GetComponent<Taxi>()).First(t => t is not null)!;
         foreach (var (kind, passenger) in Passengers)
         {
             _kinds[passenger] = kind;
@@ -172,7 +177,7 @@ public sealed class FlightHistory : Component
             return;
         }
 
-        _flights.Add(new FlightRecord(move, Hints.IsPlaying, again?.HintIndex ?? Hints._hintIndex, before, poses));
+        _flights.Add(new FlightRecord(move, Hints.IsPlaying, again?.HintIndex ?? Hints._hintIndex, before, poses, _taxi._stops));
         if (Hints.IsPlaying)
         {
             HintsUsed++;
@@ -180,6 +185,11 @@ public sealed class FlightHistory : Component
 
         _state = flown.State;
     }
+
+    // The position before a flight holds the let-offs and boardings of the stops made until its
+    // launch; a ship may leave before the taxi's last of them is done, and an undo now would drop it
+    // unmade while the position counts it made.
+    private bool StopsDone(FlightRecord flight) => _taxi._boarded >= flight.Stops;
 
     private void Apply(GameState state, ShipPose[] poses)
     {
@@ -214,7 +224,7 @@ public sealed class FlightHistory : Component
             site.GetComponent<Portal>()?.Restore();
         }
 
-        Ships.First(s => s.GetComponent<Taxi>() is not null).GetComponent<Taxi>()!.Restore(state.Aboard.Select(k => Passengers[k]));
+        _taxi.Restore(state.Aboard.Select(k => Passengers[k]));
         Manager.TotalPassengers = state.Remaining;
 
         foreach (var line in _blockers.SelectMany(b => b.WatchedLines()))

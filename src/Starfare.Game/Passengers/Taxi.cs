@@ -9,6 +9,8 @@ namespace Starfare.Game.Passengers;
 /// <summary>
 /// The taxi's passenger hold: at every planet it lets off the passengers bound there (0.3 s
 /// after arriving) and then takes on waiting ones up to its free seats (0.5 s after arriving).
+/// A stop's let-off never comes before the boarding of the stop before it: a hop shorter than 0.2 s
+/// would otherwise carry a passenger boarding late past the planet it is bound for.
 /// </summary>
 public sealed class Taxi : Component
 {
@@ -21,7 +23,14 @@ public sealed class Taxi : Component
     public GameEvent TransferPassenger = null!;
     public AudioManager TaxiAudio = null!;
 
+    /// <summary>Stops at planets so far, the settling one included, and the last of them whose boarding is done.</summary>
+    internal int _stops;
+    internal int _boarded;
+
     public IReadOnlyList<PassengerSO> Passengers => _currentPassengers;
+
+    /// <summary>Whether the let-off and boarding of every stop made so far are done.</summary>
+    public bool StopsDone => _boarded == _stops;
 
     public int GetAvailableSpace()
     {
@@ -57,6 +66,7 @@ public sealed class Taxi : Component
     internal void Restore(IEnumerable<PassengerSO> seated)
     {
         StopAllCoroutines();
+        _boarded = _stops;
         _currentPassengers = [.. seated];
         _availableSpace = MaxSpace - _currentPassengers.Count;
         UpdatePassengerIcons();
@@ -76,25 +86,32 @@ public sealed class Taxi : Component
         if (site.CompareTag(Tags.Planet))
         {
             var station = site.GetComponent<PassengerStation>()!;
-            StartCoroutine(DropOffPassengerDelay(station.PlanetPassenger));
-            StartCoroutine(TransferPassengersToTaxiDelay(station));
+            int stop = ++_stops;
+            StartCoroutine(DropOffPassengerDelay(station.PlanetPassenger, stop));
+            StartCoroutine(TransferPassengersToTaxiDelay(station, stop));
         }
         else if (site.CompareTag(Tags.MechPlanet))
         {
-            StartCoroutine(TransferPassengersToTaxiDelay(site.GetComponent<PassengerStation>()!));
+            StartCoroutine(TransferPassengersToTaxiDelay(site.GetComponent<PassengerStation>()!, ++_stops));
         }
     }
 
-    private IEnumerator DropOffPassengerDelay(PassengerSO? type)
+    private IEnumerator DropOffPassengerDelay(PassengerSO? type, int stop)
     {
         yield return new WaitForSeconds(0.3f);
+        if (_boarded < stop - 1)
+        {
+            yield return new WaitUntil(() => _boarded >= stop - 1);
+        }
+
         DropOffPassenger(type);
     }
 
-    private IEnumerator TransferPassengersToTaxiDelay(PassengerStation station)
+    private IEnumerator TransferPassengersToTaxiDelay(PassengerStation station, int stop)
     {
         yield return new WaitForSeconds(0.5f);
         station.TransferPassengersToTaxi(this);
+        _boarded = stop;
     }
 
     private void UpdatePassengerIcons()

@@ -77,6 +77,7 @@ public sealed class HeadlessGame
         Listen(Assets.ShipLoseEvent, () => ShipLosses++);
         Listen(Assets.FuelUseEvent, () => FuelUses++);
         Listen(Assets.DisableHint, () => HintsDisabled++);
+        Listen(Assets.TransferPassenger, () => LetOffs++);
     }
 
     public LevelData Level { get; }
@@ -96,7 +97,7 @@ public sealed class HeadlessGame
     /// <summary>The level's loss channel has been raised.</summary>
     public bool Lost { get; private set; }
 
-    /// <summary>Times the arrival, ship-loss, fuel-use and hint-off channels were raised.</summary>
+    /// <summary>Times the arrival, ship-loss, fuel-use, hint-off and let-off channels were raised.</summary>
     public int Arrivals { get; private set; }
 
     public int ShipLosses { get; private set; }
@@ -104,6 +105,8 @@ public sealed class HeadlessGame
     public int FuelUses { get; private set; }
 
     public int HintsDisabled { get; private set; }
+
+    public int LetOffs { get; private set; }
 
     /// <summary>Simulated time since the level was built.</summary>
     public double Seconds => World.Time.NowPrecise;

@@ -14,7 +14,9 @@ namespace Starfare.LevelTool;
 /// The soak player's invariants, read from the components after every rendered frame: no error
 /// logged; every tank between empty and full; every passenger waiting, aboard or delivered exactly
 /// once; at most one win per attempt (an attempt runs from one build of a level scene to the next);
-/// and, asked after a stretch without input, no soft-lock. Follows the game through scene changes.
+/// whenever no ship flies and the taxi is done with its stops, ships, seats and queues as the undo's
+/// position has them; and, asked after a stretch without input, no soft-lock. Follows the game
+/// through scene changes.
 /// </summary>
 public sealed class SoakWatch
 {
@@ -28,6 +30,8 @@ public sealed class SoakWatch
     private Taxi? _taxi;
     private PassengerManager? _manager;
     private NoWinSignal? _signal;
+    private FlightHistory? _history;
+    private readonly Dictionary<PassengerSO, PassengerKind> _kinds;
     private Dictionary<PassengerSO, int> _initial = [];
     private int _initialTotal;
     private int _winsThisAttempt;
@@ -43,6 +47,7 @@ public sealed class SoakWatch
         _world = world;
         _assets = assets;
         _levelAt = levelAt;
+        _kinds = assets.Passengers.ToDictionary(e => e.Value, e => e.Key);
         world.Log.ErrorWritten += _errors.Add;
         world.Scenes.SceneLoaded += OnSceneLoaded;
         Listen(assets.WinEvent, () =>
@@ -116,7 +121,7 @@ public sealed class SoakWatch
             return $"won twice: the win was raised {_winsThisAttempt} times in one attempt";
         }
 
-        return CheckPassengers();
+        return CheckPassengers() ?? CheckPosition();
     }
 
     /// <summary>
@@ -191,6 +196,48 @@ public sealed class SoakWatch
         return null;
     }
 
+    /// <summary>
+    /// The board against the position the undo would write back: what an undo of the next flight
+    /// restores, and what the "no way to win" search reads. Fuel is left to the tank check.
+    /// </summary>
+    private string? CheckPosition()
+    {
+        if (_history?.Position is not { } position || _taxi is not { StopsDone: true } || _history.Ships.Any(s => s.CheckMovement()))
+        {
+            return null;
+        }
+
+        for (int i = 0; i < _history.Ships.Length; i++)
+        {
+            var parent = _history.Ships[i].Transform.Parent?.GameObject;
+            int site = parent is null ? -1 : Array.IndexOf(_history.Sites, parent);
+            int expected = position.Ships[i].IsParked ? position.Ships[i].Site : -1;
+            if (site != expected)
+            {
+                return $"board and history disagree: the {_history.Ships[i].GameObject.Name} stands on site {site}, the history has {expected}";
+            }
+        }
+
+        if (!Kinds(_taxi.Passengers).SequenceEqual(position.Aboard) || _manager!.TotalPassengers != position.Remaining)
+        {
+            return $"board and history disagree: aboard [{string.Join(",", Kinds(_taxi.Passengers))}] with {_manager!.TotalPassengers} left, "
+                + $"the history has [{string.Join(",", position.Aboard)}] with {position.Remaining}";
+        }
+
+        for (int i = 0; i < _history.Sites.Length; i++)
+        {
+            var waiting = Kinds(_history.Sites[i].GetComponent<PassengerStation>()?.Passengers ?? []);
+            if (!waiting.SequenceEqual(position.Waiting(i)))
+            {
+                return $"board and history disagree: site {i} has [{string.Join(",", waiting)}] waiting, the history has [{string.Join(",", position.Waiting(i))}]";
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerable<PassengerKind> Kinds(IEnumerable<PassengerSO> passengers) => passengers.Select(p => _kinds[p]);
+
     private bool CanLaunch(Ship ship)
     {
         bool fuelled = !ship.UsesFuel || ship.CheckInfinteFuel() || ship.GetRemainingFuel() > 0;
@@ -224,6 +271,7 @@ public sealed class SoakWatch
         _taxi = null;
         _manager = null;
         _signal = null;
+        _history = null;
         if (_levelAt(scene.BuildIndex) is not { } level || _world.FindObjectsOfType<PassengerManager>() is not [var manager, ..])
         {
             return;
@@ -250,6 +298,7 @@ public sealed class SoakWatch
         _initialTotal = _initial.Values.Sum();
         if (_world.FindObjectsOfType<FlightHistory>() is [var history, ..])
         {
+            _history = history;
             history.Restored += OnUndo;
         }
     }

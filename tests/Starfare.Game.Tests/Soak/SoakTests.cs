@@ -44,6 +44,7 @@ public sealed class SoakTests
         { "vanish", "passengers not conserved" },
         { "win twice", "won twice" },
         { "drain", "soft-lock" },
+        { "misplace", "board and history disagree" },
     };
 
     [Theory]
@@ -80,6 +81,13 @@ public sealed class SoakTests
             case "win twice":
                 assets.WinEvent.Raise();
                 assets.WinEvent.Raise();
+                break;
+            case "misplace":
+                // Conserved, but not where the position an undo would write back has it.
+                var hold = world.FindObjectsOfType<Taxi>()[0]._currentPassengers;
+                var elsewhere = ReferenceEquals(held, hold) ? world.FindObjectsOfType<PassengerStation>()[0]._currentPassengers : hold;
+                elsewhere.Add(held[0]);
+                held.RemoveAt(0);
                 break;
             case "drain":
                 while (taxi.GetRemainingFuel() > 0)

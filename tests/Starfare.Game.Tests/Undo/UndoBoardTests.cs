@@ -6,8 +6,9 @@ namespace Starfare.Game.Tests;
 
 /// <summary>
 /// Undo on small boards built for what the recorded solutions never do: one tap that reaches two
-/// sites (the ship is launched towards each in turn and flies to the last), and a ship stranded in
-/// space. After each undo every board component must stand as in a fresh game of the kept flights.
+/// sites (the ship is launched towards each in turn and flies to the last), a ship stranded in
+/// space, and a hop that leaves a planet before the taxi's let-off and boarding there are done.
+/// After each undo every board component must stand as in a fresh game of the kept flights.
 /// </summary>
 public sealed class UndoBoardTests
 {
@@ -50,6 +51,56 @@ public sealed class UndoBoardTests
         }
         """;
 
+    // "b" and "c" stand 1.9 apart: left the moment the taxi lands on "b", it is on "c" within 0.2 s,
+    // before the let-off of green (0.3 s) and the boarding of blue (0.5 s) at "b".
+    private const string Hop = """
+        {
+          "planets": [
+            { "id": "home", "at": [-5, 0], "waiting": ["green", "red"] },
+            { "id": "b", "at": [0, 0], "accepts": "green", "waiting": ["blue"] },
+            { "id": "c", "at": [1.9, 0], "accepts": "blue" },
+            { "id": "far", "at": [1.9, -4], "accepts": "red" }
+          ],
+          "fuelLines": [ { "a": "home", "b": "b" }, { "a": "b", "b": "c" }, { "a": "c", "b": "far" } ],
+          "ships": [ { "type": "taxi", "start": "home", "tank": 5 } ]
+        }
+        """;
+
+    [Fact]
+    public void AHopOffAPlanetBeforeItsBoardingStillLetsTheBoarderOffAtItsPlanet()
+    {
+        var game = new HeadlessGame(Hop).Settle();
+        Assert.True(game.Tap(0, SiteIndex(game, "b")));
+        HopOnLanding(game, "c");
+        Assert.True(game.Finish(0));
+
+        Assert.Equal(History(game).Position!.Aboard, game.Observe().Aboard);
+        Assert.Equal(2, game.LetOffs);
+        AssertBoardAsFresh(game, Hop, f => Assert.True(f.Tap(0, SiteIndex(f, "b")) && f.Finish(0) && f.Tap(0, SiteIndex(f, "c")) && f.Finish(0)));
+    }
+
+    [Fact]
+    public void AnUndoWaitsForTheLetOffAndBoardingOfTheStopTheKeptFlightsEndOn()
+    {
+        var game = new HeadlessGame(Hop).Settle();
+        Assert.True(game.Tap(0, SiteIndex(game, "b")));
+        HopOnLanding(game, "c");
+        while (game.Taxi.CheckMovement())
+        {
+            game.Script.Wait();
+        }
+
+        // Green's let-off at "b" is still to come: taken back now, the position after "b" would
+        // count green delivered though nobody ever let green off.
+        new InputScript(game.World).PressKey(Key.U);
+        Assert.Equal(2, History(game).Flights);
+
+        game.RunSeconds(HeadlessGame.AfterArrival);
+        Assert.Equal(2, game.LetOffs);
+        Undo(game);
+        AssertBoardAsFresh(game, Hop, f => Assert.True(f.Tap(0, SiteIndex(f, "b")) && f.Finish(0)));
+    }
+
     [Fact]
     public void ATapReachingTwoSitesKeepsTheOneFlightTheShipMakes()
     {
@@ -82,6 +133,18 @@ public sealed class UndoBoardTests
 
         Undo(game);
         AssertBoardAsFresh(game, Strand);
+    }
+
+    /// <summary>Runs the taxi's flight to its landing and taps the site in the frames right after.</summary>
+    private static void HopOnLanding(HeadlessGame game, string site)
+    {
+        while (game.Taxi.CheckMovement())
+        {
+            game.Script.Wait();
+        }
+
+        game.Tap(site);
+        Assert.True(game.Taxi.CheckMovement());
     }
 
     private static FlightHistory History(HeadlessGame game) => game.World.FindObjectsOfType<FlightHistory>()[0];
