@@ -344,7 +344,7 @@ public static class EditorScene
         [
             "1 – 7   Select, Planet, Line, Delete, Saucer, Sun, Asteroid",
             "Drag a site   move it  ·  drag from site to site (Line)   join or cut",
-            "Right or middle drag   move the view  ·  wheel   zoom",
+            "Right or middle drag   move the level's view  ·  wheel   zoom it  ·  F   fit it to the sites",
             "K   change the selected site's kind  ·  A   what it accepts",
             "T / B   put the taxi / the bus on the selected site",
             "Delete or Backspace   remove the selected site, sun or asteroid",
