@@ -31,6 +31,9 @@ public sealed class LevelSelectRecordsTests
         Assert.Equal([UiSkin.Check.Name, UiSkin.Star.Name, null], new[] { 3, 5, 7 }.Select(n => Mark($"Level Button {n:000}")));
         Assert.Equal([UiSkin.Check.Name, UiSkin.Star.Name, null], new[] { 3, 5, 7 }.Select(n => Mark($"Level Panel {n:000}")));
 
+        // The plain "won" dot sits where a record's mark would cover it: one mark a button, the dot only without a record.
+        Assert.Equal([false, false, true], new[] { 3, 5, 7 }.Select(n => w.Find($"Level Button {n:000}")!.Transform.Find("Completed Mark")!.GameObject.ActiveSelf));
+
         var stats = w.Objects.First(o => o.Name == "Stats Strip").GetComponent<LevelStatsText>()!;
         stats.Show(5);
         Assert.Equal($"Best {par5} flights (par), no hints\n2 attempts · 0 undos · 0 hints · 1 min 15 s played", stats.StatsText.Value);
