@@ -125,7 +125,10 @@ public sealed class FontFace
     public int Advance(int glyph) => U16(_hmtx + (Math.Min(glyph, _metrics - 1) * 4));
 
     /// <summary>Width of a single line of text at <paramref name="size"/> units to the em.</summary>
-    public float Measure(string text, float size)
+    public float Measure(string text, float size) => Measure(text.AsSpan(), size);
+
+    /// <inheritdoc cref="Measure(string, float)"/>
+    public float Measure(ReadOnlySpan<char> text, float size)
     {
         float w = 0f;
         foreach (char c in text)

@@ -8,7 +8,7 @@ public static class TextPainter
 {
     /// <summary>
     /// Paints <paramref name="text"/> inside the box (design units), centred vertically, lines
-    /// broken at spaces and at '\n'. The size shrinks (to half at most) until every line fits
+    /// broken as <see cref="Wrap"/> breaks them. The size shrinks (to half at most) until every line fits
     /// the box. An outline is drawn in <paramref name="outlineColor"/>, black when none is given.
     /// Returns the size used.
     /// </summary>
@@ -72,30 +72,19 @@ public static class TextPainter
 
     public static float LineHeight(FontFace font, float size) => (font.Ascent + font.Descent + font.LineGap) * size / font.UnitsPerEm * 1.05f;
 
-    /// <summary>Greedy line breaking at spaces; explicit '\n' always breaks.</summary>
+    /// <summary>
+    /// The lines <see cref="Draw"/> paints: broken by the engine's <see cref="LineBreaker"/>,
+    /// a word wider than the line left whole so that <see cref="Draw"/> shrinks the text instead.
+    /// </summary>
     public static List<string> Wrap(FontFace font, string text, float width, float size)
     {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            string line = "";
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                string tryLine = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && font.Measure(tryLine, size) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = tryLine;
-                }
-            }
+        var breaks = new List<TextLine>();
+        LineBreaker.Break(text, width, new FontWidth(font, size), breaks, cutWords: false);
+        return [.. breaks.Select(l => text.Substring(l.Start, l.Length))];
+    }
 
-            lines.Add(line);
-        }
-
-        return lines;
+    private readonly record struct FontWidth(FontFace Font, float Size) : ITextWidth
+    {
+        public float Width(ReadOnlySpan<char> text) => Font.Measure(text, Size);
     }
 }

@@ -3,12 +3,13 @@ using System.Text;
 namespace Starfare.Engine;
 
 /// <summary>
-/// Breaks text into lines: at '\n', and at spaces (or inside a word too long for a line) when a
-/// wrap width is given. Line widths leave out trailing spaces. Reused between calls, so laying
-/// out allocates only when a text has more lines than any before.
+/// The lines of a glyph run as <see cref="LineBreaker"/> breaks them, with each line's inked
+/// width (trailing spaces left out). Reused between calls, so laying out allocates only when a
+/// text has more lines than any before.
 /// </summary>
 internal sealed class GlyphLayout
 {
+    private readonly List<TextLine> _breaks = [];
     private Line[] _lines = new Line[8];
 
     public int LineCount { get; private set; }
@@ -31,68 +32,16 @@ internal sealed class GlyphLayout
         LineCount = 0;
         Width = 0f;
         FontSize = fontSize;
-        float scale = fontSize / metrics.BaseSize;
-        int start = 0, i = 0, lastSpace = -1;
-        float width = 0f, inked = 0f, inkedAtSpace = 0f;
-        while (i < text.Length)
+        _breaks.Clear();
+        var measure = new AdvanceWidth(metrics, fontSize);
+        if (!text.IsEmpty)
         {
-            Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
-            int cp = rune.Value;
-            if (cp == '\n')
-            {
-                Push(start, i - start, inked);
-                i++;
-                (start, width, inked, lastSpace) = (i, 0f, 0f, -1);
-                continue;
-            }
-
-            float advance = metrics.Get(cp).AdvanceX * scale;
-            if (cp == ' ')
-            {
-                // A line broken here ends before the first space of the run.
-                if (lastSpace < start || i == 0 || text[i - 1] != ' ')
-                {
-                    lastSpace = i;
-                    inkedAtSpace = inked;
-                }
-            }
-            else if (wrapWidth > 0f && width + advance > wrapWidth && i > start)
-            {
-                if (lastSpace >= start)
-                {
-                    Push(start, lastSpace - start, inkedAtSpace);
-                    i = lastSpace + 1;
-                    while (i < text.Length && text[i] == ' ')
-                    {
-                        i++;
-                    }
-                }
-                else
-                {
-                    Push(start, i - start, inked);
-                }
-
-                (start, width, inked, lastSpace) = (i, 0f, 0f, -1);
-                continue;
-            }
-
-            width += advance;
-            if (cp != ' ')
-            {
-                inked = width;
-            }
-
-            i += used;
+            LineBreaker.Break(text, wrapWidth > 0f ? wrapWidth : LineBreaker.NoWrap, measure, _breaks);
         }
 
-        if (start < text.Length || LineCount == 0 || text[^1] == '\n')
+        foreach (var (start, length) in _breaks)
         {
-            Push(start, text.Length - start, inked);
-        }
-
-        if (text.IsEmpty)
-        {
-            LineCount = 0;
+            Push(start, length, measure.Width(text.Slice(start, length).TrimEnd(' ')));
         }
 
         Height = LineCount == 0 ? 0f : fontSize + ((LineCount - 1) * LineHeight);
@@ -111,4 +60,21 @@ internal sealed class GlyphLayout
 
     /// <summary>A line: where it starts in the text, how many UTF-16 units it spans, its inked width.</summary>
     public readonly record struct Line(int Start, int Length, float Width);
+
+    /// <summary>Widths summed glyph by glyph as the drawer moves its pen, so a line ends exactly where its last glyph does.</summary>
+    private readonly record struct AdvanceWidth(FontMetrics Metrics, float Size) : ITextWidth
+    {
+        public float Width(ReadOnlySpan<char> text)
+        {
+            float scale = Size / Metrics.BaseSize, width = 0f;
+            for (int i = 0; i < text.Length;)
+            {
+                Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
+                width += Metrics.Get(rune.Value).AdvanceX * scale;
+                i += used;
+            }
+
+            return width;
+        }
+    }
 }

@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Starfare.Engine;
 
 /// <summary>
-/// The lines of one text label: split at line breaks and, with wrapping, at spaces so that each
-/// line fits the width (a word wider than the line is cut between characters). Lines are
-/// rebuilt only when the string, the size, the box or the metrics change.
+/// The lines of one text label, as <see cref="LineBreaker"/> breaks them (with wrapping, to the
+/// box's width; a word wider than the line is cut). Lines are rebuilt only when the string, the
+/// size, the box or the metrics change.
 /// </summary>
 internal sealed class TextLayout
 {
     private readonly List<string> _lines = [];
+    private readonly List<TextLine> _breaks = [];
     private string? _text;
     private float _fontSize;
     private Vector2 _box;
@@ -70,85 +71,17 @@ internal sealed class TextLayout
 
     private void Break(string text, float size, float width, bool wrap, ITextMeasurer m)
     {
+        _breaks.Clear();
+        LineBreaker.Break(text, wrap ? width : LineBreaker.NoWrap, new MeasuredWidth(m, size), _breaks);
         _lines.Clear();
-        int start = 0;
-        while (start <= text.Length)
+        foreach (var (start, length) in _breaks)
         {
-            int end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
-
-            int trimmed = end > start && text[end - 1] == '\r' ? end - 1 : end;
-            if (!wrap || m.MeasureWidth(text.AsSpan(start, trimmed - start), size) <= width)
-            {
-                Add(text, start, trimmed);
-            }
-            else
-            {
-                Wrap(text, start, trimmed, size, width, m);
-            }
-
-            start = end + 1;
+            _lines.Add(start == 0 && length == text.Length ? text : text.Substring(start, length));
         }
     }
 
-    private void Wrap(string text, int start, int end, float size, float width, ITextMeasurer m)
+    private readonly record struct MeasuredWidth(ITextMeasurer Measurer, float Size) : ITextWidth
     {
-        int pos = start;
-        while (pos < end)
-        {
-            if (pos > start)
-            {
-                while (pos < end && text[pos] == ' ')
-                {
-                    pos++;
-                }
-
-                if (pos >= end)
-                {
-                    break;
-                }
-            }
-
-            int lineEnd = -1;
-            for (int scan = pos; scan < end;)
-            {
-                int wordEnd = scan;
-                while (wordEnd < end && text[wordEnd] == ' ')
-                {
-                    wordEnd++;
-                }
-
-                while (wordEnd < end && text[wordEnd] != ' ')
-                {
-                    wordEnd++;
-                }
-
-                if (m.MeasureWidth(text.AsSpan(pos, wordEnd - pos), size) > width)
-                {
-                    break;
-                }
-
-                lineEnd = scan = wordEnd;
-            }
-
-            if (lineEnd < 0)
-            {
-                // Not even the first word fits: cut it after as many characters as fit (at least one).
-                lineEnd = pos + 1;
-                while (lineEnd < end && m.MeasureWidth(text.AsSpan(pos, lineEnd + 1 - pos), size) <= width)
-                {
-                    lineEnd++;
-                }
-            }
-
-            Add(text, pos, lineEnd);
-            pos = lineEnd;
-        }
+        public float Width(ReadOnlySpan<char> text) => Measurer.MeasureWidth(text, Size);
     }
-
-    private void Add(string text, int start, int end) =>
-        _lines.Add(start == 0 && end == text.Length ? text : text[start..end]);
 }

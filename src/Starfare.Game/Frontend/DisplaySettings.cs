@@ -4,7 +4,8 @@ namespace Starfare.Game.Frontend;
 
 /// <summary>
 /// The display and accessibility settings and where they are kept: the frame rate (30, 60 or the
-/// display's own; 30 until changed), the scale of the level's corner buttons and labels (100 to 200 %),
+/// display's own; 30 until changed), the scale of the menus, the level's corner buttons, labels and
+/// tutorial (100 to 200 %, each as far as the window or the board leaves room),
 /// reduced motion, and larger passenger badges.
 /// </summary>
 public static class DisplaySettings

@@ -9,11 +9,25 @@ public sealed class Settings_Display : Component
     public Dropdown UiScaleDropdown = null!;
     public Toggle ReducedMotionToggle = null!;
     public Toggle LargerBadgesToggle = null!;
+
+    /// <summary>The panel's note line, which says after a change of scale how far it can go.</summary>
+    public Text? Hint;
+
+    /// <summary>What a larger scale does where the window is small.</summary>
+    public const string ScaleNote = "Menus and buttons grow as far as the window has room";
+
     private AudioSource? _click;
 
     public void SetFrameRate(int choiceIndex) => Store(DisplaySettings.FrameRateKey, DisplaySettings.FrameRates[choiceIndex]);
 
-    public void SetUiScale(int choiceIndex) => Store(DisplaySettings.UiScaleKey, DisplaySettings.UiScales[choiceIndex]);
+    public void SetUiScale(int choiceIndex)
+    {
+        Store(DisplaySettings.UiScaleKey, DisplaySettings.UiScales[choiceIndex]);
+        if (Hint is not null && DisplaySettings.UiScales[choiceIndex] > 100)
+        {
+            Hint.Value = ScaleNote;
+        }
+    }
 
     public void SetReducedMotion(bool on) => Store(DisplaySettings.ReducedMotionKey, on ? 1 : 0);
 

@@ -9,13 +9,18 @@ namespace Starfare.Game.Scenes;
 public static class CornerProps
 {
     /// <summary>The board points under the view's top-left and bottom-right corners (the pause button holds the top right).</summary>
-    public static (Vector3 Left, Vector3 Right) Points(LevelData level)
+    public static (Vector3 Left, Vector3 Right) Points(LevelData level) => Points(level, ScreenLayout.ResetInset);
+
+    /// <summary>The board points under the view's very top-left and bottom-right corners, which the corner props grow from.</summary>
+    public static (Vector3 Left, Vector3 Right) Corners(LevelData level) => Points(level, 0f);
+
+    private static (Vector3 Left, Vector3 Right) Points(LevelData level, float inset)
     {
         float size = level.Camera.Size;
         float halfWidth = size * BoardGeometry.Aspect;
         float halfDepth = size / MathF.Sin(LevelScene.ViewPitch * MathX.Deg2Rad);
         var c = level.Camera.Center;
-        float x = halfWidth - ScreenLayout.ResetInset, z = halfDepth - ScreenLayout.ResetInset;
+        float x = halfWidth - inset, z = halfDepth - inset;
         return (new Vector3(c.X - x, 0f, c.Y + z), new Vector3(c.X + x, 0f, c.Y - z));
     }
 

@@ -19,7 +19,9 @@ public static class LevelMenus
         canvas.Modal = true;
         MenuLook.Backdrop(canvas.Transform, "Scrim", MenuLook.Scrim);
 
-        var column = UiFactory.CreateRect(canvas.Transform, "Buttons", Vector2.Zero, new Vector2(460f, 640f));
+        // The column and the settings panel beside it grow with the UI scale together.
+        var scaled = MenuLook.ScaledGroup(canvas.Transform, "Pause Scale");
+        var column = UiFactory.CreateRect(scaled, "Buttons", Vector2.Zero, new Vector2(460f, 640f));
         MenuLook.Panel(column.Transform, "Plate", Vector2.Zero, new Vector2(460f, 640f));
         MenuLook.Caption(column.Transform, "Heading", "Paused", MenuLook.HeadingSize + 8f, new Vector2(0f, 230f), new Vector2(400f, 90f));
         var resume = MenuLook.PrimaryButton(column.Transform, "Resume", "Resume", new Vector2(0f, 100f), new Vector2(360f, 96f), MenuLook.BodySize + 4f);
@@ -29,7 +31,7 @@ public static class LevelMenus
         var quit = MenuLook.SecondaryButton(column.Transform, "Quit", "Quit Game", new Vector2(0f, -210f), new Vector2(360f, 84f));
         MenuLook.KeyHint(column.Transform, "Esc resumes", new Vector2(0f, -285f)).RectTransform.SizeDelta = new Vector2(400f, 40f);
 
-        var panel = SettingsPanel.Build(w, canvas.Transform, new Vector2((SettingsPanel.Width / 2f) + 80f, 0f), settingsButton);
+        var panel = SettingsPanel.Build(w, scaled, new Vector2((SettingsPanel.Width / 2f) + 80f, 0f), settingsButton);
         canvas.GameObject.AddComponent(new FirstFocus { Target = resume });
         canvas.GameObject.SetActive(false);
 

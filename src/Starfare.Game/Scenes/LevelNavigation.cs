@@ -3,6 +3,7 @@ using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Content;
 using Starfare.Game.Frontend;
+using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 
 namespace Starfare.Game.Scenes;
@@ -14,9 +15,9 @@ namespace Starfare.Game.Scenes;
 /// </summary>
 public static class LevelNavigation
 {
-    public static void Build(World w, GameAssets assets, Camera camera, (SpriteRenderer Sky, ParticleEffect Stars) backdrop, GameObject cursor, Ship measuredFrom)
+    public static void Build(World w, Levels.LevelData level, GameAssets assets, Camera camera, (SpriteRenderer Sky, ParticleEffect Stars) backdrop, GameObject cursor, Ship measuredFrom)
     {
-        BuildCameraHandler(w, assets, camera, backdrop);
+        BuildCameraHandler(w, level, assets, camera, backdrop);
         BuildFuelPreview(w, assets, cursor, measuredFrom);
     }
 
@@ -48,7 +49,7 @@ public static class LevelNavigation
         cursor.GetComponent<FollowMouse>()!._focus = focus;
     }
 
-    private static void BuildCameraHandler(World w, GameAssets assets, Camera camera, (SpriteRenderer Sky, ParticleEffect Stars) backdrop)
+    private static void BuildCameraHandler(World w, Levels.LevelData level, GameAssets assets, Camera camera, (SpriteRenderer Sky, ParticleEffect Stars) backdrop)
     {
         var view = w.FindObjectsOfType<VirtualCamera>()[0].GameObject;
         var handler = view.AddComponent(new CameraHandler());
@@ -67,13 +68,33 @@ public static class LevelNavigation
         var props = w.CreateObject("View Props", camera.Transform);
         props.Transform.Position = camera.Transform.Position + (camera.Transform.Forward * LevelScene.ViewDistance);
         props.AddComponent(new ViewScale { View = camera });
-        foreach (var tag in new[] { Tags.Reset, Tags.Undo, Tags.Hint })
+
+        // They grow with the UI scale from their corners of the view, as far as this level's board
+        // leaves room (the loss caption under the reset button grows with it).
+        var (resetRoom, bulbRoom) = Levels.BoardFraming.CornerGrowth(level, DisplaySettings.UiScales[^1] / 100f);
+        var (topLeft, bottomRight) = CornerProps.Corners(level);
+        var resetCorner = CornerGroup(w, props.Transform, "Top Left Props", topLeft, resetRoom);
+        var bulbCorner = CornerGroup(w, props.Transform, "Bottom Right Props", bottomRight, bulbRoom);
+        var captions = w.FindObjectsOfType<ResetLevel>().Select(r => r.LossCaption?.GameObject).OfType<GameObject>();
+        foreach (var prop in w.FindGameObjectsWithTag(Tags.Reset).Concat(w.FindGameObjectsWithTag(Tags.Undo)).Concat(captions))
         {
-            foreach (var prop in w.FindGameObjectsWithTag(tag))
-            {
-                prop.Transform.SetParent(props.Transform, keepWorld: true);
-            }
+            prop.Transform.SetParent(resetCorner, keepWorld: true);
         }
+
+        foreach (var prop in w.FindGameObjectsWithTag(Tags.Hint))
+        {
+            prop.Transform.SetParent(bulbCorner, keepWorld: true);
+        }
+    }
+
+    /// <summary>A point of the board under a corner of the view that the props in that corner grow from.</summary>
+    private static Transform CornerGroup(World w, Transform props, string name, Vector3 at, float max)
+    {
+        var group = w.CreateObject(name, props);
+        group.Transform.Position = at;
+        group.Transform.Rotation = Quaternion.Identity;
+        group.AddComponent(new UiScaleFollower { Max = max });
+        return group.Transform;
     }
 
     private static void BuildFuelPreview(World w, GameAssets assets, GameObject cursor, Ship measuredFrom)

@@ -16,7 +16,7 @@ public static class LevelRecords
         Wiring.Listen(w.Find("Channels")!, assets.WinEvent, recorder.RecordWin, "LevelRecorder.RecordWin");
 
         var win = controller.GetComponent<GameManager>()!.WinCanvas;
-        var panel = win.Transform.Find("Panel")!;
+        var panel = win.Transform.Find("Panel Scale")!.Find("Panel")!;
         var flights = MenuLook.Caption(panel, "Flights", "", MenuLook.BodySize, new Vector2(-20f, -160f), new Vector2(700f, 50f));
         var hints = MenuLook.Caption(panel, "Hints Used", "", MenuLook.SmallSize, new Vector2(0f, -205f), new Vector2(700f, 40f), MenuLook.MutedText);
         var mark = UiFactory.CreateImage(panel, "Par Mark", new Vector2(330f, -160f), new Vector2(52f, 52f), MenuLook.Accent);

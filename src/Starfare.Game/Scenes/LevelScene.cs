@@ -67,7 +67,7 @@ public static class LevelScene
         LevelRecords.Build(w, level, assets, history);
         AdsWiring.BuildLevelAds(w, assets);
         TutorialDialogue.Build(w, level, camera);
-        LevelNavigation.Build(w, assets, camera, backdrop, cursor, taxiShip);
+        LevelNavigation.Build(w, level, assets, camera, backdrop, cursor, taxiShip);
         LevelNavigation.BuildFocus(w, level, camera, cursor, ships, sites);
         LevelHazards.Build(w, level.Scenery);
         LevelWiring.BuildGuard(w, assets);

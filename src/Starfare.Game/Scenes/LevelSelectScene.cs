@@ -36,6 +36,16 @@ public static class LevelSelectScene
     private static readonly Vector2 StartAt = new(-620f, -440f);
     private static readonly Vector2 GridCentre = new(260f, -247f);
 
+    /// <summary>The title and the key line share the top edge with each other and the Menu button, so they grow less.</summary>
+    private const float TopScale = 1.25f;
+
+    /// <summary>The top bar's depth, and how far the grown title reaches from the centre: the corners grow beside it.</summary>
+    private const float TopBar = 140f;
+    private const float TitleReach = 270f;
+
+    /// <summary>How far above the screen's centre the block under the carousel may grow: to the panels' lower edge.</summary>
+    private const float UnderCarousel = 80f;
+
     /// <summary>On a tall window: how far the carousel rises (world units), and the grid's scale.</summary>
     private const float TallRise = 3.5f;
     private const float TallGridScale = 1.35f;
@@ -50,25 +60,30 @@ public static class LevelSelectScene
         var view = virtualCamera.AddComponent(new VirtualCamera { Priority = 10, OrthographicSize = 5.4f });
 
         var canvas = MenuLook.ScreenCanvas(w, "Level Select", sortOrder: 10);
-        var title = MenuLook.Caption(canvas.Transform, "Title", "Choose a Level", MenuLook.HeadingSize, Vector2.Zero, new Vector2(900f, 80f));
+        var title = MenuLook.Caption(MenuLook.ScaledGroup(canvas.Transform, "Title Scale", max: TopScale), "Title", "Choose a Level", MenuLook.HeadingSize, Vector2.Zero, new Vector2(420f, 80f));
         title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         title.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
-        var back = MenuLook.SecondaryButton(canvas.Transform, "Back", "Menu", Vector2.Zero, new Vector2(200f, 72f));
+        // The Menu button and the My Levels tab beside it grow together, so they never overlap.
+        var corner = MenuLook.ScaledGroup(canvas.Transform, "Corner Scale", MenuLook.Area(canvas.Transform, "Corner Area", new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -TopBar), new Vector2(-TitleReach, 0f)));
+        var back = MenuLook.SecondaryButton(corner, "Back", "Menu", Vector2.Zero, new Vector2(200f, 72f));
         back.GoesBack = true;
         back.RectTransform.SetAnchor(new Vector2(0f, 1f));
         back.RectTransform.AnchoredPosition = new Vector2(40f, -34f);
-        var keys = MenuLook.Caption(canvas.Transform, "Keys", KeyHints, MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(620f, 36f), MenuLook.MutedText, TextAlign.Right);
+        var keys = MenuLook.Caption(MenuLook.ScaledGroup(canvas.Transform, "Keys Scale", MenuLook.Area(canvas.Transform, "Keys Area", new Vector2(0.5f, 1f), Vector2.One, new Vector2(TitleReach, -TopBar), Vector2.Zero), TopScale), "Keys", KeyHints, MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(520f, 36f), MenuLook.MutedText, TextAlign.Right);
         keys.RectTransform.SetAnchor(new Vector2(1f, 1f));
         keys.RectTransform.AnchoredPosition = new Vector2(-40f, -52f);
 
         var (snap, centreRay, unlockRay) = Carousel(w, assets, catalog);
-        MenuLook.Caption(canvas.Transform, "Level Caption", "LEVEL", MenuLook.BodySize, SelectionRow + new Vector2(-88f, -4f), new Vector2(160f, 60f), MenuLook.MutedText, TextAlign.Right);
-        var number = MenuLook.Caption(canvas.Transform, "Level Number", "001", MenuLook.HeadingSize, SelectionRow + new Vector2(88f, 0f), new Vector2(160f, 70f), MenuLook.Accent, TextAlign.Left);
-        var first = MenuLook.SecondaryButton(canvas.Transform, "First", "First", SelectionRow + new Vector2(-380f, 0f), new Vector2(200f, 64f), MenuLook.SmallSize + 2f);
-        var latest = MenuLook.SecondaryButton(canvas.Transform, "Latest", "Latest", SelectionRow + new Vector2(380f, 0f), new Vector2(200f, 64f), MenuLook.SmallSize + 2f);
 
-        var preview = Preview(canvas.Transform, catalog);
-        var start = MenuLook.PrimaryButton(canvas.Transform, "Start", "Start", StartAt, new Vector2(500f, 96f), MenuLook.HeadingSize - 6f);
+        // Everything under the carousel grows as one block, in the room the carousel leaves.
+        var lower = MenuLook.ScaledGroup(canvas.Transform, "Lower Scale", MenuLook.Area(canvas.Transform, "Under Carousel", Vector2.Zero, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(0f, UnderCarousel)));
+        MenuLook.Caption(lower, "Level Caption", "LEVEL", MenuLook.BodySize, SelectionRow + new Vector2(-88f, -4f), new Vector2(160f, 60f), MenuLook.MutedText, TextAlign.Right);
+        var number = MenuLook.Caption(lower, "Level Number", "001", MenuLook.HeadingSize, SelectionRow + new Vector2(88f, 0f), new Vector2(160f, 70f), MenuLook.Accent, TextAlign.Left);
+        var first = MenuLook.SecondaryButton(lower, "First", "First", SelectionRow + new Vector2(-380f, 0f), new Vector2(200f, 64f), MenuLook.SmallSize + 2f);
+        var latest = MenuLook.SecondaryButton(lower, "Latest", "Latest", SelectionRow + new Vector2(380f, 0f), new Vector2(200f, 64f), MenuLook.SmallSize + 2f);
+
+        var preview = Preview(lower, catalog);
+        var start = MenuLook.PrimaryButton(lower, "Start", "Start", StartAt, new Vector2(500f, 96f), MenuLook.HeadingSize - 6f);
         canvas.GameObject.AddComponent(new FirstFocus { Target = start });
         canvas.GameObject.AddComponent(new BackKey { Back = back });
 
@@ -100,7 +115,7 @@ public static class LevelSelectScene
         host.AddComponent(new LevelPreview { ScrollSnap = snap, Catalog = catalog, PreviewScreen = preview, Stats = Stats(preview, catalog) });
         back.OnClick.Add(manager.BackToMenu);
 
-        var grid = Grid(canvas.Transform, assets, catalog, preview, snap, manager);
+        var grid = Grid(lower, assets, catalog, preview, snap, manager);
 
         // On a tall window everything stands in one column: the view drops so the carousel rises
         // into the room under the title, then the selection row, the preview, Start and a larger grid.
@@ -121,7 +136,7 @@ public static class LevelSelectScene
             new(start.RectTransform, new Vector2(0f, -90f)),
             new(grid, new Vector2(0f, -520f) - (TallGridScale * GridCentre), TallGridScale),
         ]);
-        MyLevelsPanel.Build(w, canvas.Transform, assets, catalog);
+        MyLevelsPanel.Build(w, canvas.Transform, assets, catalog).Tab!.Transform.SetParent(corner, keepWorld: false);
 
         var fader = Fader.Build(w);
         var channels = w.CreateObject("Channels");

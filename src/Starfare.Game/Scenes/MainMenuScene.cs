@@ -36,16 +36,26 @@ public static class MainMenuScene
         StarMap(w);
 
         var canvas = MenuLook.ScreenCanvas(w, "Menu", sortOrder: 10);
-        var title = MenuLook.Caption(canvas.Transform, "Title", "Starfare", 168f, new Vector2(-460f, 270f), new Vector2(900f, 200f), MenuLook.Accent);
+
+        // The heading and the buttons each grow with the UI scale as one (so the buttons never run
+        // into each other) in their own part of the screen: left of the sun, the buttons between the
+        // heading and the key line at the foot.
+        var heading = MenuLook.ScaledGroup(canvas.Transform, "Menu Heading",
+            MenuLook.Area(canvas.Transform, "Heading Area", new Vector2(0f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(120f, 0f)),
+            tallArea: MenuLook.Area(canvas.Transform, "Tall Heading Area", new Vector2(0f, 0.6f), Vector2.One, Vector2.Zero, Vector2.Zero));
+        var column = MenuLook.ScaledGroup(canvas.Transform, "Menu Column",
+            MenuLook.Area(canvas.Transform, "Column Area", Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(120f, 110f)),
+            tallArea: MenuLook.Area(canvas.Transform, "Tall Column Area", Vector2.Zero, new Vector2(1f, 0.45f), new Vector2(0f, 60f), Vector2.Zero));
+        var title = MenuLook.Caption(heading, "Title", "Starfare", 168f, new Vector2(-460f, 270f), new Vector2(700f, 200f), MenuLook.Accent);
         title.OutlineWidth = 6f;
         title.OutlineColor = MenuLook.Ink;
-        MenuLook.Caption(canvas.Transform, "Subtitle", "A taxi ride between the stars", MenuLook.BodySize, new Vector2(-460f, 150f), new Vector2(900f, 60f), MenuLook.TextColor);
+        MenuLook.Caption(heading, "Subtitle", "A taxi ride between the stars", MenuLook.BodySize, new Vector2(-460f, 150f), new Vector2(620f, 60f), MenuLook.TextColor);
 
-        var play = MenuLook.PrimaryButton(canvas.Transform, "Play", "Play", new Vector2(-460f, 0f), new Vector2(420f, 110f), MenuLook.HeadingSize);
-        var editorButton = MenuLook.MenuButton(canvas.Transform, "Editor", "Editor", new Vector2(-460f, -125f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
-        var settingsButton = MenuLook.MenuButton(canvas.Transform, "Settings", "Settings", new Vector2(-460f, -215f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
-        var quit = MenuLook.MenuButton(canvas.Transform, "Quit", "Quit", new Vector2(-460f, -305f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
-        var keys = MenuLook.Caption(canvas.Transform, "Keys", "Arrows or Tab to move  ·  Enter to choose  ·  M to mute", MenuLook.SmallSize, Vector2.Zero, new Vector2(1400f, 40f), MenuLook.MutedText);
+        var play = MenuLook.PrimaryButton(column, "Play", "Play", new Vector2(-460f, 0f), new Vector2(420f, 110f), MenuLook.HeadingSize);
+        var editorButton = MenuLook.MenuButton(column, "Editor", "Editor", new Vector2(-460f, -125f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
+        var settingsButton = MenuLook.MenuButton(column, "Settings", "Settings", new Vector2(-460f, -215f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
+        var quit = MenuLook.MenuButton(column, "Quit", "Quit", new Vector2(-460f, -305f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
+        var keys = MenuLook.Caption(MenuLook.ScaledGroup(canvas.Transform, "Keys Line"), "Keys", "Arrows or Tab to move  ·  Enter to choose  ·  M to mute", MenuLook.SmallSize, Vector2.Zero, new Vector2(1400f, 40f), MenuLook.MutedText);
         keys.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
         keys.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
         canvas.GameObject.AddComponent(new FirstFocus { Target = play });
@@ -66,7 +76,7 @@ public static class MainMenuScene
         var settingsGroup = w.CreateObject("Settings Group", overlay.Transform);
         settingsGroup.AddComponent(new RectTransform()).Stretch(0f);
         MenuLook.Backdrop(settingsGroup.Transform, "Scrim", MenuLook.Scrim);
-        var panel = SettingsPanel.Build(w, settingsGroup.Transform, Vector2.Zero, settingsButton);
+        var panel = SettingsPanel.Build(w, MenuLook.ScaledGroup(settingsGroup.Transform, "Settings Scale"), Vector2.Zero, settingsButton);
         panel.Root.SetActive(true);
         settingsGroup.SetActive(false);
 

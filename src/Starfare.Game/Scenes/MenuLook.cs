@@ -45,6 +45,33 @@ public static class MenuLook
 
     public static Canvas ScreenCanvas(World w, string name, int sortOrder = 0) => UiFactory.CreateCanvas(w, name, sortOrder);
 
+    /// <summary>
+    /// A group over the whole of <paramref name="parent"/> whose content grows with the player's UI
+    /// scale (up to <paramref name="max"/>) as far as it fits inside <paramref name="area"/> (the
+    /// parent when not given; <paramref name="tallArea"/> instead on a window taller than wide).
+    /// </summary>
+    public static Transform ScaledGroup(Transform parent, string name, RectTransform? area = null, float max = 2f, RectTransform? tallArea = null)
+    {
+        var group = UiFactory.CreateRect(parent, name, Vector2.Zero, Vector2.Zero);
+        group.Stretch(0f);
+        var fit = group.GameObject.AddComponent(new ScaleToFit { Area = area, TallArea = tallArea });
+        group.GameObject.AddComponent(new UiScaleGroup { Group = fit, Max = max });
+        return group.Transform;
+    }
+
+    /// <summary>
+    /// An empty rectangle between two anchor points of <paramref name="parent"/> (fractions), each
+    /// moved by an offset in canvas units: the room a scaled group may grow in.
+    /// </summary>
+    public static RectTransform Area(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var area = UiFactory.CreateRect(parent, name, Vector2.Zero, Vector2.Zero);
+        (area.AnchorMin, area.AnchorMax, area.Pivot) = (anchorMin, anchorMax, Vector2.Zero);
+        area.SizeDelta = offsetMax - offsetMin;
+        area.AnchoredPosition = offsetMin;
+        return area;
+    }
+
     /// <summary>A glossy yellow button with dark text.</summary>
     public static Button PrimaryButton(Transform parent, string name, string label, Vector2 position, Vector2 size, float fontSize = BodySize) =>
         Styled(parent, name, label, position, size, fontSize, UiSkin.PrimaryButton, UiSkin.TextOnAccent);

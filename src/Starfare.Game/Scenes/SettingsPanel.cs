@@ -74,7 +74,7 @@ public static class SettingsPanel
         var screenRes = root.AddComponent(new Settings_ScreenRes { ResolutionDropdown = dropdown });
         var samples = root.AddComponent(new Settings_AntiAliasing { AntiAliasingDropdown = antiAliasing, Hint = note });
         var assists = root.AddComponent(new PlayAssists { UnwinnableToggle = unwinnable, SmartHintsToggle = smartHints });
-        var display = root.AddComponent(new Settings_Display { FrameRateDropdown = frameRate, UiScaleDropdown = uiScale, ReducedMotionToggle = reducedMotion, LargerBadgesToggle = largerBadges });
+        var display = root.AddComponent(new Settings_Display { FrameRateDropdown = frameRate, UiScaleDropdown = uiScale, ReducedMotionToggle = reducedMotion, LargerBadgesToggle = largerBadges, Hint = note });
         frameRate.OnValueChanged.Add(display.SetFrameRate);
         uiScale.OnValueChanged.Add(display.SetUiScale);
         reducedMotion.OnValueChanged.Add(display.SetReducedMotion);

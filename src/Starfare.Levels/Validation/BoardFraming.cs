@@ -214,6 +214,62 @@ public static class BoardFraming
         }
     }
 
+    /// <summary>
+    /// How far (up to <paramref name="max"/>, at least 1) the fixed pieces in a corner of the screen
+    /// can grow from that corner under the level's own camera before they would cover a site: the
+    /// reset and undo buttons from the top left, the hint bulb from the bottom right.
+    /// </summary>
+    public static (float ResetCorner, float BulbCorner) CornerGrowth(LevelData level, float max)
+    {
+        var camera = level.Camera;
+        float size = camera.Size, left = -size * Aspect;
+        var (_, bottom, side) = Limits(size);
+        var reset = new ScreenRect(left, size - ScreenLayout.ResetReach.Y, left + ScreenLayout.ResetReach.X, size);
+        var bulb = new ScreenRect(side * BulbCorner.X, -size, -left, -bottom * BulbCorner.Y);
+        float talk = TutorialGrowth(level, max);
+        var boxes = level.Planets.Select(p => SiteBox(p, camera)).Concat(TutorialPieces(level).Select(p => Grown(p.Rect, p.Corner, talk))).ToList();
+        return (Growth(max, s => !boxes.Any(Grown(reset, new Vector2(left, size), s).Overlaps)), Growth(max, s => !boxes.Any(Grown(bulb, new Vector2(-left, -size), s).Overlaps)));
+    }
+
+    /// <summary>
+    /// How far (up to <paramref name="max"/>, at least 1) the tutorial's speakers and bubbles can
+    /// grow, each speaker from her bottom corner of the screen, before they would cover a site or
+    /// meet the other speaker's.
+    /// </summary>
+    public static float TutorialGrowth(LevelData level, float max)
+    {
+        var boxes = level.Planets.Select(p => SiteBox(p, level.Camera)).ToList();
+        var pieces = TutorialPieces(level).ToList();
+        return Growth(max, s =>
+        {
+            var grown = pieces.Select(p => (Rect: Grown(p.Rect, p.Corner, s), p.Corner)).ToList();
+            return grown.All(g => !boxes.Any(g.Rect.Overlaps) && !grown.Any(o => o.Corner != g.Corner && o.Rect.Overlaps(g.Rect)));
+        });
+    }
+
+    /// <summary>The tutorial's speakers and bubbles in board units, each with the bottom corner of the screen it grows from.</summary>
+    private static IEnumerable<(ScreenRect Rect, Vector2 Corner)> TutorialPieces(LevelData level)
+    {
+        float size = level.Camera.Size, right = size * Aspect;
+        return ScreenLayout.Tutorial(level).Select(t => t.Rect.Scaled(size)).Select(r => (r, new Vector2(r.Left + r.Right < 0f ? -right : right, -size)));
+    }
+
+    private static float Growth(float max, Func<float, bool> clear)
+    {
+        for (float s = max; s > 1f; s -= 0.05f)
+        {
+            if (clear(s))
+            {
+                return s;
+            }
+        }
+
+        return 1f;
+    }
+
+    private static ScreenRect Grown(ScreenRect piece, Vector2 corner, float s) =>
+        new(corner.X + ((piece.Left - corner.X) * s), corner.Y + ((piece.Bottom - corner.Y) * s), corner.X + ((piece.Right - corner.X) * s), corner.Y + ((piece.Top - corner.Y) * s));
+
     /// <summary>Where a point of the board shows on screen, in board units from the view's centre.</summary>
     public static Vector2 OnScreen(Vector2 board, CameraData camera) => new(board.X - camera.Center.X, (board.Y - camera.Center.Y) * Foreshortening);
 

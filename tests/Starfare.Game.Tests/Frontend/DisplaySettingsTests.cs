@@ -44,6 +44,7 @@ public sealed class DisplaySettingsTests
         Assert.True(world.Tweens.ReducedMotion);
         Assert.Equal(60, world.Settings.GetInt(DisplaySettings.FrameRateKey, 0));
         Assert.Equal(150, DisplaySettings.UiScale(world.Settings));
+        Assert.Equal(Settings_Display.ScaleNote, panel.Hint!.Value);
     }
 
     [Fact]

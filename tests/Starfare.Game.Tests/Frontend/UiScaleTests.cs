@@ -1,0 +1,149 @@
+using System.Numerics;
+using Starfare.Engine;
+using Starfare.Game.Frontend;
+using Starfare.Game.Scenes;
+using Starfare.Game.Shared;
+using Starfare.Levels;
+using Starfare.LevelTool;
+
+namespace Starfare.Game.Tests.Frontend;
+
+/// <summary>
+/// The UI scale setting grows the menus, as far as the window has room: on each screen a
+/// control is larger at 200 % than at 100 % (by at least the growth given), everything named
+/// stays inside the window, and the pieces that grow apart never run into each other.
+/// </summary>
+public sealed class UiScaleTests
+{
+    // Scene, what to open over it, the control measured, window, least growth at 200 %, the
+    // pieces that must stay inside the window and clear of each other.
+    public static TheoryData<string, string, string, int, int, float, string[]> Screens => new()
+    {
+        { SceneNames.MainMenu, "", "Play", 1280, 720, 1.25f, ["Title", "Play", "Quit", "Keys"] },
+        { SceneNames.MainMenu, "", "Play", 800, 600, 1.6f, ["Title", "Play", "Quit", "Keys"] },
+        { SceneNames.MainMenu, "Settings Group", "Done", 800, 600, 1.3f, ["Heading", "Done", "Report Bug"] },
+        { SceneNames.LevelSelect, "", "Back", 1280, 720, 1.25f, ["Back", "My Levels", "Title", "Keys", "Start", "Level Button 100"] },
+        { SceneNames.LevelSelect, "", "Start", 800, 600, 1.05f, ["Back", "Title", "Start", "First", "Latest", "Level Button 100"] },
+        { "Level", "Pause Canvas", "Resume", 1280, 720, 1.5f, ["Heading", "Resume", "Quit"] },
+        { "Level", "WinCanvas", "Next Level", 1280, 720, 1.35f, ["Headline", "Next Level", "Level Select"] },
+        { "Level", "WinCanvas", "Next Level", 800, 600, 1.8f, ["Headline", "Next Level", "Level Select"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void AtTwoHundredPercentTheScreenGrowsAsFarAsTheWindowHasRoom(string scene, string open, string control, int width, int height, float growth, string[] pieces)
+    {
+        var (small, _) = Lay(scene, open, 100, width, height, control, pieces);
+        var (large, rects) = Lay(scene, open, 200, width, height, control, pieces);
+
+        Assert.True(large.Height >= small.Height * growth - 0.5f, $"{control} grew {large.Height / small.Height:0.00}x, wanted at least {growth}x");
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{name} is cut off: {r}");
+        }
+
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(Inset(rects[i].Rect).Overlaps(Inset(rects[j].Rect)), $"{rects[i].Name} runs into {rects[j].Name}: {rects[i].Rect} / {rects[j].Rect}");
+            }
+        }
+    }
+
+    [Fact]
+    public void AChangeInTheSettingsShowsAtOnceAndGoingBackRestoresTheLayout()
+    {
+        var world = World(SceneNames.MainMenu, 800, 600, 100);
+        var play = Rect(world, "Play");
+        world.Settings.SetInt(DisplaySettings.UiScaleKey, 150);
+        Settle(world);
+        Assert.Equal(play.Height * 1.5f, Rect(world, "Play").Height, 0);
+
+        world.Settings.SetInt(DisplaySettings.UiScaleKey, 100);
+        Settle(world);
+        Assert.Equal(play, Rect(world, "Play"));
+    }
+
+    // Level, the corner piece, the screen corner it grows from (fractions), least and most growth
+    // at 200 %: level 1 has room round its corners, level 11's board runs close to them.
+    public static TheoryData<int, string, float, float, float, float> Corners => new()
+    {
+        { 1, "Reset Button", 0f, 1f, 1.5f, 2f },
+        { 1, "Hint Bulb", 1f, 0f, 1.3f, 2f },
+        { 1, "Trixie", 0f, 0f, 1.3f, 2f },
+        { 1, "Bus Lady", 1f, 0f, 1.3f, 2f },
+        { 11, "Trixie", 0f, 0f, 1f, 1.05f },
+    };
+
+    /// <summary>
+    /// The board's corner props and the tutorial grow from their corners of the view, as far as the
+    /// level's board (and the other corner pieces) leave room: never over a site, never off screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Corners))]
+    public void TheCornerPropsAndTheTutorialGrowFromTheirCornersAsFarAsTheBoardLeavesRoom(int level, string piece, float cornerX, float cornerY, float least, float most)
+    {
+        var corner = new Vector2(cornerX * 1280f, cornerY * 720f);
+        var small = PieceOnScreen(level, 100, piece);
+        var large = PieceOnScreen(level, 200, piece);
+
+        float growth = Vector2.Distance(corner, large) / Vector2.Distance(corner, small);
+        Assert.InRange(growth, least - 0.02f, most + 0.02f);
+        Assert.True(large.X >= 0f && large.Y >= 0f && large.X <= 1280f && large.Y <= 720f, $"{piece} off screen at {large}");
+    }
+
+    private static Vector2 PieceOnScreen(int level, int scale, string piece)
+    {
+        var f = new HeadlessGame(LevelLoader.Load(Path.Combine(LevelFiles.Directory, $"level{level:000}.json")), screen: (1280, 720));
+        f.World.Settings.SetInt(DisplaySettings.UiScaleKey, scale);
+        f.Settle();
+        return f.ScreenOf(f.World.Find(piece)!.Transform.Position);
+    }
+
+    private static (RectF Control, List<(string Name, RectF Rect)> Pieces) Lay(string scene, string open, int scale, int width, int height, string control, string[] pieces)
+    {
+        var world = World(scene, width, height, scale);
+        if (open != "")
+        {
+            world.Objects.First(o => o.Name == open).SetActive(true);
+            Settle(world);
+        }
+
+        return (Rect(world, control), [.. pieces.Select(p => (p, Rect(world, p)))]);
+    }
+
+    private static World World(string scene, int width, int height, int scale)
+    {
+        World world;
+        if (scene == "Level")
+        {
+            world = new HeadlessGame(LevelLoader.Parse(ShipFlightTests.Pair, "fixture.json"), screen: (width, height)).World;
+            world.Ui.FitReference = true;
+        }
+        else
+        {
+            world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(width, height) });
+            GameBuild.Register(world, new GameAssets());
+            world.Scenes.LoadImmediately(scene);
+        }
+
+        world.Settings.SetInt(DisplaySettings.UiScaleKey, scale);
+        Settle(world);
+        return world;
+    }
+
+    // A group measures in one frame's late update what the next layout shows.
+    private static void Settle(World world)
+    {
+        world.RunFrames(6);
+        world.Ui.Layout();
+    }
+
+    // The active element of that name drawn last (a level button's label is "Level N"'s text).
+    private static RectF Rect(World world, string name) =>
+        world.Objects.Last(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<RectTransform>() is not null).GetComponent<RectTransform>()!.ScreenRect;
+
+    // Text boxes are drawn wider than their words: touching edges are not a collision.
+    private static RectF Inset(RectF r) => new(r.X + 2f, r.Y + 2f, r.Width - 4f, r.Height - 4f);
+}
