@@ -5,7 +5,7 @@ namespace Starfare.WindowFixtures;
 
 /// <summary>
 /// A scene with every kind of renderer, to show the window at work and to check it: lit planets
-/// with procedural surfaces, a taxi built from primitives, a glowing fuel line with an icon, a
+/// with the game's surfaces, a taxi built from primitives, a glowing fuel line with an icon, a
 /// badge, a star field, world text and a screen overlay. Key positions are public so tests can
 /// project them.
 /// </summary>
@@ -48,16 +48,16 @@ public static class ShowcaseScene
             .Transform.LookAt(new Vector3(1f, -0.9f, 0.35f));
 
         Backdrop(world, camera);
-        var vela = ShowcaseArt.Planet("Vela Surface", ShowcaseArt.Ocean);
+        var vela = ShowcaseArt.Ocean;
         Planet(world, "Vela", OceanPlanet, OceanRadius, vela, Color.FromHex(0x5AA9FF), 14f);
-        Planet(world, "Cinder", EmberPlanet, EmberRadius, ShowcaseArt.Planet("Cinder Surface", ShowcaseArt.Ember), Color.FromHex(0xFF8A3D), -22f);
-        Planet(world, "Moss", MossMoon, MossRadius, ShowcaseArt.Planet("Moss Surface", ShowcaseArt.Moss, 128, 64), Color.FromHex(0x8CFF6A), 30f);
+        Planet(world, "Cinder", EmberPlanet, EmberRadius, ShowcaseArt.Ember, Color.FromHex(0xFF8A3D), -22f);
+        Planet(world, "Moss", MossMoon, MossRadius, ShowcaseArt.Moss, Color.FromHex(0x8CFF6A), 30f);
         FuelLine(world);
         ShowcaseShip.Build(world, Ship);
 
         world.CreateObject("Badge").AddComponent(new SpriteRenderer
         {
-            Sprite = ShowcaseArt.Badge(Color.FromHex(0xFF8A3D)),
+            Sprite = ShowcaseArt.Badge,
             Size = new Vector2(0.9f),
             Billboard = true,
             SortingOrder = 2,
@@ -93,7 +93,7 @@ public static class ShowcaseScene
         // The sky fills the view from far behind everything else, in one layer.
         var sky = world.CreateObject("Sky").AddComponent(new SpriteRenderer
         {
-            Sprite = ShowcaseArt.Sky(),
+            Sprite = ShowcaseArt.Sky,
             Size = new Vector2(19.6f, 11f),
             Billboard = true,
             SortingOrder = -20,
@@ -159,7 +159,7 @@ public static class ShowcaseScene
 
         var icon = world.CreateObject("Fuel Can", line.Transform);
         icon.Transform.Position = points[6] + new Vector3(0f, 0.45f, 0f);
-        icon.AddComponent(new SpriteRenderer { Sprite = ShowcaseArt.FuelCan(), Size = new Vector2(0.62f), Billboard = true, SortingOrder = 2 });
+        icon.AddComponent(new SpriteRenderer { Sprite = ShowcaseArt.FuelCan, Size = new Vector2(0.62f), Billboard = true, SortingOrder = 2 });
         icon.AddComponent(new Bob { Height = 0.06f, Period = 2f });
     }
 }

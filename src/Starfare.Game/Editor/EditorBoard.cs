@@ -136,26 +136,17 @@ public sealed class EditorBoard : Component
         }
     }
 
-    /// <summary>Breaks a message into lines of about <paramref name="width"/> characters at spaces.</summary>
+    /// <summary>Breaks a message into lines of at most <paramref name="width"/> characters at spaces (a longer word keeps its own line).</summary>
     public static string Wrap(string message, int width)
     {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in message.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : $"{line} {word}";
-            }
-        }
+        var lines = new List<TextLine>();
+        LineBreaker.Break(message, width, default(CharacterCount), lines, cutWords: false);
+        return string.Join("\n", lines.Select(l => message.Substring(l.Start, l.Length)));
+    }
 
-        lines.Add(line);
-        return string.Join("\n", lines);
+    private readonly struct CharacterCount : ITextWidth
+    {
+        public float Width(ReadOnlySpan<char> text) => text.Length;
     }
 
     /// <summary>Draws the patrol being laid with the saucer tool through the centres of its lines so far (hidden for fewer than two).</summary>
