@@ -13,9 +13,10 @@ using Starfare.LevelTool;
 namespace Starfare.Window.Tests;
 
 /// <summary>
-/// The editor played by clicks in the window: three planets placed and joined, a passenger, what
-/// the last planet accepts and the taxi set, the judgement "Solvable in 2 flights", then a
-/// play-test won by clicks and the way back to the editor.
+/// The editor played by clicks in the window: three planets placed and joined, what the second and
+/// the last planet accept, two passengers whose order is changed by dragging a badge of the queue,
+/// the taxi set, the judgement "Solvable in 2 flights", then a play-test won by clicks and the way
+/// back to the editor.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class EditorWindowTests(Display display)
@@ -62,8 +63,13 @@ public class EditorWindowTests(Display display)
         game.Until("Editor tool: Select.", () => game.Click(Button("Tool Select")));
         game.Until("Editor selected: p3.", () => game.Click(Board(Spots[2]), hold: 0.3));
         game.Until("Editor: change what it accepts (p3).", () => game.Click(Button("Accepts")));
+        game.Until("Editor selected: p2.", () => game.Click(Board(Spots[1]), hold: 0.3));
+        game.Until("Editor: change what it accepts (p2).", () => game.Click(Button("Accepts")));
+        game.Until("Editor: change what it accepts (p2).", () => game.Click(Button("Accepts")));
         game.Until("Editor selected: p1.", () => game.Click(Board(Spots[0]), hold: 0.3));
         game.Until("Editor: add a passenger (p1).", () => game.Click(Button("Add Red")));
+        game.Until("Editor: add a passenger (p1).", () => game.Click(Button("Add Blue")));
+        game.Until("Editor: reorder passengers (p1).", () => Drag(game, Button("Queue 1"), Button("Queue 0")));
         game.Until("Editor: place the taxi (p1).", () => game.Click(Button("Taxi Here")));
         game.WaitForLine("Editor verdict: Solvable in 2 flights");
         game.Pause(0.5);
@@ -94,8 +100,8 @@ public class EditorWindowTests(Display display)
         }
 
         level = LevelEdits.JoinOrCut(LevelEdits.JoinOrCut(level, "p1", "p2"), "p2", "p3");
-        level = LevelEdits.SetAccepts(level, "p3", PassengerKind.Red);
-        level = LevelEdits.AddWaiting(level, "p1", PassengerKind.Red);
+        level = LevelEdits.SetAccepts(LevelEdits.SetAccepts(level, "p3", PassengerKind.Red), "p2", PassengerKind.Blue);
+        level = LevelEdits.MoveWaiting(LevelEdits.AddWaiting(LevelEdits.AddWaiting(level, "p1", PassengerKind.Red), "p1", PassengerKind.Blue), "p1", 1, 0);
         return LevelEdits.PlaceShip(level, ShipType.Taxi, "p1");
     }
 

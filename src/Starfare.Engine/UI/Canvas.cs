@@ -76,6 +76,21 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, MathX.Lerp(logWidth, logHeight, MathX.Clamp01(matchWidthOrHeight)));
     }
 
+    /// <summary>
+    /// Screen pixels per canvas unit on a screen of this size, as the next layout will set it (with
+    /// <paramref name="fitReference"/>, no larger than fits the whole reference on the screen).
+    /// </summary>
+    public float ScaleFor(Vector2 screen, bool fitReference)
+    {
+        float s = ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
+        if (fitReference && ReferenceResolution.X > 0f && ReferenceResolution.Y > 0f)
+        {
+            s = MathF.Min(s, MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y));
+        }
+
+        return s;
+    }
+
     protected internal override void Awake() => _ = RectTransform;
 
     protected internal override void OnEnable() => World.Ui.Register(this);
@@ -98,12 +113,7 @@ public sealed class Canvas : Component
             return;
         }
 
-        float s = ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
-        if (ui.FitReference && ReferenceResolution.X > 0f && ReferenceResolution.Y > 0f)
-        {
-            s = MathF.Min(s, MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y));
-        }
-
+        float s = ScaleFor(screen, ui.FitReference);
         ScaleFactor = s;
         ToWorld = Matrix4x4.Identity;
         rt.LayoutAsRoot(screen / s, new UiMap(rt.Pivot * screen, new Vector2(s, s)), this, stamp);

@@ -27,6 +27,13 @@ public static class EditorView
     /// <summary>The narrowest frame worth fitting, in pixels; below it the panels leave too little and the frame takes the whole window.</summary>
     private const float MinFrame = 160f;
 
+    /// <summary>The free area of a screen, in pixels from the bottom-left, when the canvas is laid out at <paramref name="scale"/> pixels a unit.</summary>
+    public static RectF FreeArea(Vector2 screen, float scale) => new(
+        LeftPanels * scale,
+        BottomPanels * scale,
+        MathF.Max(0f, screen.X - ((LeftPanels + RightPanels) * scale)),
+        MathF.Max(0f, screen.Y - ((TopPanels + BottomPanels) * scale)));
+
     /// <summary>
     /// The editor camera for the level's view <paramref name="level"/>: its orthographic half-height,
     /// how far (in view units, x right, y up) it stands off the level camera so the level's centre

@@ -33,20 +33,18 @@ public static class EditorScene
         Layers.ConfigureCollisions(w.Physics);
         var canvas = MenuLook.ScreenCanvas(w, "Editor", sortOrder: 10);
         var (boardArea, viewFrame) = ViewFrame(canvas.Transform);
-        // Laid out now so the free area is known before the view is placed.
-        w.Ui.Layout();
         var cameraObject = w.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent(new Camera { Orthographic = true, OrthographicSize = 4f, BackgroundColor = LevelLook.Space, FarClip = 200f });
-        // Placed before the backdrop, which is made facing the view and as large as the view is when
-        // zoomed out the most; the stars are as many to the screen as in a level's closer view.
+        // Placed before the backdrop, which is made facing the view and, as it reads the size when it
+        // wakes, as large as the view is when zoomed out the most; the editor sets the view's own
+        // size on its first frame. The stars are as many to the screen as in a level's closer view.
         var screen = new Vector2(w.Screen.Width, w.Screen.Height);
-        var free = boardArea.ScreenRect;
+        // The free area as the first layout will make it (the editor follows the laid-out one from then on).
+        var free = EditorView.FreeArea(screen, canvas.ScaleFor(screen, w.Ui.FitReference));
         var widest = EditorView.Fit(new CameraData { Size = BoardGeometry.MaxViewSize }, free, screen).Size;
         EditorView.Place(camera, assets.Editor.History.Current.Camera, free, screen);
-        float viewSize = camera.OrthographicSize;
         camera.OrthographicSize = widest;
         var (sky, stars) = LevelLook.Backdrop(w, camera);
-        camera.OrthographicSize = viewSize;
         float crowd = MathF.Max(1f, MathF.Pow(widest / CameraData.Default.Size, 2f));
         stars.MaxParticles = (int)(stars.MaxParticles * crowd);
         stars.EmissionRate *= crowd;
@@ -346,7 +344,7 @@ public static class EditorScene
         [
             "1 – 7   Select, Planet, Line, Delete, Saucer, Sun, Asteroid",
             "Drag a site   move it  ·  drag from site to site (Line)   join or cut",
-            "Right or middle drag   move the view  ·  wheel   zoom",
+            "Right or middle drag   move the level's view  ·  wheel   zoom it  ·  F   fit it to the sites",
             "K   change the selected site's kind  ·  A   what it accepts",
             "T / B   put the taxi / the bus on the selected site",
             "Delete or Backspace   remove the selected site, sun or asteroid",

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Editor;
+using Starfare.Game.Scenes;
 using Starfare.Levels;
 
 namespace Starfare.Game.Tests;
@@ -80,6 +81,29 @@ public sealed class EditorViewTests
         Assert.Equal(frame.Center.Y, Rect("View Frame").Center.Y, 1);
         Assert.Equal(rig.Level.Camera.Center.X, rig.Editor.BoardPoint(frame.Center).X, 2);
         Assert.Equal(rig.Level.Camera.Center.Y, rig.Editor.BoardPoint(frame.Center).Y, 2);
+    }
+
+    /// <summary>The sky is made for the editor's widest view: zoomed out all the way it still covers the window.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void ZoomedOutAllTheWayTheSkyStillCoversTheWindow(int width, int height)
+    {
+        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(width, height) });
+        world.Ui.FitReference = true;
+        var assets = new GameAssets();
+        assets.Editor.Open(LevelEdits.SetCamera(LevelEdits.Blank(), Vector2.Zero, BoardGeometry.MinViewSize), null);
+        world.Scenes.Add(EditorScene.Name, w => EditorScene.Build(w, assets));
+        world.Scenes.LoadImmediately(EditorScene.Name);
+        world.RunFrames(2);
+        assets.Editor.History.Apply("zoom the view", l => LevelEdits.SetCamera(l, Vector2.Zero, BoardGeometry.MaxViewSize));
+        world.RunFrames(2);
+
+        var camera = world.FindObjectsOfType<LevelEditor>()[0].Camera;
+        var sky = world.Find("Sky")!.GetComponent<SpriteRenderer>()!;
+        Assert.True(sky.Size.Y >= 2f * camera.ViewHalfHeight, $"the sky is {sky.Size.Y} high for a view {2f * camera.ViewHalfHeight} high");
+        Assert.True(sky.Size.X >= 2f * camera.ViewHalfHeight * camera.Aspect, $"the sky is {sky.Size.X} wide for a view {2f * camera.ViewHalfHeight * camera.Aspect} wide");
     }
 
     [Fact]
