@@ -29,10 +29,10 @@ public sealed class World
         Application = new Application(Log, Options.UrlOpener, Options.Platform, Options.FolderOpener);
         Screen = new Screen(Options.ScreenBackend ?? new HeadlessScreen());
         Input = new Input();
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(DispatchTrigger);
         Tweens = new TweenEngine(Random, _errors);
         Audio = new AudioSystem(Time, Options.AudioBackend is { } device ? new GuardedAudioBackend(device, Log) : new SilentAudioBackend());
-        Ui = new UiSystem(this);
+        Ui = new UiSystem(_components, Screen, Input, _errors);
         Ads = Options.AdService?.Invoke(this) ?? new UnavailableAdService();
     }
 

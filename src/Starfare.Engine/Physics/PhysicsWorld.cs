@@ -45,7 +45,8 @@ public sealed class PhysicsWorld
     private readonly TriggerSolver _triggers;
     private int _nextSerial;
 
-    internal PhysicsWorld(World world) => _triggers = new TriggerSolver(world, _layers);
+    /// <param name="dispatch">Hands an enter or exit to the components of the object it happened to.</param>
+    internal PhysicsWorld(TriggerDispatch dispatch) => _triggers = new TriggerSolver(dispatch, _layers);
 
     /// <summary>
     /// Stops (or, with false, restores) trigger pairs between the two layers, from the next step:

@@ -6,7 +6,7 @@ namespace Starfare.Engine;
 /// Finds and delivers the trigger enters and exits of one physics step; the contract is in the
 /// remarks of <see cref="PhysicsWorld"/>.
 /// </summary>
-internal sealed class TriggerSolver(World world, LayerMatrix layers)
+internal sealed class TriggerSolver(TriggerDispatch dispatch, LayerMatrix layers)
 {
     private readonly List<Collider> _changed = [];
     private readonly List<TriggerEvent> _events = [];
@@ -171,12 +171,12 @@ internal sealed class TriggerSolver(World world, LayerMatrix layers)
                 second.Remove(e.First);
             }
 
-            world.DispatchTrigger(e.First.GameObject, e.Second, e.Enter);
+            dispatch(e.First.GameObject, e.Second, e.Enter);
 
             // A routine that dropped either collider (disabled, deactivated, destroyed) ends the event.
             if (e.First.Trigger.Serial == e.FirstSerial && e.Second.Trigger.Serial == e.SecondSerial)
             {
-                world.DispatchTrigger(e.Second.GameObject, e.First, e.Enter);
+                dispatch(e.Second.GameObject, e.First, e.Enter);
             }
         }
     }

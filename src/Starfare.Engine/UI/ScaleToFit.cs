@@ -87,8 +87,10 @@ public sealed class ScaleToFit : Component
 
     private static RectF? Content(Transform t, int stamp, RectF? sum)
     {
-        foreach (var child in t.Children)
+        // By index: a steady frame allocates nothing.
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (!child.GameObject.ActiveInHierarchy)
             {
                 continue;

@@ -13,7 +13,10 @@ public sealed class UiSystem
 {
     internal static readonly ITextMeasurer DefaultMeasurer = new FixedAdvanceTextMeasurer();
 
-    private readonly World _world;
+    private readonly IReadOnlyList<Component> _components;
+    private readonly Screen _screen;
+    private readonly Input _input;
+    private readonly ErrorGuard _errors;
     private readonly List<Canvas> _canvases = [];
     private readonly UiLayoutPass _pass = new();
     private readonly UiPointerRouter _pointer;
@@ -21,9 +24,10 @@ public sealed class UiSystem
     private Camera? _mainCamera;
     private int _mainCameraStamp = -1;
 
-    internal UiSystem(World world)
+    /// <param name="components">The world's components, read for its main camera.</param>
+    internal UiSystem(IReadOnlyList<Component> components, Screen screen, Input input, ErrorGuard errors)
     {
-        _world = world;
+        (_components, _screen, _input, _errors) = (components, screen, input, errors);
         _pointer = new UiPointerRouter(this);
         _keyboard = new UiKeyboardNavigator(this);
     }
@@ -79,7 +83,7 @@ public sealed class UiSystem
     public void Layout()
     {
         SortCanvases();
-        _pass.Run(this, _canvases, new Vector2(_world.Screen.Width, _world.Screen.Height), _world.Input.MousePosition);
+        _pass.Run(this, _canvases, new Vector2(_screen.Width, _screen.Height), _input.MousePosition);
     }
 
     /// <summary>Lays out and returns this frame's draw commands, back to front. The list is reused by the next call.</summary>
@@ -104,8 +108,8 @@ public sealed class UiSystem
         }
 
         Layout();
-        _pointer.Route(_pass, _world.Input);
-        _keyboard.Handle(_pass, _world.Input);
+        _pointer.Route(_pass, _input);
+        _keyboard.Handle(_pass, _input);
     }
 
     internal void Register(Canvas canvas)
@@ -147,7 +151,7 @@ public sealed class UiSystem
         {
             dropdown.Choose(index);
         }
-        catch (Exception e) when (_world.ReportError(dropdown, nameof(Dropdown.OnValueChanged), e))
+        catch (Exception e) when (_errors.Report(dropdown, nameof(Dropdown.OnValueChanged), e))
         {
         }
     }
@@ -156,7 +160,7 @@ public sealed class UiSystem
     internal bool Call(Selectable target, UiCall call, float wheel = 0f, Vector2 direction = default)
     {
         var canvas = target.RectTransform.Canvas;
-        var pointer = new PointerData(_world.Input.MousePosition, canvas?.Pointer ?? default, canvas is { PointerValid: true }, _pointer.PressPosition);
+        var pointer = new PointerData(_input.MousePosition, canvas?.Pointer ?? default, canvas is { PointerValid: true }, _pointer.PressPosition);
         try
         {
             switch (call)
@@ -174,7 +178,7 @@ public sealed class UiSystem
                 case UiCall.Move: return target.Move(direction);
             }
         }
-        catch (Exception e) when (_world.ReportError(target, call.ToString(), e))
+        catch (Exception e) when (_errors.Report(target, call.ToString(), e))
         {
         }
 
@@ -231,7 +235,7 @@ public sealed class UiSystem
         {
             _mainCameraStamp = _pass.Stamp;
             _mainCamera = null;
-            var all = _world.AllComponents;
+            var all = _components;
             for (int i = 0; i < all.Count; i++)
             {
                 if (all[i] is Camera { IsMain: true } camera && camera.IsActiveAndEnabled)

@@ -18,13 +18,17 @@ public static class CongratsScene
         Sprite[] bubbles = [.. DialogueArt.Congrats()];
         MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
         var canvas = MenuLook.ScreenCanvas(w, "Congrats", sortOrder: 10);
-        var trixie = UiFactory.CreateImage(canvas.Transform, "Trixie", new Vector2(-560f, -310f), new Vector2(460f, 460f), Color.White);
+        // Trixie with her bubble, and Continue in the corner under it, grow with the UI scale apart,
+        // Continue between the bubble and the line of keys.
+        var dialogue = MenuLook.ScaledGroup(canvas.Transform, "Dialogue Scale");
+        var corner = MenuLook.ScaledGroup(canvas.Transform, "Continue Scale", MenuLook.Area(canvas.Transform, "Continue Area", new Vector2(0.5f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, 80f), new Vector2(0f, -130f)));
+        var trixie = UiFactory.CreateImage(dialogue, "Trixie", new Vector2(-560f, -310f), new Vector2(460f, 460f), Color.White);
         trixie.Sprite = CharacterArt.Trixie;
         trixie.RaycastTarget = false;
-        var bubble = UiFactory.CreateImage(canvas.Transform, "Trixie Speech", new Vector2(90f, 150f), new Vector2(DialogueArt.Width * DialogueArt.CongratsScale, DialogueArt.Height * DialogueArt.CongratsScale), Color.White.WithAlpha(0f));
+        var bubble = UiFactory.CreateImage(dialogue, "Trixie Speech", new Vector2(90f, 150f), new Vector2(DialogueArt.Width * DialogueArt.CongratsScale, DialogueArt.Height * DialogueArt.CongratsScale), Color.White.WithAlpha(0f));
         bubble.RaycastTarget = false;
 
-        var next = MenuLook.PrimaryButton(canvas.Transform, "Continue", "Continue", new Vector2(600f, -400f), new Vector2(400f, 100f), MenuLook.BodySize + 4f);
+        var next = MenuLook.PrimaryButton(corner, "Continue", "Continue", new Vector2(600f, -400f), new Vector2(400f, 100f), MenuLook.BodySize + 4f);
         canvas.GameObject.AddComponent(new FirstFocus { Target = next });
         var hint = MenuLook.Caption(canvas.Transform, "Keys", "Click anywhere to read on", MenuLook.SmallSize, Vector2.Zero, new Vector2(900f, 40f), MenuLook.MutedText);
         hint.RectTransform.SetAnchor(new Vector2(0.5f, 0f));

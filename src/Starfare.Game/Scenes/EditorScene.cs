@@ -297,16 +297,16 @@ public static class EditorScene
     /// <summary>The panel on the right that shows and changes the selected sun or asteroid: a pair of buttons per figure.</summary>
     private static (GameObject Root, Text Text, GameObject SunRows, GameObject AsteroidRows, Dictionary<string, Button> Actions) SceneryInspector(Transform canvas)
     {
-        var panel = MenuLook.Panel(canvas, "Scenery Inspector", Vector2.Zero, new Vector2(380f, 560f));
-        Corner(panel, new Vector2(1f, 0.5f), new Vector2(-16f, 110f));
-        var text = MenuLook.Caption(panel.Transform, "Scenery Text", "", MenuLook.SmallSize - 6f, new Vector2(0f, 170f), new Vector2(340f, 200f), MenuLook.TextColor, TextAlign.Left);
+        var panel = MenuLook.Panel(canvas, "Scenery Inspector", Vector2.Zero, new Vector2(380f, 480f));
+        Corner(panel, new Vector2(1f, 0.5f), new Vector2(-16f, 150f));
+        var text = MenuLook.Caption(panel.Transform, "Scenery Text", "", MenuLook.SmallSize - 6f, new Vector2(0f, 140f), new Vector2(340f, 180f), MenuLook.TextColor, TextAlign.Left);
         var actions = new Dictionary<string, Button>(StringComparer.Ordinal);
         GameObject Rows(string name, params string[] figures)
         {
             var rows = Group(panel.Transform, name);
             for (int i = 0; i < figures.Length; i++)
             {
-                float y = 20f - (i * 66f);
+                float y = 10f - (i * 66f);
                 MenuLook.Caption(rows.Transform, $"{figures[i]} Caption", figures[i], MenuLook.SmallSize - 8f, new Vector2(-100f, y), new Vector2(140f, 40f), MenuLook.MutedText, TextAlign.Left);
                 actions[$"{figures[i]} Down"] = MenuLook.SecondaryButton(rows.Transform, $"{figures[i]} Down", "–", new Vector2(60f, y), new Vector2(72f, 54f), MenuLook.SmallSize - 4f);
                 actions[$"{figures[i]} Up"] = MenuLook.SecondaryButton(rows.Transform, $"{figures[i]} Up", "+", new Vector2(140f, y), new Vector2(72f, 54f), MenuLook.SmallSize - 4f);

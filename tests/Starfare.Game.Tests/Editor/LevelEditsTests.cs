@@ -55,6 +55,7 @@ public sealed class LevelEditsTests
         ["aim a sun"] = (l => LevelEdits.SetSun(Sunny(l), 0, 90f, 6f, 40f, -10f), l => l.Scenery.Suns[0] is { Heading: 90f, Reach: 6f, Angle: 40f, Sweep: -10f }),
         ["resize an asteroid"] = (l => LevelEdits.SetAsteroidRadius(Sunny(l), 0, 0.8f), l => l.Scenery.Obstacles[0].Radius == 0.8f),
         ["zoom"] = (l => LevelEdits.SetCamera(l, new Vector2(1f, 0f), 9f), l => l.Camera == new CameraData { Center = new Vector2(1f, 0f), Size = 5f }),
+        ["pan past the edge"] = (l => LevelEdits.SetCamera(l, new Vector2(40f, -30f), 4f), l => l.Camera.Center == new Vector2(BoardFraming.CentreX.Max, BoardFraming.CentreY.Min)),
         ["rename"] = (l => LevelEdits.Rename(l, "  Long Row "), l => l.Name == "Long Row"),
     };
 

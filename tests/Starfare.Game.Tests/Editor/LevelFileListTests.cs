@@ -88,6 +88,15 @@ public sealed class LevelFileListTests : IDisposable
         Assert.Equal("Imported alpha.json as level.json", rig.World.Find("My Levels Message")!.GetComponent<Text>()!.Value);
         Assert.Equal(["level.json"], rig.World.FindObjectsOfType<MyLevelsList>()[0].Levels.Select(l => l.FileName));
         Assert.True(File.Exists(Path.Combine(mine, "level.json")));
+
+        // Escape closes the list and leaves My Levels and the screen as they were.
+        rig.Click(rig.Named("Import File"));
+        rig.Script.Wait(2);
+        rig.Script.PressKey(Key.Escape);
+        rig.World.RunSeconds(0.6f);
+        Assert.Null(rig.World.Find("Import Panel"));
+        Assert.NotNull(rig.World.Find("My Levels Panel"));
+        Assert.Equal("LevelSelect", rig.World.Scenes.ActiveScene.Name);
     }
 
     private static string[] Rows(World world) =>

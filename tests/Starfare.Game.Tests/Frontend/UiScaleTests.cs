@@ -27,6 +27,7 @@ public sealed class UiScaleTests
         { "Level", "Pause Canvas", "Resume", 1280, 720, 1.5f, ["Heading", "Resume", "Quit"] },
         { "Level", "WinCanvas", "Next Level", 1280, 720, 1.35f, ["Headline", "Next Level", "Level Select"] },
         { "Level", "WinCanvas", "Next Level", 800, 600, 1.8f, ["Headline", "Next Level", "Level Select"] },
+        { "Congrats", "", "Continue", 1280, 720, 1.9f, ["Continue", "Keys", "Trixie Speech"] },
     };
 
     [Theory]
