@@ -18,6 +18,7 @@ public sealed class LevelSelectRecordsTests
         int par5 = LevelLoader.Load(LevelFiles.PathOf(5)).Hints.Count;
         new LevelRecord(par5 + 3, false, 4, 2, 1, 100f).Write(w.Settings, 3);
         new LevelRecord(par5, true, 2, 0, 0, 75f).Write(w.Settings, 5);
+        new LevelRecord(1, false, 1, 1, 1, 9f).Write(w.Settings, 1);
         GameBuild.Register(w, new GameAssets());
         w.Scenes.LoadImmediately("LevelSelect");
         w.RunSeconds(0.5f);
@@ -37,6 +38,8 @@ public sealed class LevelSelectRecordsTests
         var stats = w.Objects.First(o => o.Name == "Stats Strip").GetComponent<LevelStatsText>()!;
         stats.Show(5);
         Assert.Equal($"Best {par5} flights (par), no hints\n2 attempts · 0 undos · 0 hints · 1 min 15 s played", stats.StatsText.Value);
+        stats.Show(1);
+        Assert.Equal("Best 1 flight (par)\n1 attempt · 1 undo · 1 hint · 9 s played", stats.StatsText.Value);
         stats.Show(7);
         Assert.False(stats.Strip.ActiveSelf);
     }
