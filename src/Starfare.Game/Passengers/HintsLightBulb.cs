@@ -79,6 +79,15 @@ public sealed class HintsLightBulb : Component, ITappable
         Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
     }
 
+    /// <summary>"Smart hints" switched on in the pause menu after a hand tap: the bulb that shrank away comes back, as its taps now count.</summary>
+    protected override void Update()
+    {
+        if (_disabled && PlayAssists.SmartHints(Settings))
+        {
+            EnableBulb();
+        }
+    }
+
     protected override void Start()
     {
         _holder = GetComponentInChildren<SpriteRenderer>();

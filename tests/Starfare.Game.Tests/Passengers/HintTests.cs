@@ -1,5 +1,6 @@
 using Starfare.Engine;
 using Starfare.Game.Board;
+using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 using Starfare.LevelTool;
 
@@ -64,6 +65,21 @@ public sealed class HintTests
         f.TapAt(Bulb(f).Position).Fly();
         Assert.Equal(0, f.World.FindObjectsOfType<Hints>()[0]._hintIndex);
         Assert.Equal(f.Planet("b"), f.Taxi.GetOriginPlanet());
+    }
+
+    [Fact]
+    public void SmartHintsSwitchedOnAfterAHandTapBringTheBulbBackAndItPlays()
+    {
+        var f = new HeadlessGame(Three).Settle();
+        f.Tap("b").Fly();
+        Assert.Equal(0f, Bulb(f).LocalScale.X, 3);
+
+        f.World.Settings.SetInt(PlayAssists.SmartHintsKey, 1);
+        f.World.RunSeconds(1f);
+        Assert.Equal(HintsLightBulb.RestScale, Bulb(f).LocalScale.X, 3);
+
+        f.TapAt(Bulb(f).Position);
+        Assert.True(f.Taxi.CheckMovement() || f.Ship("Bus").CheckMovement(), "the bulb that came back plays a flight");
     }
 
     [Fact]
