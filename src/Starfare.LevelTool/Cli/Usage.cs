@@ -68,8 +68,9 @@ public static class Usage
               wheel, sliders, keys, focus loss, one-second hitches, idle stretches) and checks
               after every simulation step that no error is logged, every tank stays between
               empty and full, every passenger is waiting, aboard or delivered exactly once, no
-              attempt is won twice, and after 8 s without input the level is won, lost or a
-              ship can move. Prints each failure with its last inputs and a replay command.
+              attempt is won twice, ships, seats and queues at rest are where an undo would
+              put them, and after 8 s without input the level is won, lost or a ship can
+              move. Prints each failure with its last inputs and a replay command.
                 --levels MIN-MAX    levels to start plays on (1-100)
                 --plays N           plays per level (5)
                 --seconds N         simulated seconds per play (300)

@@ -163,6 +163,13 @@ internal sealed class LiveGame : IDisposable
         return Png.Read(path);
     }
 
+    /// <summary>Ends the game at once, as kill -9 does: no frame, no save, no goodbye runs after it.</summary>
+    public void KillNow()
+    {
+        _game.Kill();
+        _game.WaitForExit();
+    }
+
     /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
     public int WaitForExit()
     {
