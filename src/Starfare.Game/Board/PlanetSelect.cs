@@ -123,8 +123,9 @@ public sealed class PlanetSelect : Component
             }
         }
 
+        // A click on a button of the screen (the no-win banner's, the pause button) is the button's alone.
         if (Input.GetMouseButtonUp(0) && !_isPaused && touches == 1 && _tapCooldown > 0.2f
-            && _canClick && !_isMoving && !_selectedShip.CheckMovement())
+            && _canClick && !_isMoving && !_selectedShip.CheckMovement() && World.Ui.Hovered is null)
         {
             CheckOverlap();
         }
@@ -160,6 +161,7 @@ public sealed class PlanetSelect : Component
         : !_canClick ? (_clickReady ? "taps are off while a screen is on top" : "the level's start delay (0.5 s) is not over")
         : _tapCooldown <= 0.2f ? FormattableString.Invariant($"cooldown after a pinch or pause ({_tapCooldown:0.00} s of 0.2 s)")
         : _isMoving ? "the pointer moved: this is a drag"
+        : World.Ui.Hovered is { } button ? $"the pointer is on the button {button.GameObject.Name}"
         : $"the selected ship ({_selectedShip.Name}) is flying or settling";
 
     private bool PropAnswers(string tag) => tag switch

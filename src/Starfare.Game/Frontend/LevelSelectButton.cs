@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starfare.Engine;
 using Starfare.Game.Events;
+using Starfare.Game.Passengers;
 
 namespace Starfare.Game.Frontend;
 
@@ -20,7 +21,7 @@ public sealed class LevelSelectButton : Component
     public LevelSO UnlockedLevel = null!;
     public Text ButtonLevelText = null!;
 
-    /// <summary>Shown on a level already won (below the unlocked level).</summary>
+    /// <summary>Shown on a level already won (below the unlocked level) that has no stored record: a record's own check or star says it instead, in the same corner.</summary>
     public GameObject? CompletedMark;
     private Button? _button;
 
@@ -71,6 +72,6 @@ public sealed class LevelSelectButton : Component
             _button.Interactable = false;
         }
 
-        CompletedMark?.SetActive(UnlockedLevel.Level > MyLevel);
+        CompletedMark?.SetActive(UnlockedLevel.Level > MyLevel && !LevelRecord.Read(Settings, MyLevel).Solved);
     }
 }

@@ -26,6 +26,8 @@ public sealed class LevelStatsText : Component
 
         int par = Catalog.ParOf(level);
         StatsText.Value = string.Create(CultureInfo.InvariantCulture,
-            $"Best {r.BestFlights} flights{(r.AtPar(par) ? " (par)" : $" (par {par})")}{(r.SolvedWithoutHints ? ", no hints" : "")}\n{r.Attempts} attempts · {r.Undos} undos · {r.HintsUsed} hints · {LevelRecord.Duration(r.SecondsPlayed)} played");
+            $"Best {Count(r.BestFlights, "flight")}{(r.AtPar(par) ? " (par)" : $" (par {par})")}{(r.SolvedWithoutHints ? ", no hints" : "")}\n{Count(r.Attempts, "attempt")} · {Count(r.Undos, "undo")} · {Count(r.HintsUsed, "hint")} · {LevelRecord.Duration(r.SecondsPlayed)} played");
     }
+
+    private static string Count(int n, string noun) => string.Create(CultureInfo.InvariantCulture, $"{n} {noun}{(n == 1 ? "" : "s")}");
 }

@@ -157,7 +157,8 @@ public static class MenuLook
         arrow.RectTransform.AnchoredPosition = new Vector2(-size.Y * 0.35f, 0f);
         arrow.Sprite = DownArrow;
         arrow.RaycastTarget = false;
-        dropdown.ListColor = UiSkin.PanelColor;
+        // Opaque: the rows under an open list showed through its options.
+        dropdown.ListColor = UiSkin.PanelColor.WithAlpha(1f);
         dropdown.HighlightColor = Palette.AccentDark;
         dropdown.SelectedColor = Palette.PanelRaised;
         return dropdown;
