@@ -21,7 +21,7 @@ public static class HouseAdLook
         canvas.Modal = true;
         // The scrim takes the pointer, so nothing underneath is clicked through the card.
         MenuLook.Backdrop(canvas.Transform, "Scrim", MenuLook.Scrim);
-        var panel = MenuLook.Panel(canvas.Transform, "Card", Vector2.Zero, new Vector2(1040f, 840f));
+        var panel = MenuLook.Panel(MenuLook.ScaledGroup(canvas.Transform, "Card Scale"), "Card", Vector2.Zero, new Vector2(1040f, 840f));
 
         MenuLook.Caption(panel.Transform, "Sponsor", "A word from the Starfare Cab Company", MenuLook.SmallSize, new Vector2(0f, 370f), new Vector2(900f, 44f), MenuLook.MutedText);
         var picture = UiFactory.CreateImage(panel.Transform, "Picture", new Vector2(0f, 110f), new Vector2(832f, 468f), Color.White, 28f);

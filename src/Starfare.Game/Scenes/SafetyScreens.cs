@@ -18,7 +18,7 @@ public static class SafetyScreens
         var canvas = MenuLook.ScreenCanvas(w, "Erase Progress", SortOrder);
         canvas.Modal = true;
         MenuLook.Backdrop(canvas.Transform, "Scrim", MenuLook.Scrim);
-        var panel = MenuLook.Panel(canvas.Transform, "Panel", Vector2.Zero, new Vector2(860f, 400f));
+        var panel = MenuLook.Panel(MenuLook.ScaledGroup(canvas.Transform, "Panel Scale"), "Panel", Vector2.Zero, new Vector2(860f, 400f));
         MenuLook.Caption(panel.Transform, "Question", ProgressEraser.Question, MenuLook.HeadingSize, new Vector2(0f, 110f), new Vector2(780f, 90f));
         MenuLook.Caption(panel.Transform, "Detail", "Every level but the first locks again; volumes and the window stay as they are", MenuLook.SmallSize, new Vector2(0f, 30f), new Vector2(780f, 70f), MenuLook.MutedText);
         var yes = MenuLook.SecondaryButton(panel.Transform, "Yes", "Yes", new Vector2(-170f, -90f), new Vector2(280f, 90f));

@@ -28,6 +28,7 @@ public sealed class UiScaleTests
         { "Level", "WinCanvas", "Next Level", 1280, 720, 1.35f, ["Headline", "Next Level", "Level Select"] },
         { "Level", "WinCanvas", "Next Level", 800, 600, 1.8f, ["Headline", "Next Level", "Level Select"] },
         { "Congrats", "", "Continue", 1280, 720, 1.9f, ["Continue", "Keys", "Trixie Speech"] },
+        { SceneNames.MainMenu, "Erase Progress", "No", 1280, 720, 1.9f, ["Question", "Yes", "No"] },
     };
 
     [Theory]
