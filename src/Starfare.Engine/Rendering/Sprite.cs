@@ -10,7 +10,7 @@ public sealed class Sprite
 {
     private readonly Func<byte[]> _makePixels;
     private byte[]? _pixels;
-    private object? _pixelsLock;
+    private readonly Lock _pixelsLock = new();
     private readonly Lock _chainLock = new();
     private byte[]? _chain;
     private int _levels;
@@ -53,7 +53,16 @@ public sealed class Sprite
     {
         get
         {
-            var pixels = LazyInitializer.EnsureInitialized(ref _pixels, ref _pixelsLock, _makePixels);
+            // Kept in a local: another thread may let the field go again right after it is made.
+            var pixels = Volatile.Read(ref _pixels);
+            if (pixels is null)
+            {
+                lock (_pixelsLock)
+                {
+                    pixels = _pixels ??= _makePixels();
+                }
+            }
+
             return pixels.Length == Width * Height * 4
                 ? pixels
                 : throw new InvalidOperationException($"Sprite '{Name}' made {pixels.Length} bytes, not {Width}×{Height}×4.");

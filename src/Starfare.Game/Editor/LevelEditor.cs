@@ -416,7 +416,7 @@ public sealed partial class LevelEditor : Component
         }
         else
         {
-            Say($"Recorded {solution.Count} hints: the level's par is {solution.Count}");
+            Say($"Recorded {solution.Count} hint{(solution.Count == 1 ? "" : "s")}: the level's par is {solution.Count}");
         }
     }
 

@@ -21,4 +21,36 @@ public class SpriteTests
         Assert.Equal(1, made);
         Assert.All(results, r => Assert.Same(results[0], r));
     }
+
+    /// <summary>A reader while another thread lets the pixels go (the window's upload does) gets whole pixels, never nothing.</summary>
+    [Fact]
+    public async Task Pixels_read_while_another_thread_lets_them_go_are_never_missing()
+    {
+        var sprite = new Sprite("Released", 1, 1, () => new byte[4]);
+        using var stop = new CancellationTokenSource();
+        var releaser = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                sprite.ReleasePixels();
+            }
+        });
+
+        var reader = Task.Run(() =>
+        {
+            for (int i = 0; i < 300_000; i++)
+            {
+                Assert.Equal(4, sprite.Pixels.Length);
+            }
+        });
+        try
+        {
+            await reader;
+        }
+        finally
+        {
+            stop.Cancel();
+            await releaser;
+        }
+    }
 }
