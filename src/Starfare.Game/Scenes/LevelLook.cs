@@ -182,13 +182,22 @@ public static class LevelLook
         return ring;
     }
 
+    /// <summary>
+    /// Heights over a ship of its fuel drops and of the taxi's seat row. Seen at the view's pitch a
+    /// height shows at about half its length while the badges show whole, so the two rows stand
+    /// this far apart for the seats to clear the drops on screen.
+    /// </summary>
+    public const float GaugeHeight = 0.9f;
+
+    public const float SeatRowHeight = 1.36f;
+
     /// <summary>How far the free-flight sign's centre stands above the fuel gauge: clear of the seat row over it.</summary>
-    public const float InfiniteSignRise = 1.0f;
+    public const float InfiniteSignRise = 1.08f;
 
     public static (GameObject[] Icons, GameObject[] Shadows, GameObject Infinite) FuelGauge(World w, Transform ship, int tank)
     {
         var hud = w.CreateObject("Fuel Gauge", ship);
-        hud.Transform.LocalPosition = new Vector3(0f, 0.98f, 0f);
+        hud.Transform.LocalPosition = new Vector3(0f, GaugeHeight, 0f);
         hud.AddComponent(new HudAnchor());
         int count = Math.Max(0, tank);
         var icons = new GameObject[count];

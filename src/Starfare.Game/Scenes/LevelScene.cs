@@ -223,7 +223,7 @@ public static class LevelScene
     private static void BuildHold(World w, Ship taxi, ShipData data, GameAssets assets)
     {
         var seats = w.CreateObject("Seats", taxi.Transform);
-        seats.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        seats.Transform.LocalPosition = new Vector3(0f, LevelLook.SeatRowHeight, 0f);
         seats.AddComponent(new HudAnchor());
         seats.AddComponent(new BadgeScale());
         var row = LevelLook.IconRow(w, seats.Transform, "Seat", 4, shadows: true);

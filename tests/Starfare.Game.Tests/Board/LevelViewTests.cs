@@ -75,6 +75,29 @@ public sealed class LevelViewTests
         }
     }
 
+    /// <summary>
+    /// Over the taxi, the seat row, the fuel drops under it and the free-flight sign above it must not
+    /// cover one another on screen: the drops are the only count of the fuel left.
+    /// </summary>
+    [Fact]
+    public void TheTaxisSeatsNeitherCoverItsFuelDropsNorTheFreeFlightSign()
+    {
+        var f = new HeadlessGame(Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(4)), 1, (1280, 720)).Settle();
+        float pixels = 360f / f.Camera.OrthographicSize;
+        (float Bottom, float Top) Span(string name)
+        {
+            var sprite = f.Taxi.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Single(r => r.GameObject.Name == name);
+            float y = OnScreen(f, sprite.GameObject).Y, half = sprite.Size.Y * sprite.Transform.LossyScale.Y * pixels / 2f;
+            return (y - half, y + half);
+        }
+
+        var seat = Span("Seat 0");
+        var drop = Span("Fuel 0");
+        var sign = Span("Infinite Fuel");
+        Assert.True(seat.Bottom >= drop.Top, $"the seats reach down to {seat.Bottom} px over the drops' tops at {drop.Top} px");
+        Assert.True(seat.Top <= sign.Bottom, $"the seats reach up to {seat.Top} px over the free-flight sign's foot at {sign.Bottom} px");
+    }
+
     [Fact]
     public void ADragAndTheWheelMoveTheBoardWhileTheCornerPropsAndTheSkyKeepTheirPlaceOnTheScreen()
     {
