@@ -29,6 +29,9 @@ public sealed class HintsLightBulb : Component, ITappable
     /// <summary>Shrunk away: the pointer no longer swells it (its volume goes with its size).</summary>
     internal bool _disabled;
 
+    /// <summary>A move by hand has left the recorded path (until an undo comes back onto it).</summary>
+    private bool _offRecord;
+
     public void ClickHint()
     {
         foreach (var ship in _myShips)
@@ -59,6 +62,39 @@ public sealed class HintsLightBulb : Component, ITappable
     /// <summary>Offers the bulb again after an undo back onto the recorded path: it grows back to its rest size.</summary>
     internal void EnableBulb()
     {
+        _offRecord = false;
+        Show();
+    }
+
+    /// <summary>A move by hand left the recorded path. With "Smart hints" on, the bulb stays: it knows a move from anywhere.</summary>
+    public void DisableBulb()
+    {
+        _offRecord = true;
+        if (!PlayAssists.SmartHints(Settings))
+        {
+            Hide();
+        }
+    }
+
+    /// <summary>
+    /// "Smart hints" switched in the pause menu after a move by hand: on, the bulb that shrank away
+    /// comes back, as its taps now count; off, the bulb that stayed goes, as they no longer do.
+    /// </summary>
+    protected override void Update()
+    {
+        bool smart = PlayAssists.SmartHints(Settings);
+        if (_disabled && smart)
+        {
+            Show();
+        }
+        else if (!_disabled && _offRecord && !smart)
+        {
+            Hide();
+        }
+    }
+
+    private void Show()
+    {
         _disabled = false;
         _canClickHint = true;
         if (Transform.LocalScale.X < RestScale)
@@ -67,25 +103,10 @@ public sealed class HintsLightBulb : Component, ITappable
         }
     }
 
-    /// <summary>With "Smart hints" on, the bulb stays: it knows a move from anywhere.</summary>
-    public void DisableBulb()
+    private void Hide()
     {
-        if (PlayAssists.SmartHints(Settings))
-        {
-            return;
-        }
-
         _disabled = true;
         Tweens.Scale(Transform, 0f, 0.5f).Ease(Ease.OutBounce);
-    }
-
-    /// <summary>"Smart hints" switched on in the pause menu after a hand tap: the bulb that shrank away comes back, as its taps now count.</summary>
-    protected override void Update()
-    {
-        if (_disabled && PlayAssists.SmartHints(Settings))
-        {
-            EnableBulb();
-        }
     }
 
     protected override void Start()

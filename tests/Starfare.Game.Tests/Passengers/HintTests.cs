@@ -83,6 +83,19 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void SmartHintsSwitchedOffAfterAHandTapTakeAwayTheBulbThatStayed()
+    {
+        var f = new HeadlessGame(Three).Settle();
+        f.World.Settings.SetInt(PlayAssists.SmartHintsKey, 1);
+        f.Tap("b").Fly();
+        Assert.Equal(HintsLightBulb.RestScale, Bulb(f).LocalScale.X, 3);
+
+        f.World.Settings.SetInt(PlayAssists.SmartHintsKey, 0);
+        f.World.RunSeconds(1f);
+        Assert.Equal(0f, Bulb(f).LocalScale.X, 3);
+    }
+
+    [Fact]
     public void HoverShowsTheLitBulbAndLeavingRestsAtScalePointZeroFive()
     {
         var f = new HeadlessGame(Three).Settle();
