@@ -15,9 +15,9 @@ public static class LevelHud
         // Esc and the pad's Start pause; the arrows and Enter stay the board's.
         canvas.TakesFocus = false;
 
-        // Two groups that grow with the UI scale from their anchors: the pause corner fully, the
-        // title over the board's top edge by at most a quarter.
-        var corner = Group(canvas, "Pause Corner", new Vector2(1f, 1f), DisplaySettings.UiScales[^1] / 100f);
+        // Two groups that grow with the UI scale from their anchors: the pause corner as far as the
+        // level's planets leave room, the title over the board's top edge by at most a quarter.
+        var corner = Group(canvas, "Pause Corner", new Vector2(1f, 1f), BoardFraming.PauseGrowth(level, DisplaySettings.UiScales[^1] / 100f));
         var heading = Group(canvas, "Title Band", new Vector2(0.5f, 1f), 1.25f);
         var button = UiFactory.CreateButton(corner, "Pause", "II", Vector2.Zero, ScreenLayout.PauseSize, 44f);
         button.RectTransform.SetAnchor(new Vector2(1f, 1f));
@@ -27,6 +27,7 @@ public static class LevelHud
         var key = MenuLook.KeyHint(corner, "Esc", Vector2.Zero);
         key.RectTransform.SetAnchor(new Vector2(1f, 1f));
         key.RectTransform.AnchoredPosition = ScreenLayout.EscOffset;
+        key.RectTransform.SizeDelta = new Vector2(ScreenLayout.PauseSize.X, ScreenLayout.EscHeight);
         pause.KeyHint = key.Transform;
 
         var label = UiFactory.CreateText(heading, "Level Number", "", 44f, Vector2.Zero, new Vector2(400f, 80f));

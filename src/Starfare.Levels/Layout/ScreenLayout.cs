@@ -12,13 +12,16 @@ public static class ScreenLayout
     /// <summary>The HUD canvas's reference size, in which the pause button and its caption are placed.</summary>
     public static readonly Vector2 Reference = new(1920f, 1080f);
 
-    /// <summary>The pause button, anchored to the top-right corner: its centre's offset and its size, in reference pixels.</summary>
+    /// <summary>The pause button, anchored to the top-right corner: its top right corner's offset and its size, in reference pixels.</summary>
     public static readonly Vector2 PauseOffset = new(-80f, -80f);
 
     public static readonly Vector2 PauseSize = new(96f, 96f);
 
-    /// <summary>The "Esc" caption under the pause button, anchored the same way.</summary>
-    public static readonly Vector2 EscOffset = new(-48f, -182f);
+    /// <summary>The "Esc" caption under the pause button, anchored the same way and as wide.</summary>
+    public static readonly Vector2 EscOffset = new(-80f, -182f);
+
+    /// <summary>Height of the "Esc" caption's box.</summary>
+    public const float EscHeight = 40f;
 
     /// <summary>How far in from the view's top-left corner the reset button stands on the board, in board units.</summary>
     public const float ResetInset = 0.9f;
@@ -47,12 +50,16 @@ public static class ScreenLayout
         return head - tip;
     }
 
-    /// <summary>The pause button and its caption together, in half view heights.</summary>
+    /// <summary>
+    /// The pause button and its caption together, in half view heights. Both are placed by their
+    /// top right corners (their pivots sit on the window's corner), so they reach left and down
+    /// by their whole sizes.
+    /// </summary>
     public static ScreenRect PauseCorner()
     {
         var scale = 2f / Reference.Y;
-        float left = (Reference.X + PauseOffset.X - (PauseSize.X / 2f)) * scale;
-        float bottom = (-EscOffset.Y + 24f) * scale;
+        float left = (Reference.X + PauseOffset.X - PauseSize.X) * scale;
+        float bottom = (-EscOffset.Y + EscHeight) * scale;
         return new ScreenRect(left - (Reference.X / Reference.Y), 1f - bottom, Reference.X / Reference.Y, 1f);
     }
 

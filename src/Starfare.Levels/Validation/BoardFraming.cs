@@ -231,6 +231,15 @@ public static class BoardFraming
         return (Growth(max, s => !boxes.Any(Grown(reset, new Vector2(left, size), s).Overlaps)), Growth(max, s => !boxes.Any(Grown(bulb, new Vector2(-left, -size), s).Overlaps)));
     }
 
+    /// <summary>How far (up to <paramref name="max"/>, at least 1) the pause button with its caption can grow from the top right corner before it would cover a site.</summary>
+    public static float PauseGrowth(LevelData level, float max)
+    {
+        float size = level.Camera.Size, right = size * Aspect;
+        var pause = ScreenLayout.PauseCorner().Scaled(size);
+        var boxes = level.Planets.Select(p => SiteBox(p, level.Camera)).ToList();
+        return Growth(max, s => !boxes.Any(Grown(pause, new Vector2(right, size), s).Overlaps));
+    }
+
     /// <summary>
     /// How far (up to <paramref name="max"/>, at least 1) the tutorial's speakers and bubbles can
     /// grow, each speaker from her bottom corner of the screen, before they would cover a site or

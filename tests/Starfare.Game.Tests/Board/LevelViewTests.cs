@@ -98,6 +98,38 @@ public sealed class LevelViewTests
         Assert.True(seat.Top <= sign.Bottom, $"the seats reach up to {seat.Top} px over the free-flight sign's foot at {sign.Bottom} px");
     }
 
+    public static TheoryData<int> AllLevels => [.. Enumerable.Range(1, Levels.LevelFiles.All().Count)];
+
+    /// <summary>
+    /// The pause button and its caption as drawn lie inside the corner the framing keeps clear of
+    /// the planets, and at the largest UI scale they grow only as far as the planets leave room.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void ThePauseCornerAsDrawnCoversNoPlanetAtAnyUiScale(int number)
+    {
+        var level = Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(number));
+        foreach (int scale in new[] { 100, 200 })
+        {
+            var f = new HeadlessGame(level, 1, (1280, 720));
+            f.World.Settings.SetInt(Starfare.Game.Frontend.DisplaySettings.UiScaleKey, scale);
+            f.Settle();
+            f.World.Ui.Layout();
+            float pixels = 360f / f.Camera.OrthographicSize;
+            foreach (var name in new[] { "Pause", "Key Esc" })
+            {
+                var drawn = f.World.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
+                foreach (var p in level.Planets)
+                {
+                    var box = Levels.BoardFraming.SiteBox(p, level.Camera);
+                    var site = new RectF(640f + (box.Left * pixels), 360f + (box.Bottom * pixels), (box.Right - box.Left) * pixels, (box.Top - box.Bottom) * pixels);
+                    bool overlaps = site.X < drawn.XMax && drawn.X < site.XMax && site.Y < drawn.YMax && drawn.Y < site.YMax;
+                    Assert.False(overlaps, $"level {number} at {scale} %: {name} at {drawn} covers '{p.Id}' at {site}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void ADragAndTheWheelMoveTheBoardWhileTheCornerPropsAndTheSkyKeepTheirPlaceOnTheScreen()
     {
