@@ -123,8 +123,7 @@ public sealed class LevelViewTests
                 {
                     var box = Levels.BoardFraming.SiteBox(p, level.Camera);
                     var site = new RectF(640f + (box.Left * pixels), 360f + (box.Bottom * pixels), (box.Right - box.Left) * pixels, (box.Top - box.Bottom) * pixels);
-                    bool overlaps = site.X < drawn.XMax && drawn.X < site.XMax && site.Y < drawn.YMax && drawn.Y < site.YMax;
-                    Assert.False(overlaps, $"level {number} at {scale} %: {name} at {drawn} covers '{p.Id}' at {site}");
+                    Assert.False(site.Overlaps(drawn), $"level {number} at {scale} %: {name} at {drawn} covers '{p.Id}' at {site}");
                 }
             }
         }
