@@ -3,14 +3,24 @@
 # native) against the bare-window baseline, in one run: the builds take turns, ROUNDS times,
 # and the medians are printed as a Markdown table. Run under an X server (xvfb-run -a ...).
 #
-#   bench/startup.sh [ROUNDS]        (default 11)
+#   bench/startup.sh [ROUNDS] [--sound]        (default 11 rounds, muted)
 #
 # Each time runs from just before the launch to the frame's end as the program reports it
 # (--stats: the first frame's clock and the menu scene's "ms into the run"), so polling
-# latency is not in the figure. The game runs muted with its files in a scratch folder.
+# latency is not in the figure. The game runs with its files in a scratch folder, muted unless
+# --sound is given (then it needs a sound device; under Xvfb a PulseAudio null sink does). Every
+# timed start is a second start: each build's warm-up start fills its own content cache.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds=${1:-11}
+rounds=11
+mute=(--mute)
+for arg in "$@"; do
+  case $arg in
+    --sound) mute=() ;;
+    *[!0-9]* | "") echo "usage: bench/startup.sh [ROUNDS] [--sound]" >&2; exit 2 ;;
+    *) rounds=$arg ;;
+  esac
+done
 [ -n "${DISPLAY:-}" ] || { echo "no DISPLAY: run under xvfb-run -a" >&2; exit 2; }
 
 work=$(mktemp -d)
@@ -33,7 +43,8 @@ game() {
   local exe=$1 log=$work/out.txt t0 menu_into_run first since
   : > "$log"
   t0=$(now_ms)
-  "$exe" --mute --stats >"$log" 2>&1 &
+  # Each build keeps its own cache: a build clears the content of other versions at start.
+  XDG_CACHE_HOME=$work/cache-$(basename "$(dirname "$exe")") "$exe" "${mute[@]}" --stats >"$log" 2>&1 &
   local pid=$!
   for _ in $(seq 1 600); do
     grep -q "scene 'MainMenu' drawn" "$log" && break
@@ -57,8 +68,10 @@ bare() {
 
 median() { cut -d' ' -f"$1" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-# One warm-up of each fills the file cache and writes the settings file once.
-game "$work/jit/Starfare" >/dev/null; game "$work/r2r/Starfare" >/dev/null; game "$work/aot/Starfare" >/dev/null; bare >/dev/null
+# Two warm-ups of each fill the file cache, the content cache and the settings file.
+for _ in 1 2; do
+  game "$work/jit/Starfare" >/dev/null; game "$work/r2r/Starfare" >/dev/null; game "$work/aot/Starfare" >/dev/null; bare >/dev/null
+done
 for i in $(seq 1 "$rounds"); do
   game "$work/jit/Starfare" >>"$work/jit.ms"
   game "$work/r2r/Starfare" >>"$work/r2r.ms"
@@ -69,18 +82,19 @@ done
 
 first_b=$(median 1 <"$work/bare.ms")
 menu_b=$(median 2 <"$work/bare.ms")
-echo "Medians of $rounds rounds, ms from launch; in brackets, over the bare window."
+echo "Medians of $rounds rounds (${mute[*]:-with sound}), ms from launch; in brackets, over the bare window; ratio: the first main-menu frame over the bare window's first frame, round by round, median."
 echo
-echo "| Build | First frame (loading screen) | First main-menu frame | Menu frame min-max |"
-echo "|---|---|---|---|"
+echo "| Build | First frame (loading screen) | First main-menu frame | Menu frame min-max | Menu over bare |"
+echo "|---|---|---|---|---|"
 for kind in "jit:JIT (self-contained)" "r2r:ReadyToRun (self-contained)" "aot:Native AOT" "bare:Bare window (baseline)"; do
   f=$work/${kind%%:*}.ms
   first=$(median 1 <"$f")
   menu=$(median 2 <"$f")
   over() { awk -v m="$1" -v b="$2" 'BEGIN { printf "%+.0f", m - b }'; }
   if [ "${kind%%:*}" = bare ]; then
-    echo "| ${kind#*:} | $first | (window only) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) |"
+    echo "| ${kind#*:} | $first | (window only) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) | |"
   else
-    echo "| ${kind#*:} | $first ($(over "$first" "$first_b")) | $menu ($(over "$menu" "$menu_b")) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) |"
+    ratio=$(paste -d' ' "$f" "$work/bare.ms" | awk '{ printf "%.3f\n", $2 / $3 }' | median 1)
+    echo "| ${kind#*:} | $first ($(over "$first" "$first_b")) | $menu ($(over "$menu" "$menu_b")) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) | $(printf '%.1f' "$ratio")× |"
   fi
 done
