@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Starfare.Content.Painting;
 using Starfare.Engine;
@@ -23,6 +24,7 @@ public static class Sequencer
     /// note starting in a window, with its ring-out); windows are summed in a fixed order, so the
     /// result does not depend on the threads.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(Score score)
     {
         int frames = score.Frames;
@@ -103,6 +105,7 @@ public static class Sequencer
     }
 
     /// <summary><paramref name="into"/>[i] += <paramref name="from"/>[i] × <paramref name="k"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AccumulateScaled(Span<float> into, ReadOnlySpan<float> from, float k)
     {
         var to = MemoryMarshal.Cast<float, Vector<float>>(into);
@@ -120,6 +123,7 @@ public static class Sequencer
     }
 
     /// <summary><paramref name="into"/>[i] += (<paramref name="a"/>[i] − <paramref name="b"/>[i]) × <paramref name="k"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddDifference(Span<float> into, ReadOnlySpan<float> a, ReadOnlySpan<float> b, float k)
     {
         var to = MemoryMarshal.Cast<float, Vector<float>>(into);

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -51,6 +50,7 @@ public static class Synth
     /// tone's samples are made apart (tones of one kind side by side, see <see cref="ToneLanes"/>)
     /// and then added in the given order, so every sum is the one the lone calls make.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddAll(Span<float> buffer, ReadOnlySpan<(int Start, Tone Tone)> tones)
     {
         int count = tones.Length;
@@ -70,66 +70,58 @@ public static class Synth
             kinds[k] = ToneLanes.Fits(tone.Wave) ? ((int)tone.Wave * 4) + (second ? 2 : 0) + (high ? 1 : 0) : -1;
         }
 
-        var rows = ArrayPool<float>.Shared.Rent(Math.Max(total, 1));
-        try
+        var rows = new float[total];
+        int lanes = Vector<float>.Count;
+        var batch = new List<int>(lanes);
+        var laneTones = new Tone[lanes];
+        Span<int> laneFrames = stackalloc int[lanes];
+        Span<int> laneOffsets = stackalloc int[lanes];
+        var taken = new bool[count];
+        for (int k = 0; k < count; k++)
         {
-            int lanes = Vector<float>.Count;
-            var batch = new List<int>(lanes);
-            var laneTones = new Tone[lanes];
-            Span<int> laneFrames = stackalloc int[lanes];
-            Span<int> laneOffsets = stackalloc int[lanes];
-            var taken = new bool[count];
-            for (int k = 0; k < count; k++)
+            if (taken[k] || frames[k] == 0)
             {
-                if (taken[k] || frames[k] == 0)
-                {
-                    continue;
-                }
-
-                taken[k] = true;
-                if (kinds[k] < 0)
-                {
-                    var row = rows.AsSpan(offsets[k], frames[k]);
-                    row.Clear();
-                    AddAt(row, 0, tones[k].Tone);
-                    continue;
-                }
-
-                batch.Clear();
-                batch.Add(k);
-                for (int j = k + 1; j < count && batch.Count < lanes; j++)
-                {
-                    if (!taken[j] && frames[j] > 0 && kinds[j] == kinds[k])
-                    {
-                        taken[j] = true;
-                        batch.Add(j);
-                    }
-                }
-
-                for (int i = 0; i < batch.Count; i++)
-                {
-                    (laneTones[i], laneFrames[i], laneOffsets[i]) = (tones[batch[i]].Tone, frames[batch[i]], offsets[batch[i]]);
-                }
-
-                int used = batch.Count;
-                ToneLanes.Render(laneTones[..used], laneFrames[..used], rows, laneOffsets[..used], (kinds[k] & 2) != 0, (kinds[k] & 1) != 0);
+                continue;
             }
 
-            for (int k = 0; k < count; k++)
+            taken[k] = true;
+            if (kinds[k] < 0)
             {
-                if (frames[k] > 0)
+                AddAt(rows.AsSpan(offsets[k], frames[k]), 0, tones[k].Tone);
+                continue;
+            }
+
+            batch.Clear();
+            batch.Add(k);
+            for (int j = k + 1; j < count && batch.Count < lanes; j++)
+            {
+                if (!taken[j] && frames[j] > 0 && kinds[j] == kinds[k])
                 {
-                    Accumulate(buffer.Slice(tones[k].Start, frames[k]), rows.AsSpan(offsets[k], frames[k]));
+                    taken[j] = true;
+                    batch.Add(j);
                 }
             }
+
+            for (int i = 0; i < batch.Count; i++)
+            {
+                (laneTones[i], laneFrames[i], laneOffsets[i]) = (tones[batch[i]].Tone, frames[batch[i]], offsets[batch[i]]);
+            }
+
+            int used = batch.Count;
+            ToneLanes.Render(laneTones[..used], laneFrames[..used], rows, laneOffsets[..used], (kinds[k] & 2) != 0, (kinds[k] & 1) != 0);
         }
-        finally
+
+        for (int k = 0; k < count; k++)
         {
-            ArrayPool<float>.Shared.Return(rows);
+            if (frames[k] > 0)
+            {
+                Accumulate(buffer.Slice(tones[k].Start, frames[k]), rows.AsSpan(offsets[k], frames[k]));
+            }
         }
     }
 
     /// <summary><paramref name="into"/>[i] += <paramref name="from"/>[i], a vector at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Accumulate(Span<float> into, ReadOnlySpan<float> from)
     {
         var to = MemoryMarshal.Cast<float, Vector<float>>(into);
@@ -156,6 +148,7 @@ public static class Synth
     };
 
     /// <summary>Feedback echo: each repeat <paramref name="delay"/> seconds later and <paramref name="feedback"/> as loud, mixed in at <paramref name="wet"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Echo(float[] buffer, float delay, float feedback, float wet, bool wrap = false)
     {
         int d = Math.Max(1, Frames(delay));
@@ -200,6 +193,7 @@ public static class Synth
     }
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/> (a silent buffer stays silent).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Normalize(float[] buffer, float peak)
     {
         float max = Peak(buffer);
@@ -222,6 +216,7 @@ public static class Synth
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> buffer)
     {
         var all = MemoryMarshal.Cast<float, Vector<float>>(buffer);
@@ -283,6 +278,7 @@ public static class Synth
     /// without the detuned second oscillator and the high-pass filter, so the loop has no choices in
     /// it; the sums are the same, in the same order, whichever copy runs.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Mix<TWave, TSecond, THigh>(Span<float> target, in Tone tone, float length, float hp)
         where TWave : struct, IWave
         where TSecond : struct, IChoice

@@ -45,6 +45,7 @@ internal static class ToneLanes
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Render<TWave, TSecond, THigh>(ReadOnlySpan<Tone> tones, ReadOnlySpan<int> frames, float[] rows, ReadOnlySpan<int> offsets)
         where TWave : struct, ILanes
         where TSecond : struct, IChoice
