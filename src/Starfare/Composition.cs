@@ -38,7 +38,6 @@ internal static class Composition
             LoadInBackground = true,
             SearchInBackground = true,
         });
-        Starfare.Game.Content.ContentStore.Use(paths.CacheDirectory);
         world.Application.TargetFrameRate = TargetFrameRate;
         world.Log.DebugEnabled = options.Debug;
         return world;
@@ -87,11 +86,30 @@ internal static class Composition
             audio.Log = world.Log;
         }
 
-        AddScenes(world, paths.LevelsDirectory, moreScenes);
-        if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
+        void Prepare()
         {
-            errors.WriteLine(error);
-            return 2;
+            Starfare.Game.Content.ContentStore.Use(paths.CacheDirectory);
+            AddScenes(world, paths.LevelsDirectory, moreScenes);
+        }
+
+        // The first scene of the build is always there: its build list is made while the window
+        // opens. A scene asked for by name is looked up first, so a wrong name is told before any
+        // window shows.
+        Action start = () =>
+        {
+            Prepare();
+            world.Scenes.LoadImmediately(0);
+        };
+        if (options.Scene is not null)
+        {
+            Prepare();
+            if (ChooseScene(world, options.Scene, out string? error) is not { } scene)
+            {
+                errors.WriteLine(error);
+                return 2;
+            }
+
+            start = () => world.Scenes.LoadImmediately(scene.BuildIndex);
         }
 
         if (options.Mute)
@@ -110,6 +128,6 @@ internal static class Composition
             Icons = [Starfare.Game.Content.IconArt.Icon(32), Starfare.Game.Content.IconArt.Icon(64), Starfare.Game.Content.IconArt.Icon(128)],
         });
         var host = new GameHost(world, window, window, new HostOptions { Frames = options.Frames, Stats = stats });
-        return window.Run(host, () => world.Scenes.LoadImmediately(scene.BuildIndex), sinceMain);
+        return window.Run(host, start, sinceMain);
     }
 }

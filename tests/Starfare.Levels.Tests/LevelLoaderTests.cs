@@ -78,13 +78,16 @@ public sealed class LevelLoaderTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("{ \"planets\": [ ")]
-    [InlineData("[]")]
-    public void TextThatIsNotALevelObjectIsRefusedWithOneSentence(string text)
+    [InlineData("", "$", "is not valid JSON (line 1): ")]
+    [InlineData("{ \"planets\": [ ", "$.planets[0]", "is not valid JSON (line 1): ")]
+    [InlineData("{ \"planets\": [ { \"id\": \"a\" }\n { \"id\": \"b\" } ] }", "$.planets[1]", "is not valid JSON (line 2): ")]
+    [InlineData("[]", "$", "must be an object, not an array")]
+    [InlineData("\"level\"", "$", "must be an object, not the text \"level\"")]
+    public void TextThatIsNotALevelObjectIsRefusedWithOneSentenceAtThePlaceItBreaks(string text, string path, string message)
     {
-        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(text, "bad.json"));
-        Assert.Equal("$", error.Problems[0].Path);
+        var problem = Assert.Single(Assert.Throws<LevelFileException>(() => LevelLoader.Parse(text, "bad.json")).Problems);
+        Assert.Equal(path, problem.Path);
+        Assert.StartsWith(message, problem.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -36,8 +36,9 @@ public sealed class WorldOptions
     public Func<World, IAdService>? AdService { get; init; }
 
     /// <summary>
-    /// After each scene is built, a full compacting collection gives back what loading left
-    /// (a real run: play allocates so little that no collection would come on its own).
+    /// Three rendered frames after a scene is built (and no other built since), a full compacting
+    /// collection gives back what loading left (a real run: play allocates so little that no
+    /// collection would come on its own).
     /// </summary>
     public bool CompactAfterSceneLoad { get; init; }
 

@@ -85,6 +85,7 @@ public sealed class GameHost
     /// </summary>
     public void RunFrame(double? realSeconds = null)
     {
+        _world.Scenes.BeginRenderedFrame();
         var raw = _input.Read(_fed);
         NoteFocus(raw.HasFocus);
         int steps = _stepped ? 0 : realSeconds is { } real ? _clock.Advance(real) : FixedSteps();

@@ -10,6 +10,12 @@ public sealed class SceneManager
     private readonly List<SceneEntry> _build = [];
     private SceneEntry? _requested;
     private AsyncLoad? _async;
+    private int _compactIn;
+
+    // Rendered frames from a scene load to its compaction: the new scene is on screen first, and a
+    // scene shown for fewer frames (the loading screen of a second start, "LoadAssets" passing on
+    // to the main menu) costs no collection of its own.
+    private const int CompactAfterFrames = 3;
 
     internal SceneManager(World world) => _world = world;
 
@@ -125,10 +131,22 @@ public sealed class SceneManager
         _world.Log.Info($"Scene '{entry.Name}' (build index {entry.BuildIndex}) loaded.");
         if (_world.Options.CompactAfterSceneLoad)
         {
-            Compact();
+            _compactIn = CompactAfterFrames;
         }
 
         SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    /// <summary>
+    /// The frame driver's call at the start of each rendered frame: the third one after a scene
+    /// load (with <see cref="WorldOptions.CompactAfterSceneLoad"/>) begins with <see cref="Compact"/>.
+    /// </summary>
+    internal void BeginRenderedFrame()
+    {
+        if (_compactIn > 0 && --_compactIn == 0)
+        {
+            Compact();
+        }
     }
 
     /// <summary>A blocking, compacting collection of every generation, the large-object heap included.</summary>

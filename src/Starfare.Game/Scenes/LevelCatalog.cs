@@ -20,6 +20,10 @@ public sealed class LevelCatalog
     private readonly Dictionary<int, LevelData?> _data = [];
     private readonly Dictionary<int, Sprite> _pictures = [];
 
+    // The level files read behind the main menu (only level select needs them); whatever asks
+    // for a name or a picture first waits for it.
+    private Task? _reading;
+
     /// <summary>Level numbers with their files; a file is read only when its level's name or picture is wanted.</summary>
     public LevelCatalog(IEnumerable<KeyValuePair<int, string>> files)
     {
@@ -48,9 +52,15 @@ public sealed class LevelCatalog
     /// <summary>The level's picture (its board as a small map), or <see cref="ComingSoon"/>.</summary>
     public Sprite Picture(int level)
     {
+        AwaitReading();
+        return PictureNow(level);
+    }
+
+    private Sprite PictureNow(int level)
+    {
         if (!_pictures.TryGetValue(level, out var picture))
         {
-            picture = Data(level) is { } data ? ThumbnailArt.Level(data, PictureWidth, PictureHeight) : ComingSoon;
+            picture = DataNow(level) is { } data ? ThumbnailArt.Level(data, PictureWidth, PictureHeight) : ComingSoon;
             _pictures[level] = picture;
         }
 
@@ -58,33 +68,25 @@ public sealed class LevelCatalog
     }
 
     /// <summary>
-    /// Reads every level file, makes <paramref name="pictures"/> and what playback of
-    /// <paramref name="songs"/> reads, then loads the songs into the sound device, yielding the fraction
-    /// done. With <see cref="WorldOptions.LoadInBackground"/> the making runs on worker threads
-    /// and every frame meanwhile yields, so the bar moves however slow one piece is; otherwise a
-    /// piece a frame. When it is done, <paramref name="later"/> and <paramref name="laterSongs"/> are kept
-    /// in the content store in the background (see <see cref="ArtWarmer.Store"/>).
+    /// Makes <paramref name="pictures"/> and what playback of <paramref name="songs"/> reads, then
+    /// loads the songs into the sound device, yielding the fraction done; the level files are read
+    /// too (and the pictures of the levels level select opens on). With
+    /// <see cref="WorldOptions.LoadInBackground"/> the making starts on worker threads at the first
+    /// step and every frame meanwhile yields, so the bar moves however slow one piece is, and the
+    /// level files are read beside it without holding the bar (level select, the first to show
+    /// them, waits for them if need be); otherwise a piece a frame, the level files first. When it
+    /// is done, <paramref name="later"/> and <paramref name="laterSongs"/> are kept in the content
+    /// store in the background (see <see cref="ArtWarmer.Store"/>).
     /// </summary>
     public IEnumerable<float> Warm(World world, IReadOnlyList<AudioClip> songs, IReadOnlyList<Sprite> pictures, Func<IEnumerable<Sprite>> later, IReadOnlyList<AudioClip> laterSongs)
     {
-        // Nothing heavy in the first piece: the screen showing the bar draws its first frame at once.
-        yield return 0f;
         var audible = world.Audio.Backend.Audible ? songs : [];
-        int total = 1 + pictures.Count + Math.Min(audible.Count, 1) + audible.Count, done = 0;
+
         // Level select opens on the level reached: the panels around it are in view at once, and
         // level 1's picture is on the preview screen.
         int reached = Math.Max(1, world.Settings.GetInt(LoadLevel.UnlockedLevelKey));
         int[] nearby = [.. new[] { 1, reached - 2, reached - 1, reached, reached + 1, reached + 2 }.Where(Has).Distinct()];
-        var work = new List<Action>
-        {
-            () =>
-            {
-                ReadAll();
-                Sprite[] shown = [.. nearby.Select(Picture)];
-                Parallel.ForEach(shown, p => _ = p.TextureData);
-            },
-        };
-        work.AddRange(pictures.Select(p => (Action)(() => _ = p.TextureData)));
+        var work = new List<Action>(pictures.Select(p => (Action)(() => _ = p.TextureData)));
         if (audible.Count > 0)
         {
             // One song after another: each renders on every core already, and a song being
@@ -99,8 +101,11 @@ public sealed class LevelCatalog
             });
         }
 
+        int total = work.Count + (audible.Count > 0 ? 1 : 0) + (world.Options.LoadInBackground ? 0 : 1), done = 0;
         if (world.Options.LoadInBackground)
         {
+            // Started now, while the window opens: the first frame waits for none of it.
+            _reading = Task.Run(() => ReadAhead(nearby));
             var running = Task.Run(() => Parallel.ForEach(work, piece =>
             {
                 piece();
@@ -115,6 +120,9 @@ public sealed class LevelCatalog
         }
         else
         {
+            // Nothing heavy in the first piece: the screen showing the bar draws its first frame at once.
+            yield return 0f;
+            work.Insert(0, () => ReadAhead(nearby));
             foreach (var piece in work)
             {
                 piece();
@@ -122,14 +130,37 @@ public sealed class LevelCatalog
             }
         }
 
-        foreach (var song in audible)
+        if (audible.Count > 0)
         {
-            world.Audio.Preload(song);
+            // Handing a song over is quick (its samples are read when it first plays): one piece for all.
+            foreach (var song in audible)
+            {
+                world.Audio.Preload(song);
+            }
+
             yield return (float)++done / total;
         }
 
         ArtWarmer.Store(later, world.Audio.Backend.Audible ? laterSongs : []);
         yield return 1f;
+    }
+
+    /// <summary>Reads the level files and makes the pictures of <paramref name="shown"/>, on every core.</summary>
+    private void ReadAhead(int[] shown)
+    {
+        ReadAll();
+        Sprite[] pictures = [.. shown.Select(PictureNow)];
+        Parallel.ForEach(pictures, p => _ = p.TextureData);
+    }
+
+    /// <summary>Waits for the level files read behind the menu, if they are still being read.</summary>
+    private void AwaitReading()
+    {
+        if (_reading is { } reading)
+        {
+            reading.GetAwaiter().GetResult();
+            _reading = null;
+        }
     }
 
     /// <summary>Reads every level file not read yet, on every core.</summary>
@@ -145,6 +176,12 @@ public sealed class LevelCatalog
     }
 
     private LevelData? Data(int level)
+    {
+        AwaitReading();
+        return DataNow(level);
+    }
+
+    private LevelData? DataNow(int level)
     {
         if (_data.TryGetValue(level, out var data) || !_files.TryGetValue(level, out var file))
         {

@@ -12,7 +12,7 @@ public sealed record MechanicUse(Mechanic Mechanic, string Subject, int Flights,
     public bool IsDecoy => Decoy.Length > 0;
 
     /// <summary>The mechanic as level files spell it: station, crystal, mech, portal, blocker, bus.</summary>
-    public string Name => JsonCursor.Camel(Mechanic.ToString());
+    public string Name => EntryReader.Camel(Mechanic.ToString());
 
     /// <summary>Such as "station 'fuel': 12 → unsolvable".</summary>
     public override string ToString()

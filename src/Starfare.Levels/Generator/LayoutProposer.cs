@@ -44,7 +44,7 @@ internal static class LayoutProposer
         return Frame(new LevelData
         {
             Name = $"generated-{slot.Seed}",
-            Teaches = slot.Teaches == Mechanic.None ? "" : JsonCursor.Camel(slot.Teaches.ToString()),
+            Teaches = slot.Teaches == Mechanic.None ? "" : EntryReader.Camel(slot.Teaches.ToString()),
             Planets = sites,
             FuelLines = lines,
             Ships = ships,

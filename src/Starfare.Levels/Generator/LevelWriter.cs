@@ -236,5 +236,5 @@ public static class LevelWriter
     }
 
     private static string Camel<T>(T value)
-        where T : struct, Enum => JsonCursor.Camel(value.ToString());
+        where T : struct, Enum => EntryReader.Camel(value.ToString());
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Starfare.Levels;
@@ -49,76 +50,31 @@ public static class LevelLoader
             throw new LevelFileException(file, [TooLarge(json.Length)]);
         }
 
-        JsonDocument doc;
+        byte[] utf8 = Encoding.UTF8.GetBytes(json);
+        if (JsonTextCheck.FirstFault(utf8) is { } fault)
+        {
+            throw new LevelFileException(file, [fault]);
+        }
+
+        LevelFile read;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            read = JsonSerializer.Deserialize(utf8, LevelJson.Default.LevelFile)!;
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(file, [new LevelProblem("$", $"is not valid JSON (line {e.LineNumber + 1}): {e.Message}")]);
+            // The text check and the tolerant converters leave nothing to throw here; should they miss one, it is still a fault report.
+            throw new LevelFileException(file, [new LevelProblem(e.Path ?? "$", $"cannot be read (line {e.LineNumber + 1}): {e.Message}")]);
         }
 
-        using (doc)
+        var problems = new List<LevelProblem>();
+        var level = Read(read, new EntryReader("$", problems));
+        if (problems.Count == 0)
         {
-            if (BrokenText(doc.RootElement, "$") is { } broken)
-            {
-                throw new LevelFileException(file, [broken]);
-            }
-
-            var problems = new List<LevelProblem>();
-            var level = Read(new JsonCursor(doc.RootElement, "$", problems));
-            if (problems.Count == 0)
-            {
-                CheckReferences(level, problems);
-            }
-
-            return problems.Count == 0 ? level : throw new LevelFileException(file, Listed(problems));
-        }
-    }
-
-    /// <summary>
-    /// The first string or field name whose escapes make no whole character (a lone "\ud800"):
-    /// the parser lets it through, but reading it as text would throw.
-    /// </summary>
-    private static LevelProblem? BrokenText(JsonElement e, string path)
-    {
-        try
-        {
-            switch (e.ValueKind)
-            {
-                case JsonValueKind.String:
-                    _ = e.GetString();
-                    break;
-                case JsonValueKind.Array:
-                    int i = 0;
-                    foreach (var item in e.EnumerateArray())
-                    {
-                        if (BrokenText(item, $"{path}[{i++}]") is { } inner)
-                        {
-                            return inner;
-                        }
-                    }
-
-                    break;
-                case JsonValueKind.Object:
-                    foreach (var p in e.EnumerateObject())
-                    {
-                        if (BrokenText(p.Value, $"{path}.{p.Name}") is { } inner)
-                        {
-                            return inner;
-                        }
-                    }
-
-                    break;
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            return new LevelProblem(path, "holds a \\u escape that is not a whole character");
+            CheckReferences(level, problems);
         }
 
-        return null;
+        return problems.Count == 0 ? level : throw new LevelFileException(file, Listed(problems));
     }
 
     private static LevelProblem TooLarge(long size) =>
@@ -135,207 +91,205 @@ public static class LevelLoader
         return [.. problems.Take(MaxListedProblems), new LevelProblem("$", FormattableString.Invariant($"and {more:N0} more problem{(more == 1 ? "" : "s")}"))];
     }
 
-    private static LevelData Read(JsonCursor root)
+    private static LevelData Read(LevelFile f, EntryReader root)
     {
-        int version = root.Int("version", LevelData.CurrentVersion, 1, int.MaxValue);
+        int version = root.Int(f.Version, "version", LevelData.CurrentVersion, 1, int.MaxValue);
         if (version > LevelData.CurrentVersion)
         {
             root.Problem("version", $"{version} is newer than this game reads ({LevelData.CurrentVersion}); update Starfare");
         }
 
         var planets = new List<PlanetData>();
-        foreach (var (item, path) in root.Array("planets", required: true))
+        foreach (var (p, c) in root.Entries(f.Planets, "planets", required: true))
         {
-            var c = new JsonCursor(item, path, ProblemsOf(root));
-            var kind = c.Enum("kind", (PlanetKind?)PlanetKind.Planet);
-            planets.Add(new PlanetData(c.String("id"), c.Point("at"), kind)
+            var kind = c.Enum(p.Kind, "kind", PlanetKind.Planet);
+            planets.Add(new PlanetData(c.String(p.Id, "id"), c.Point(p.At, "at"), kind)
             {
-                Accepts = c.OptionalEnum<PassengerKind>("accepts"),
-                Waiting = c.Enums<PassengerKind>("waiting"),
-                StartsAccepting = c.Bool("startsAccepting", true),
-                Size = c.Float("size", 1f, 0.3f, 3f),
-                Spin = c.Has("spin") ? c.Float("spin", 0f, -720f, 720f) : null,
-                Decoy = c.String("decoy", ""),
+                Accepts = c.OptionalEnum<PassengerKind>(p.Accepts, "accepts"),
+                Waiting = c.Enums<PassengerKind>(p.Waiting, "waiting"),
+                StartsAccepting = c.Bool(p.StartsAccepting, "startsAccepting", true),
+                Size = c.Float(p.Size, "size", 1f, 0.3f, 3f),
+                Spin = p.Spin.IsGiven ? c.Float(p.Spin, "spin", 0f, -720f, 720f) : null,
+                Decoy = c.String(p.Decoy, "decoy", ""),
             });
-            c.RejectUnknownFields();
+            c.RejectUnknownFields(p.Unknown);
         }
 
         var lines = new List<FuelLineData>();
-        foreach (var (item, path) in root.Array("fuelLines"))
+        foreach (var (l, c) in root.Entries(f.FuelLines, "fuelLines"))
         {
-            var c = new JsonCursor(item, path, ProblemsOf(root));
-            string a = c.String("a"), b = c.String("b");
-            lines.Add(new FuelLineData(c.String("id", $"{a}-{b}"), a, b) { At = c.Float("at", 0.5f, 0.05f, 0.95f), Decoy = c.String("decoy", "") });
-            c.RejectUnknownFields();
+            string a = c.String(l.A, "a"), b = c.String(l.B, "b");
+            lines.Add(new FuelLineData(c.String(l.Id, "id", $"{a}-{b}"), a, b) { At = c.Float(l.At, "at", 0.5f, 0.05f, 0.95f), Decoy = c.String(l.Decoy, "decoy", "") });
+            c.RejectUnknownFields(l.Unknown);
         }
 
         var ships = new List<ShipData>();
-        foreach (var (item, path) in root.Array("ships", required: true))
+        foreach (var (s, c) in root.Entries(f.Ships, "ships", required: true))
         {
-            var c = new JsonCursor(item, path, ProblemsOf(root));
-            ships.Add(new ShipData(c.Enum("type", (ShipType?)ShipType.Taxi), c.String("start"))
+            ships.Add(new ShipData(c.Enum(s.Type, "type", ShipType.Taxi), c.String(s.Start, "start"))
             {
-                Tank = c.Int("tank", 3, -1, 9),
-                Speed = c.Float("speed", 10f, 0.5f, 30f),
-                UsesFuel = c.Bool("usesFuel", true),
-                Aboard = c.Enums<PassengerKind>("aboard"),
-                Decoy = c.String("decoy", ""),
+                Tank = c.Int(s.Tank, "tank", 3, -1, 9),
+                Speed = c.Float(s.Speed, "speed", 10f, 0.5f, 30f),
+                UsesFuel = c.Bool(s.UsesFuel, "usesFuel", true),
+                Aboard = c.Enums<PassengerKind>(s.Aboard, "aboard"),
+                Decoy = c.String(s.Decoy, "decoy", ""),
             });
-            c.RejectUnknownFields();
+            c.RejectUnknownFields(s.Unknown);
         }
 
-        var selected = root.Enum("selected", (ShipType?)ShipType.Taxi);
+        var selected = root.Enum(f.Selected, "selected", ShipType.Taxi);
 
         var blockers = new List<BlockerData>();
-        foreach (var (item, path) in root.Array("blockers"))
+        foreach (var (b, c) in root.Entries(f.Blockers, "blockers"))
         {
-            var c = new JsonCursor(item, path, ProblemsOf(root));
             var points = new List<IReadOnlyList<string>>();
-            foreach (var (point, pointPath) in c.Array("path", required: true))
+            if (!b.Path.IsGiven)
             {
-                if (point.ValueKind == JsonValueKind.String)
+                c.Problem("path", "is missing");
+            }
+            else if (b.Path.Wrong is { } found)
+            {
+                c.Problem("path", $"must be an array, not {found}");
+            }
+            else
+            {
+                for (int k = 0; k < b.Path.Value!.Count; k++)
                 {
-                    points.Add([point.GetString()!]);
-                }
-                else if (point.ValueKind == JsonValueKind.Array && point.EnumerateArray().All(e => e.ValueKind == JsonValueKind.String))
-                {
-                    points.Add(point.EnumerateArray().Select(e => e.GetString()!).ToList());
-                }
-                else
-                {
-                    ProblemsOf(root).Add(new LevelProblem(pointPath, "must be a line id or a list of line ids"));
+                    if (b.Path.Value[k].Wrong is null)
+                    {
+                        points.Add(b.Path.Value[k].Value!);
+                    }
+                    else
+                    {
+                        c.Problems.Add(new LevelProblem($"{c.Path}.path[{k}]", "must be a line id or a list of line ids"));
+                    }
                 }
             }
 
-            blockers.Add(new BlockerData(points) { PingPong = c.Bool("pingPong", true), Decoy = c.String("decoy", "") });
-            c.RejectUnknownFields();
+            blockers.Add(new BlockerData(points) { PingPong = c.Bool(b.PingPong, "pingPong", true), Decoy = c.String(b.Decoy, "decoy", "") });
+            c.RejectUnknownFields(b.Unknown);
         }
 
         var portals = new List<PortalPairData>();
-        foreach (var (item, path) in root.Array("portals"))
+        foreach (var (p, c) in root.Entries(f.Portals, "portals"))
         {
-            var c = new JsonCursor(item, path, ProblemsOf(root));
-            portals.Add(new PortalPairData(c.String("a"), c.String("b")));
-            c.RejectUnknownFields();
+            portals.Add(new PortalPairData(c.String(p.A, "a"), c.String(p.B, "b")));
+            c.RejectUnknownFields(p.Unknown);
         }
 
         var hints = new List<HintMove>();
-        foreach (var (item, path) in root.Array("hints"))
+        foreach (var (h, c) in root.Entries(f.Hints, "hints"))
         {
-            var c = new JsonCursor(item, path, ProblemsOf(root));
-            hints.Add(new HintMove(c.Enum("ship", (ShipType?)ShipType.Taxi), c.String("to")));
-            c.RejectUnknownFields();
+            hints.Add(new HintMove(c.Enum(h.Ship, "ship", ShipType.Taxi), c.String(h.To, "to")));
+            c.RejectUnknownFields(h.Unknown);
         }
 
         var tutorial = new List<TutorialStep>();
-        foreach (var (item, path) in root.Array("tutorial"))
+        foreach (var (t, c) in root.Entries(f.Tutorial, "tutorial"))
         {
-            var c = new JsonCursor(item, path, ProblemsOf(root));
-            string text = c.String("text");
-            if (c.Has("text") && string.IsNullOrWhiteSpace(text))
+            string text = c.String(t.Text, "text");
+            if (t.Text.IsGiven && string.IsNullOrWhiteSpace(text))
             {
                 c.Problem("text", "must not be empty");
             }
 
-            tutorial.Add(new TutorialStep(c.Enum("speaker", (Speaker?)Speaker.Trixie), text));
-            c.RejectUnknownFields();
+            tutorial.Add(new TutorialStep(c.Enum(t.Speaker, "speaker", Speaker.Trixie), text));
+            c.RejectUnknownFields(t.Unknown);
         }
 
         var level = new LevelData
         {
             Version = version,
-            Name = root.String("name", ""),
-            Teaches = root.String("teaches", ""),
+            Name = root.String(f.Name, "name", ""),
+            Teaches = root.String(f.Teaches, "teaches", ""),
             Planets = planets,
             FuelLines = lines,
             Ships = ships,
             Selected = Math.Max(0, ships.FindIndex(s => s.Type == selected)),
             Blockers = blockers,
             Portals = portals,
-            Scenery = ReadScenery(root.Object("scenery")),
-            Camera = ReadCamera(root.Object("camera")),
+            Scenery = ReadScenery(root.Section(f.Scenery, "scenery")),
+            Camera = ReadCamera(root.Section(f.Camera, "camera")),
             Tutorial = tutorial,
             Hints = hints,
-            Endless = ReadEndless(root.Object("endless")),
+            Endless = ReadEndless(root.Section(f.Endless, "endless")),
         };
 
-        if (ships.Count > 0 && ships.All(s => s.Type != selected))
+        // A ship entry that is not an object is reported already, and which ship it meant is unknown.
+        bool everyShipRead = ships.Count > 0 && ships.Count == f.Ships.Value?.Count;
+        if (everyShipRead && ships.All(s => s.Type != selected))
         {
-            root.Problem("selected", $"names the {JsonCursor.Camel(selected.ToString())}, which this level does not have");
+            root.Problem("selected", $"names the {EntryReader.Camel(selected.ToString())}, which this level does not have");
         }
 
-        root.RejectUnknownFields();
+        root.RejectUnknownFields(f.Unknown);
         return level;
     }
 
-    private static SceneryData ReadScenery(JsonCursor? c)
+    private static SceneryData ReadScenery((SceneryEntry Entry, EntryReader Reader)? section)
     {
-        if (c is null)
+        if (section is not var (f, c))
         {
             return SceneryData.None;
         }
 
-        var problems = ProblemsOf(c);
         var suns = new List<SunData>();
-        foreach (var (item, path) in c.Array("suns"))
+        foreach (var (sun, s) in c.Entries(f.Suns, "suns"))
         {
-            var s = new JsonCursor(item, path, problems);
-            suns.Add(new SunData(s.Point("at"))
+            suns.Add(new SunData(s.Point(sun.At, "at"))
             {
-                Heading = s.Float("heading", 0f, -360f, 360f),
-                Reach = s.Float("reach", 8f, 1f, 40f),
-                Angle = s.Float("angle", 60f, 1f, 360f),
-                Sweep = s.Float("sweep", 0f, -180f, 180f),
+                Heading = s.Float(sun.Heading, "heading", 0f, -360f, 360f),
+                Reach = s.Float(sun.Reach, "reach", 8f, 1f, 40f),
+                Angle = s.Float(sun.Angle, "angle", 60f, 1f, 360f),
+                Sweep = s.Float(sun.Sweep, "sweep", 0f, -180f, 180f),
             });
-            s.RejectUnknownFields();
+            s.RejectUnknownFields(sun.Unknown);
         }
 
         var obstacles = new List<ObstacleData>();
-        foreach (var (item, path) in c.Array("obstacles"))
+        foreach (var (obstacle, o) in c.Entries(f.Obstacles, "obstacles"))
         {
-            var o = new JsonCursor(item, path, problems);
-            obstacles.Add(new ObstacleData(o.Point("at")) { Radius = o.Float("radius", 0.4f, 0.05f, 5f) });
-            o.RejectUnknownFields();
+            obstacles.Add(new ObstacleData(o.Point(obstacle.At, "at")) { Radius = o.Float(obstacle.Radius, "radius", 0.4f, 0.05f, 5f) });
+            o.RejectUnknownFields(obstacle.Unknown);
         }
 
         var props = new List<PropData>();
-        foreach (var (item, path) in c.Array("props"))
+        foreach (var (prop, p) in c.Entries(f.Props, "props"))
         {
-            var p = new JsonCursor(item, path, problems);
-            props.Add(new PropData(p.String("kind"), p.Point("at"))
+            props.Add(new PropData(p.String(prop.Kind, "kind"), p.Point(prop.At, "at"))
             {
-                OrbitDirection = p.Int("orbit", 0, -1, 1),
-                OrbitSpeed = p.Float("orbitSpeed", 10f, 0f, 360f),
-                Height = p.Float("height", -1f, -20f, 20f),
+                OrbitDirection = p.Int(prop.Orbit, "orbit", 0, -1, 1),
+                OrbitSpeed = p.Float(prop.OrbitSpeed, "orbitSpeed", 10f, 0f, 360f),
+                Height = p.Float(prop.Height, "height", -1f, -20f, 20f),
             });
-            p.RejectUnknownFields();
+            p.RejectUnknownFields(prop.Unknown);
         }
 
-        c.RejectUnknownFields();
+        c.RejectUnknownFields(f.Unknown);
         return new SceneryData { Suns = suns, Obstacles = obstacles, Props = props };
     }
 
-    private static CameraData ReadCamera(JsonCursor? c)
+    private static CameraData ReadCamera((CameraEntry Entry, EntryReader Reader)? section)
     {
-        if (c is null)
+        if (section is not var (f, c))
         {
             return CameraData.Default;
         }
 
-        var camera = new CameraData { Center = c.Point("center", System.Numerics.Vector2.Zero), Size = c.Float("size", 4f, 2.5f, 5f) };
-        c.RejectUnknownFields();
+        var camera = new CameraData { Center = c.Point(f.Center, "center", System.Numerics.Vector2.Zero), Size = c.Float(f.Size, "size", 4f, 2.5f, 5f) };
+        c.RejectUnknownFields(f.Unknown);
         return camera;
     }
 
-    private static EndlessData? ReadEndless(JsonCursor? c)
+    private static EndlessData? ReadEndless((EndlessEntry Entry, EntryReader Reader)? section)
     {
-        if (c is null)
+        if (section is not var (f, c))
         {
             return null;
         }
 
-        var endless = new EndlessData(c.Enums<PassengerKind>("kinds")) { Every = c.Int("every", 5, 1, 100), Count = c.Int("count", 1, 0, 4) };
-        c.RejectUnknownFields();
+        var endless = new EndlessData(c.Enums<PassengerKind>(f.Kinds, "kinds")) { Every = c.Int(f.Every, "every", 5, 1, 100), Count = c.Int(f.Count, "count", 1, 0, 4) };
+        c.RejectUnknownFields(f.Unknown);
         return endless;
     }
 
@@ -365,7 +319,7 @@ public static class LevelLoader
 
             if (!p.TakesPassengers && (p.Waiting.Count > 0 || p.Accepts is not null))
             {
-                Add(path, $"a {JsonCursor.Camel(p.Kind.ToString())} takes no passengers; remove 'waiting' and 'accepts'");
+                Add(path, $"a {EntryReader.Camel(p.Kind.ToString())} takes no passengers; remove 'waiting' and 'accepts'");
             }
 
             if (p.Waiting.Count > MaxWaiting)
@@ -427,7 +381,7 @@ public static class LevelLoader
             string path = $"$.ships[{i}]";
             if (level.Ships.Take(i).Any(o => o.Type == s.Type))
             {
-                Add($"{path}.type", $"a level has at most one {JsonCursor.Camel(s.Type.ToString())}");
+                Add($"{path}.type", $"a level has at most one {EntryReader.Camel(s.Type.ToString())}");
             }
 
             if (string.IsNullOrEmpty(s.Start))
@@ -507,7 +461,7 @@ public static class LevelLoader
                 {
                     if (p.Kind != PlanetKind.Portal)
                     {
-                        Add($"$.portals[{i}].{field}", $"'{id}' is a {JsonCursor.Camel(p.Kind.ToString())}, not a portal");
+                        Add($"$.portals[{i}].{field}", $"'{id}' is a {EntryReader.Camel(p.Kind.ToString())}, not a portal");
                     }
                     else if (!paired.Add(id))
                     {
@@ -527,12 +481,11 @@ public static class LevelLoader
             var h = level.Hints[i];
             if (level.Ships.All(s => s.Type != h.Ship))
             {
-                Add($"$.hints[{i}].ship", $"this level has no {JsonCursor.Camel(h.Ship.ToString())}");
+                Add($"$.hints[{i}].ship", $"this level has no {EntryReader.Camel(h.Ship.ToString())}");
             }
 
             Site(h.To, $"$.hints[{i}].to");
         }
     }
 
-    private static List<LevelProblem> ProblemsOf(JsonCursor c) => c.Problems;
 }

@@ -123,7 +123,7 @@ public static class LevelValidator
     {
         for (int i = 0; i < level.Ships.Count; i++)
         {
-            string ship = $"the {JsonCursor.Camel(level.Ships[i].Type.ToString())}";
+            string ship = $"the {EntryReader.Camel(level.Ships[i].Type.ToString())}";
             switch (level.Ships[i].Tank)
             {
                 case 0:
@@ -366,13 +366,13 @@ public static class LevelValidator
         {
             foreach (var kind in level.Planets[i].Waiting.Distinct().Where(k => !accepted.Contains(k)))
             {
-                problems.Add(new($"$.planets[{i}].waiting", $"a {JsonCursor.Camel(kind.ToString())} passenger waits but no planet accepts that kind"));
+                problems.Add(new($"$.planets[{i}].waiting", $"a {EntryReader.Camel(kind.ToString())} passenger waits but no planet accepts that kind"));
             }
         }
 
         foreach (var kind in level.Endless?.Kinds.Distinct().Where(k => !accepted.Contains(k)) ?? [])
         {
-            problems.Add(new("$.endless.kinds", $"new {JsonCursor.Camel(kind.ToString())} passengers would arrive but no planet accepts that kind"));
+            problems.Add(new("$.endless.kinds", $"new {EntryReader.Camel(kind.ToString())} passengers would arrive but no planet accepts that kind"));
         }
     }
 

@@ -227,7 +227,7 @@ public sealed class EditorSceneTests
         rig.World.Input.Drop([bad]);
         rig.Script.Wait();
 
-        Assert.StartsWith("Not imported: bad.json is not a level Starfare can read: $: is not valid JSON", rig.Status, StringComparison.Ordinal);
+        Assert.StartsWith("Not imported: bad.json is not a level Starfare can read: $.planets[0]: is not valid JSON", rig.Status, StringComparison.Ordinal);
         Assert.Same(before, rig.Level);
         Assert.False(Directory.Exists(Path.Combine(rig.Folder, "levels")));
 

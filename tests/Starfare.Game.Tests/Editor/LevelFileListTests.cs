@@ -48,7 +48,7 @@ public sealed class LevelFileListTests : IDisposable
         rig.Click("Import");
         Assert.Equal(["shared/", "alpha.json", "Broken.json"], Rows(rig.World));
         rig.Click("Import Row 2");
-        Assert.StartsWith("Not imported: Broken.json is not a level Starfare can read: $: is not valid JSON", rig.Text("Import Message"), StringComparison.Ordinal);
+        Assert.StartsWith("Not imported: Broken.json is not a level Starfare can read: $.planets[0]: is not valid JSON", rig.Text("Import Message"), StringComparison.Ordinal);
         Assert.True(rig.World.Find("Import Panel") is not null);
         Assert.Same(before, rig.Level);
 

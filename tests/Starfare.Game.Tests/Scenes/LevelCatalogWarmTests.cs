@@ -50,6 +50,24 @@ public sealed class LevelCatalogWarmTests
         Assert.True(fractions.SequenceEqual(fractions.Order()), "the bar never goes back");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLevelsNamesAndPicturesAreThereOnceLoadingIsDoneWhetherOrNotTheirReadingHeldTheBar(bool background)
+    {
+        var files = Enumerable.Range(1, 12).ToDictionary(n => n, n => n == 5 ? "missing/level005.json" : Levels.LevelFiles.PathOf(n));
+        var world = new World(new WorldOptions { LoadInBackground = background });
+        var catalog = new LevelCatalog(files);
+        var fractions = catalog.Warm(world, [], [], () => [], []).ToList();
+
+        Assert.Equal(1f, fractions[^1]);
+        Assert.All(Enumerable.Range(1, 12).Where(n => n != 5), n => Assert.Equal(Levels.LevelLoader.Load(files[n]).Name, catalog.NameOf(n)));
+        Assert.Equal("", catalog.NameOf(5));
+        Assert.Same(LevelCatalog.ComingSoon, catalog.Picture(5));
+        Assert.NotSame(LevelCatalog.ComingSoon, catalog.Picture(1));
+        Assert.Equal(Levels.LevelLoader.Load(files[3]).Hints.Count, catalog.ParOf(3));
+    }
+
     private static void InterlockedMax(ref int target, int value)
     {
         int seen;

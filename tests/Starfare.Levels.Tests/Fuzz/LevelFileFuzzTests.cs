@@ -74,6 +74,45 @@ public sealed class LevelFileFuzzTests(ITestOutputHelper output)
         Assert.Equal((path, "holds a \\u escape that is not a whole character"), (problem.Path, problem.Message));
     }
 
+    public static TheoryData<string, string, string, string> HostileValues => new()
+    {
+        // Nesting: named at the field it starts from, however deep it goes.
+        { "\"name\": \"Two Moons\"", "\"name\": " + new string('[', 5000) + new string(']', 5000), "$.name", "nests deeper than 32 levels (line 3)" },
+        { "\"version\": 1,", "\"deep\": " + string.Concat(Enumerable.Repeat("{\"a\":", 40)) + "1" + new string('}', 40) + ",", "$.deep", "nests deeper than 32 levels (line 2)" },
+        // Numbers past any range: refused by the range, never an infinite tank or a point at infinity.
+        { "\"tank\": 2", "\"tank\": 1e400", "$.ships[0].tank", "must be between -1 and 9, not Infinity" },
+        { "\"tank\": 2", "\"tank\": -" + new string('9', 400), "$.ships[0].tank", "must be between -1 and 9, not -Infinity" },
+        { "\"at\": [4, 0]", "\"at\": [4, 1e400]", "$.planets[1].at", "must be a point [x, z], not an array" },
+        // A field given twice: which one counts would be a guess.
+        { "\"tank\": 2", "\"tank\": 2, \"tank\": 9", "$.ships[0].tank", "is given twice; a field appears once in an object" },
+        { "\"version\": 1,", "\"version\": 1, \"version\": 1,", "$.version", "is given twice; a field appears once in an object" },
+        // Values of the wrong JSON type, where lists, objects and texts are expected.
+        { "\"ships\": [ { \"type\": \"taxi\", \"start\": \"home\", \"tank\": 2 } ]", "\"ships\": 5", "$.ships", "must be an array, not the number 5" },
+        { "\"ships\": [ { \"type\": \"taxi\", \"start\": \"home\", \"tank\": 2 } ]", "\"ships\": [ 7 ]", "$.ships[0]", "must be an object, not the number 7" },
+        { "\"camera\": { \"size\": 3.5, \"center\": [2, 1] }", "\"camera\": \"wide\"", "$.camera", "must be an object, not the text \"wide\"" },
+        { "\"at\": [0, 0]", "\"at\": { \"x\": 0, \"z\": 0 }", "$.planets[0].at", "must be a point [x, z], not an object" },
+        { "\"waiting\": [\"blue\", \"blue\"]", "\"waiting\": [\"blue\", null]", "$.planets[0].waiting[1]", "must be a string, not null" },
+        { "\"hints\": [ { \"ship\": \"taxi\", \"to\": \"moon\" } ]", "\"hints\": [ { \"ship\": \"taxi\", \"to\": [\"moon\"] } ]", "$.hints[0].to", "must be a string, not an array" },
+        { "\"camera\"", "\"blockers\": [ { \"path\": [\"home-moon\", [\"home-moon\", 6], 5] } ], \"camera\"", "$.blockers[0].path[1]", "must be a line id or a list of line ids" },
+        // JSON has no NaN or infinity; as text they are not numbers either.
+        { "\"tank\": 2", "\"tank\": NaN", "$.ships[0].tank", "is not valid JSON (line 10): " },
+        { "\"at\": [4, 0]", "\"at\": [4, -Infinity]", "$.planets[1].at[1]", "is not valid JSON (line 6): " },
+        { "\"size\": 3.5", "\"size\": \"NaN\"", "$.camera.size", "must be a number, not the text \"NaN\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileValues))]
+    public void HostileValuesAreRefusedWithTheirPlaceAndProblem(string from, string to, string path, string message)
+    {
+        string text = LevelLoaderTests.Basic.Replace(from, to, StringComparison.Ordinal);
+        Assert.NotEqual(LevelLoaderTests.Basic, text);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(text, "level007.json"));
+
+        Assert.Contains(error.Problems, p => p.Path == path && p.Message.StartsWith(message, StringComparison.Ordinal));
+        Assert.StartsWith($"level007.json: {path}: {message}", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AFileWithHundredsOfProblemsListsTheFirstFiftyAndCountsTheRest()
     {
