@@ -94,7 +94,7 @@ public sealed class LevelValidatorTests
     }
 
     [Theory]
-    [InlineData(2, "[2, 4]", "'c' is under the level's title bar")]
+    [InlineData(2, "[3, 4]", "'c' is under the level's title bar")]
     [InlineData(1, "[7.7, 0]", "'b' is cut off at the side of the screen")]
     public void AFuelStationsSignNeedsRoomAnOrdinaryPlanetDoesNot(int site, string at, string expected)
     {
@@ -105,6 +105,18 @@ public sealed class LevelValidatorTests
         var station = LevelLoader.Parse(LevelLoaderTests.Edit(bare, $"$.planets[{site}].kind", "\"station\""));
         Assert.Contains(expected, Assert.Single(BoardFraming.Check(station)).Message, StringComparison.Ordinal);
         Assert.Empty(BoardFraming.Check(BoardFraming.Frame(station)));
+    }
+
+    /// <summary>A ship parked on a planet just under the level's name would hide its seats there; beside the name it is fine.</summary>
+    [Theory]
+    [InlineData("[2, 4]", true)]
+    [InlineData("[4, 4]", false)]
+    public void APlanetUnderTheLevelsNameLeavesNoRoomForAParkedShipsSeats(string at, bool refused)
+    {
+        var level = LevelLoader.Parse(LevelLoaderTests.Edit(LevelLoaderTests.Edit(Triangle, "$.planets[2].at", at), "$.name", "\"Count the Lines\""));
+        var problems = BoardFraming.Check(level).ToList();
+        Assert.Equal(refused, problems.Any(p => p.Message.Contains("'c' is too near the level's name for a parked ship's seat row", StringComparison.Ordinal)));
+        Assert.Empty(BoardFraming.Check(BoardFraming.Frame(level)));
     }
 
     [Fact]

@@ -53,6 +53,7 @@ public static class ArtCatalog
 
         yield return ("icons", BadgeArt.SeatBackground);
         yield return ("icons", BadgeArt.SeatShadow);
+        yield return ("icons", BadgeArt.SeatFrame);
         yield return ("icons", BadgeArt.FuelDrop);
         yield return ("icons", BadgeArt.FuelDropShadow);
         yield return ("icons", BadgeArt.InfiniteFuel);

@@ -47,6 +47,17 @@ public static class BadgeArt
         return c;
     }, IconSize);
 
+    /// <summary>
+    /// A light rim round a seat, drawn over its background: an empty seat's faint black square alone
+    /// reads as a smudge over the lines and the sky; with the rim it reads as a free seat.
+    /// </summary>
+    public static Sprite SeatFrame => ArtCache.Cached("seat.frame", IconSize, IconSize, () =>
+    {
+        var c = Raster.Square(IconSize, 64f);
+        c.Fill(Shape.RoundRect(4, 4, 56, 56, 14).Outline(3.5f), new Color(0.86f, 0.88f, 0.94f, 0.85f));
+        return c;
+    }, IconSize);
+
     /// <summary>Soft shadow dropped under an occupied seat.</summary>
     public static Sprite SeatShadow => ArtCache.Cached("seat.shadow", IconSize, IconSize, () =>
     {

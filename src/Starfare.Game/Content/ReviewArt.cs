@@ -7,7 +7,8 @@ namespace Starfare.Game.Content;
 /// <summary>
 /// Review cards for the win screen: a paper card with a star rating and the passenger's
 /// words. Three groups, as the win screen draws them: robot reviews, alien reviews and
-/// reviews either may give. They review the taxi, not the player's solve, so every rating is full.
+/// reviews either may give. They review the taxi, not the player's solve (any win may draw any card,
+/// so none may claim a route or fuel the win did not have), and every rating is full.
 /// </summary>
 public static class ReviewArt
 {
@@ -16,7 +17,7 @@ public static class ReviewArt
 
     public static IReadOnlyList<Review> RobotReviews { get; } =
     [
-        new(5, "Optimal route. Zero wasted fuel. Would compute again."),
+        new(5, "Destination reached. All circuits happy. Would compute again."),
         new(5, "Smooth landing. My circuits barely rattled."),
         new(5, "BEEP BOOP! Fastest taxi in the sector."),
     ];

@@ -21,7 +21,8 @@ public static class UiSkin
     public const float BorderWidth = 3f;
     public const int IconSize = 64;
 
-    public static readonly Color PanelColor = Palette.PanelFill.WithAlpha(0.94f);
+    /// <summary>Opaque: words and buttons under a see-through panel read through its own (the win panel's buttons through the house card, the menu's title through settings).</summary>
+    public static readonly Color PanelColor = Palette.PanelFill;
     public static readonly Color PanelBorderColor = Palette.PanelBorder;
     public static readonly Color ScrimColor = Palette.SpaceBottom.WithAlpha(0.7f);
     public static readonly Color TrackColor = Color.FromHex(0x0B0F26, 0.9f);

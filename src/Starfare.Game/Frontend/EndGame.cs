@@ -21,6 +21,9 @@ public sealed class EndGame : Component
 
     private int _clickCount;
 
+    /// <summary>Presses counted since the scene started.</summary>
+    public int Presses => _clickCount;
+
     protected override void Start()
     {
         StartCoroutine(RandomShake());

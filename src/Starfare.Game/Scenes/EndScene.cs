@@ -52,9 +52,10 @@ public static class EndScene
         title.OutlineWidth = 6f;
         title.OutlineColor = MenuLook.Ink;
         MenuLook.Caption(canvas.Transform, "Subtitle", "Every passenger made it home.", MenuLook.BodySize + 4f, new Vector2(0f, 265f), new Vector2(1200f, 60f));
-        MenuLook.Caption(canvas.Transform, "Keys", "Click three times to roll the credits", MenuLook.SmallSize, new Vector2(0f, 200f), new Vector2(900f, 40f), MenuLook.MutedText);
+        var keys = MenuLook.Caption(canvas.Transform, "Keys", PressCountdown.Line(0), MenuLook.SmallSize, new Vector2(0f, 200f), new Vector2(900f, 40f), MenuLook.MutedText);
 
-        w.CreateObject("End Game").AddComponent(new EndGame { FadeEvent = assets.FadeOutEvent, Characters = shakers });
+        var ending = w.CreateObject("End Game").AddComponent(new EndGame { FadeEvent = assets.FadeOutEvent, Characters = shakers });
+        ending.GameObject.AddComponent(new PressCountdown { Ending = ending, Label = keys });
         StoryScenes.Fader(w, assets);
     }
 

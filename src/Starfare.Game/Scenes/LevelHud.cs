@@ -8,6 +8,8 @@ namespace Starfare.Game.Scenes;
 /// <summary>The level's HUD: the pause button with its key in the top-right corner, and the level's number and name over the board.</summary>
 public static class LevelHud
 {
+    private const float TitleGrowth = 1.25f;
+
     public static Pause Build(World w, GameAssets assets, LevelData level)
     {
         var canvas = UiFactory.CreateCanvas(w, "HUD", sortOrder: 10);
@@ -15,10 +17,10 @@ public static class LevelHud
         // Esc and the pad's Start pause; the arrows and Enter stay the board's.
         canvas.TakesFocus = false;
 
-        // Two groups that grow with the UI scale from their anchors: the pause corner as far as the
-        // level's planets leave room, the title over the board's top edge by at most a quarter.
+        // Two groups that grow with the UI scale from their anchors as far as the level's planets
+        // leave room: the pause corner, and the title over the board's top edge by at most a quarter.
         var corner = Group(canvas, "Pause Corner", new Vector2(1f, 1f), BoardFraming.PauseGrowth(level, DisplaySettings.UiScales[^1] / 100f));
-        var heading = Group(canvas, "Title Band", new Vector2(0.5f, 1f), 1.25f);
+        var heading = Group(canvas, "Title Band", new Vector2(0.5f, 1f), BoardFraming.TitleGrowth(level, TitleGrowth));
         var button = UiFactory.CreateButton(corner, "Pause", "II", Vector2.Zero, ScreenLayout.PauseSize, 44f);
         button.RectTransform.SetAnchor(new Vector2(1f, 1f));
         button.RectTransform.AnchoredPosition = ScreenLayout.PauseOffset;
@@ -30,13 +32,15 @@ public static class LevelHud
         key.RectTransform.SizeDelta = new Vector2(ScreenLayout.PauseSize.X, ScreenLayout.EscHeight);
         pause.KeyHint = key.Transform;
 
-        var label = UiFactory.CreateText(heading, "Level Number", "", 44f, Vector2.Zero, new Vector2(400f, 80f));
+        var (numberBelow, numberHeight, numberSize) = ScreenLayout.NumberLabel;
+        var label = UiFactory.CreateText(heading, "Level Number", "", numberSize, Vector2.Zero, new Vector2(400f, numberHeight));
         label.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
-        label.RectTransform.AnchoredPosition = new Vector2(0f, -64f);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, -numberBelow);
         label.GameObject.AddComponent(new LevelDisplay { LevelText = label });
-        var title = UiFactory.CreateText(heading, "Level Name", level.Name, 28f, Vector2.Zero, new Vector2(900f, 50f));
+        var (nameBelow, nameHeight, nameSize) = ScreenLayout.NameLabel;
+        var title = UiFactory.CreateText(heading, "Level Name", level.Name, nameSize, Vector2.Zero, new Vector2(900f, nameHeight));
         title.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
-        title.RectTransform.AnchoredPosition = new Vector2(0f, -112f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, -nameBelow);
         title.Color = Color.White.WithAlpha(0.7f);
         return pause;
     }

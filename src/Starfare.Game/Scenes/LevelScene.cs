@@ -227,6 +227,11 @@ public static class LevelScene
         seats.AddComponent(new HudAnchor());
         seats.AddComponent(new BadgeScale());
         var row = LevelLook.IconRow(w, seats.Transform, "Seat", 4, shadows: true);
+        foreach (var seat in row.Icons.Backgrounds)
+        {
+            w.CreateObject("Frame", seat.Transform).AddComponent(new SpriteRenderer { Sprite = BadgeArt.SeatFrame, Size = new Vector2(0.28f), Billboard = true, SortingOrder = 4 });
+        }
+
         taxi.GameObject.AddComponent(new Taxi
         {
             _currentPassengers = data.Aboard.Select(k => assets.Passengers[k]).ToList(),

@@ -39,9 +39,10 @@ public static class MainMenuScene
 
         // The heading and the buttons each grow with the UI scale as one (so the buttons never run
         // into each other) in their own part of the screen: left of the sun, the buttons between the
-        // heading and the key line at the foot.
+        // heading and the key line at the foot. The heading stops at the screen's middle, where the
+        // star map's orbits begin whatever the window's shape.
         var heading = MenuLook.ScaledGroup(canvas.Transform, "Menu Heading",
-            MenuLook.Area(canvas.Transform, "Heading Area", new Vector2(0f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(120f, 0f)),
+            MenuLook.Area(canvas.Transform, "Heading Area", new Vector2(0f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, 110f), Vector2.Zero),
             tallArea: MenuLook.Area(canvas.Transform, "Tall Heading Area", new Vector2(0f, 0.6f), Vector2.One, Vector2.Zero, Vector2.Zero));
         var column = MenuLook.ScaledGroup(canvas.Transform, "Menu Column",
             MenuLook.Area(canvas.Transform, "Column Area", Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(120f, 110f)),

@@ -15,6 +15,9 @@ public static class SettingsPanel
     public const float Width = 780f;
     public const float Height = 1060f;
 
+    /// <summary>Where the checkboxes stand, across from the panel's centre.</summary>
+    private const float ToggleX = 250f;
+
     /// <summary>The panel's root (hidden) and what its caller wires.</summary>
     public sealed record Parts(GameObject Root, Settings Settings, Settings_ScreenRes ScreenRes, Button Done);
 
@@ -35,8 +38,9 @@ public static class SettingsPanel
         var sounds = VolumeRow(panel.Transform, "Sounds", Row(2));
 
         RowLabel(panel.Transform, "Full screen", Row(3));
-        var fullScreen = MenuLook.Toggle(panel.Transform, "Full Screen Toggle", new Vector2(-10f, Row(3)), 52f);
-        MenuLook.Caption(panel.Transform, "Full Screen Key", "F11", MenuLook.SmallSize, new Vector2(90f, Row(3)), new Vector2(100f, 40f), MenuLook.MutedText);
+        // At the right edge like every other checkbox, its key just before it.
+        var fullScreen = MenuLook.Toggle(panel.Transform, "Full Screen Toggle", new Vector2(ToggleX, Row(3)), 52f);
+        MenuLook.Caption(panel.Transform, "Full Screen Key", "F11", MenuLook.SmallSize, new Vector2(ToggleX - 90f, Row(3)), new Vector2(100f, 40f), MenuLook.MutedText, TextAlign.Right);
 
         RowLabel(panel.Transform, "Resolution", Row(4));
         var dropdown = ChoiceRow(panel.Transform, "Resolution Dropdown", Row(4));
@@ -108,7 +112,7 @@ public static class SettingsPanel
     private static Toggle AssistRow(Transform panel, string name, string text, float y)
     {
         MenuLook.Caption(panel, $"{name} Label", text, MenuLook.BodySize - 4f, new Vector2(-90f, y), new Vector2(520f, 60f), align: TextAlign.Left);
-        return MenuLook.Toggle(panel, $"{name} Toggle", new Vector2(250f, y), 52f);
+        return MenuLook.Toggle(panel, $"{name} Toggle", new Vector2(ToggleX, y), 52f);
     }
 
     private static void RowLabel(Transform panel, string text, float y) =>

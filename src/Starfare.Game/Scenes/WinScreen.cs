@@ -15,7 +15,8 @@ public static class WinScreen
         canvas.Modal = true;
         var dim = UiFactory.CreateImage(canvas.Transform, "Dim", Vector2.Zero, Vector2.Zero, Color.Black.WithAlpha(0.45f));
         dim.RectTransform.Stretch(0f);
-        var panel = UiFactory.CreateImage(MenuLook.ScaledGroup(canvas.Transform, "Panel Scale"), "Panel", Vector2.Zero, new Vector2(900f, 760f), UiFactory.PanelColor, 36f);
+        // Opaque: the board's lines and planets read through a see-through panel.
+        var panel = UiFactory.CreateImage(MenuLook.ScaledGroup(canvas.Transform, "Panel Scale"), "Panel", Vector2.Zero, new Vector2(900f, 760f), UiFactory.PanelColor.WithAlpha(1f), 36f);
         var headline = UiFactory.CreateText(panel.Transform, "Headline", "", 64f, new Vector2(0f, 270f), new Vector2(820f, 170f));
         headline.Color = Color.White.WithAlpha(0f);
         var character = UiFactory.CreateImage(panel.Transform, "Character", new Vector2(-200f, 20f), new Vector2(280f, 280f), Color.White.WithAlpha(0f));

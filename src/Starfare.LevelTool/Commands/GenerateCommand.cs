@@ -31,7 +31,10 @@ public static class GenerateCommand
 
             var candidate = kept[0];
             string name = FormattableString.Invariant($"slot{slotNumber:000}-{k + 1:00}.json");
-            var level = candidate.Level with { Name = FormattableString.Invariant($"Candidate {slotNumber}-{k + 1}") };
+            var named = candidate.Level with { Name = FormattableString.Invariant($"Candidate {slotNumber}-{k + 1}") };
+
+            // The framing keeps the name's room, so a name can ask for another camera.
+            var level = BoardFraming.Check(named).Any() ? BoardFraming.Frame(named) : named;
             File.WriteAllText(Path.Combine(outDir, name), LevelWriter.Write(level));
             written++;
             output.WriteLine(string.Format(

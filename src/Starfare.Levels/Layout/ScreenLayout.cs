@@ -23,6 +23,24 @@ public static class ScreenLayout
     /// <summary>Height of the "Esc" caption's box.</summary>
     public const float EscHeight = 40f;
 
+    /// <summary>The level's number and name, centred under the top edge: each label's top edge below the screen's, its height and its font size, in reference pixels.</summary>
+    public static readonly (float Below, float Height, float FontSize) NumberLabel = (64f, 80f, 44f);
+
+    public static readonly (float Below, float Height, float FontSize) NameLabel = (112f, 50f, 28f);
+
+    /// <summary>
+    /// The number and name as drawn grown by <paramref name="growth"/> from the top edge, in half
+    /// view heights: as wide as the longer of the two texts reckoned at a generous 0.6 of the font
+    /// size a letter, and down to the foot of the name's line (1.2 font sizes high, centred in its label).
+    /// </summary>
+    public static ScreenRect Title(string name, float growth = 1f)
+    {
+        var scale = 2f / Reference.Y * growth;
+        float wide = MathF.Max(3 * NumberLabel.FontSize, name.Length * NameLabel.FontSize) * 0.6f * scale;
+        float deep = (NameLabel.Below + (NameLabel.Height / 2f) + (0.6f * NameLabel.FontSize)) * scale;
+        return new ScreenRect(-wide / 2f, 1f - deep, wide / 2f, 1f);
+    }
+
     /// <summary>How far in from the view's top-left corner the reset button stands on the board, in board units.</summary>
     public const float ResetInset = 0.9f;
 

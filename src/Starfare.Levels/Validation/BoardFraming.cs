@@ -165,8 +165,47 @@ public static class BoardFraming
     /// <summary>How far, in board units, framing may move the view off the board's middle to clear the screen's fixed pieces.</summary>
     private const float MaxShift = 1.5f;
 
-    /// <summary>What keeps a site from being seen whole and tappable under this camera, or null.</summary>
-    private static string? Fault(LevelData level, PlanetData p, CameraData camera) => Covered(level, SiteBox(p, camera), camera);
+    /// <summary>What keeps a site, or a ship parked on it, from being seen whole and tappable under this camera, or null.</summary>
+    private static string? Fault(LevelData level, PlanetData p, CameraData camera) => Covered(level, SiteBox(p, camera), camera) ?? ParkedShipCovered(level, p, camera);
+
+    /// <summary>
+    /// What a ship parked on the site shows above it on screen: the taxi's seat row (its fuel drops
+    /// stand lower), and on a crystal planet the free-flight sign over that. Null for a portal, where
+    /// no ship parks. From the site's centre up.
+    /// </summary>
+    public static ScreenRect? ParkedShipBox(PlanetData p, CameraData camera)
+    {
+        if (p.Kind == PlanetKind.Portal)
+        {
+            return null;
+        }
+
+        var at = OnScreen(p.Position, camera);
+        float up = p.Kind == PlanetKind.Crystal ? FreeFlightSignTop : SeatRowTop;
+        return new ScreenRect(at.X - SeatRowSide, at.Y, at.X + SeatRowSide, at.Y + up);
+    }
+
+    /// <summary>
+    /// What would hide a parked ship's seat row: the level's number and name (not the whole title
+    /// band, which the seats may reach into beside the words), the screen's sides, the corner pieces.
+    /// </summary>
+    private static string? ParkedShipCovered(LevelData level, PlanetData p, CameraData camera)
+    {
+        if (ParkedShipBox(p, camera) is not { } box)
+        {
+            return null;
+        }
+
+        var (_, _, side) = Limits(camera.Size);
+        return box.Overlaps(ScreenLayout.Title(level.Name).Scaled(camera.Size)) ? "too near the level's name for a parked ship's seat row"
+            : box.Left < -side || box.Right > side ? "too near the side of the screen for a parked ship's seat row"
+            : KeptClear(level, camera.Size).FirstOrDefault(k => k.Rect.Overlaps(box)).What is { } what ? $"too near {what} for a parked ship's seat row"
+            : null;
+    }
+
+    /// <summary>Everything on screen at a site that the corner pieces must not grow over: its picture and badges, and a parked ship's seat row.</summary>
+    private static IEnumerable<ScreenRect> Boxes(LevelData level, CameraData camera) =>
+        level.Planets.Select(p => SiteBox(p, camera)).Concat(level.Planets.Select(p => ParkedShipBox(p, camera)).OfType<ScreenRect>());
 
     /// <summary>A site's picture on screen, badges and a station's sign included, in board units from the view's centre.</summary>
     public static ScreenRect SiteBox(PlanetData p, CameraData camera)
@@ -227,7 +266,7 @@ public static class BoardFraming
         var reset = new ScreenRect(left, size - ScreenLayout.ResetReach.Y, left + ScreenLayout.ResetReach.X, size);
         var bulb = new ScreenRect(side * BulbCorner.X, -size, -left, -bottom * BulbCorner.Y);
         float talk = TutorialGrowth(level, max);
-        var boxes = level.Planets.Select(p => SiteBox(p, camera)).Concat(TutorialPieces(level).Select(p => Grown(p.Rect, p.Corner, talk))).ToList();
+        var boxes = Boxes(level, camera).Concat(TutorialPieces(level).Select(p => Grown(p.Rect, p.Corner, talk))).ToList();
         return (Growth(max, s => !boxes.Any(Grown(reset, new Vector2(left, size), s).Overlaps)), Growth(max, s => !boxes.Any(Grown(bulb, new Vector2(-left, -size), s).Overlaps)));
     }
 
@@ -236,8 +275,15 @@ public static class BoardFraming
     {
         float size = level.Camera.Size, right = size * Aspect;
         var pause = ScreenLayout.PauseCorner().Scaled(size);
-        var boxes = level.Planets.Select(p => SiteBox(p, level.Camera)).ToList();
+        var boxes = Boxes(level, level.Camera).ToList();
         return Growth(max, s => !boxes.Any(Grown(pause, new Vector2(right, size), s).Overlaps));
+    }
+
+    /// <summary>How far (up to <paramref name="max"/>, at least 1) the level's number and name can grow from the top edge before they would cover a site or a parked ship's seats.</summary>
+    public static float TitleGrowth(LevelData level, float max)
+    {
+        var boxes = Boxes(level, level.Camera).ToList();
+        return Growth(max, s => !boxes.Any(ScreenLayout.Title(level.Name, s).Scaled(level.Camera.Size).Overlaps));
     }
 
     /// <summary>
@@ -247,7 +293,7 @@ public static class BoardFraming
     /// </summary>
     public static float TutorialGrowth(LevelData level, float max)
     {
-        var boxes = level.Planets.Select(p => SiteBox(p, level.Camera)).ToList();
+        var boxes = Boxes(level, level.Camera).ToList();
         var pieces = TutorialPieces(level).ToList();
         return Growth(max, s =>
         {
@@ -337,6 +383,13 @@ public static class BoardFraming
     private const float SignTop = 1.3f;
 
     private const float SignSide = 1.1f;
+
+    /// <summary>How far above its site a parked taxi's seat row reaches on screen, and to each side; on a crystal planet the free-flight sign reaches higher.</summary>
+    private const float SeatRowTop = 0.88f;
+
+    private const float SeatRowSide = 0.56f;
+
+    private const float FreeFlightSignTop = 1.24f;
 
     /// <summary>Room above, below and to each side of the screen's centre, in board units.</summary>
     private static (float Top, float Bottom, float Side) Limits(float size) =>

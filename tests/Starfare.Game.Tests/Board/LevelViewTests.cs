@@ -98,7 +98,70 @@ public sealed class LevelViewTests
         Assert.True(seat.Top <= sign.Bottom, $"the seats reach up to {seat.Top} px over the free-flight sign's foot at {sign.Bottom} px");
     }
 
+    /// <summary>The level settled at 1280x720 with the UI scale set and laid out.</summary>
+    private static HeadlessGame AtUiScale(Levels.LevelData level, int scale)
+    {
+        var f = new HeadlessGame(level, 1, (1280, 720));
+        f.World.Settings.SetInt(Starfare.Game.Frontend.DisplaySettings.UiScaleKey, scale);
+        f.Settle();
+        f.World.Ui.Layout();
+        return f;
+    }
+
     public static TheoryData<int> AllLevels => [.. Enumerable.Range(1, Levels.LevelFiles.All().Count)];
+
+    /// <summary>
+    /// Wherever the taxi parks, its seat row as drawn lies inside the room the framing keeps for a
+    /// parked ship and clear of the level's number and name, at 100 % and at 200 % UI scale (the
+    /// title grows with it). The seats used to sit under "Count the Lines" on level 2's top planet.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void AParkedTaxisSeatRowStaysClearOfTheLevelsTitle(int number)
+    {
+        var level = Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(number));
+        var font = Starfare.Content.Painting.FontFace.Default;
+        Assert.NotNull(font);
+        foreach (int scale in new[] { 100, 200 })
+        {
+            var f = AtUiScale(level, scale);
+            float pixels = 360f / f.Camera.OrthographicSize;
+
+            // The words as drawn: each label's line, centred in its box, as wide as its text in the shipped font.
+            var words = new[] { ("Level Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("Level Name", level.Name) }.Select(t =>
+            {
+                var text = f.World.Find(t.Item1)!.GetComponent<Text>()!;
+                var box = text.RectTransform.ScreenRect;
+                float grown = box.Height / text.RectTransform.SizeDelta.Y, wide = font.Measure(t.Item2, text.FontSize) * grown, high = 1.2f * text.FontSize * grown;
+                return (Name: t.Item2, Rect: new RectF(box.Center.X - (wide / 2f), box.Center.Y - (high / 2f), wide, high));
+            }).ToList();
+
+            // The seats' place relative to the site the taxi stands on; an orthographic view keeps it at every site.
+            var home = f.ScreenOf(f.Taxi.Transform.Parent!.Position);
+            var seats = f.Taxi.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Where(r => r.GameObject.Name.StartsWith("Seat ", StringComparison.Ordinal)).Select(r =>
+            {
+                var at = f.ScreenOf(r.Transform.Position) - home;
+                var half = r.Size * r.Transform.LossyScale.X * pixels / 2f;
+                return new RectF(at.X - half.X, at.Y - half.Y, 2f * half.X, 2f * half.Y);
+            }).ToList();
+            Assert.Equal(4, seats.Count);
+
+            foreach (var p in level.Planets.Where(p => p.Kind != Levels.PlanetKind.Portal))
+            {
+                var room = Levels.BoardFraming.ParkedShipBox(p, level.Camera)!.Value;
+                var site = f.ScreenOf(f.Site(p.Id).Transform.Position);
+                foreach (var seat in seats.Select(s => s with { X = s.X + site.X, Y = s.Y + site.Y }))
+                {
+                    float top = (seat.Y + seat.Height - 360f) / pixels, side = MathF.Max(MathF.Abs(seat.X - site.X), MathF.Abs(seat.X + seat.Width - site.X)) / pixels;
+                    Assert.True(top <= room.Top + 0.01f && side <= ((room.Right - room.Left) / 2f) + 0.01f, $"level {number}: a seat over '{p.Id}' reaches {top} up and {side} aside, outside the {room} the framing keeps");
+                    foreach (var (name, rect) in words)
+                    {
+                        Assert.False(seat.Overlaps(rect), $"level {number} at {scale} %: a taxi parked on '{p.Id}' has a seat at {seat} over \"{name}\" at {rect}");
+                    }
+                }
+            }
+        }
+    }
 
     /// <summary>
     /// The pause button and its caption as drawn lie inside the corner the framing keeps clear of
@@ -111,10 +174,7 @@ public sealed class LevelViewTests
         var level = Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(number));
         foreach (int scale in new[] { 100, 200 })
         {
-            var f = new HeadlessGame(level, 1, (1280, 720));
-            f.World.Settings.SetInt(Starfare.Game.Frontend.DisplaySettings.UiScaleKey, scale);
-            f.Settle();
-            f.World.Ui.Layout();
+            var f = AtUiScale(level, scale);
             float pixels = 360f / f.Camera.OrthographicSize;
             foreach (var name in new[] { "Pause", "Key Esc" })
             {

@@ -47,6 +47,29 @@ public sealed class DisplaySettingsTests
         Assert.Equal(Settings_Display.ScaleNote, panel.Hint!.Value);
     }
 
+    /// <summary>Every checkbox of the panel, full screen too, stands in one column, clear of its row's words.</summary>
+    [Fact]
+    public void ThePanelsCheckboxesStandInOneColumn()
+    {
+        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(1280, 720) });
+        GameBuild.Register(world, new GameAssets());
+        world.Scenes.LoadImmediately(SceneNames.MainMenu);
+        world.RunFrames(2);
+        world.FindObjectsOfType<MainMenu>().Single().SettingsButton();
+        world.RunFrames(2);
+        world.Ui.Layout();
+        var panel = world.Objects.First(o => o.Name == "Settings Panel");
+
+        var boxes = panel.GetComponentsInChildren<Toggle>().Select(t => (t.GameObject.Name, t.RectTransform.ScreenRect)).ToList();
+        Assert.True(boxes.Count >= 5);
+        float column = boxes.Max(b => b.ScreenRect.Center.X);
+        Assert.All(boxes, b => Assert.True(MathF.Abs(b.ScreenRect.Center.X - column) < 1f, $"{b.Name} stands at x {b.ScreenRect.Center.X}, the column at {column}"));
+        var key = world.Find("Full Screen Key")!.GetComponent<RectTransform>()!.ScreenRect;
+        var label = world.Find("Full screen Label")!.GetComponent<RectTransform>()!.ScreenRect;
+        var box = boxes.Single(b => b.Name == "Full Screen Toggle").ScreenRect;
+        Assert.True(key.XMax <= box.X && label.XMax <= key.X + 1f, $"the F11 key at {key} stands between the words at {label} and the box at {box}");
+    }
+
     [Fact]
     public void ReducedMotionKeepsShakesAndFlashesStillAndTheirTimeAndMakesTheFadeInACut()
     {

@@ -53,6 +53,21 @@ public sealed class UiScaleTests
         }
     }
 
+    /// <summary>The main menu's star map begins at the screen's middle; the title, grown or not, stays left of it (at 800x600 and 200 % it grew into the taxi's orbit).</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    public void TheMenusTitleStaysLeftOfTheStarMapAtEveryScale(int width, int height)
+    {
+        foreach (int scale in new[] { 100, 200 })
+        {
+            var world = World(SceneNames.MainMenu, width, height, scale);
+            var title = Rect(world, "Title");
+            Assert.True(title.XMax <= width / 2f, $"{width}x{height} at {scale} %: the title reaches {title.XMax}, past the middle at {width / 2f}");
+        }
+    }
+
     [Fact]
     public void AChangeInTheSettingsShowsAtOnceAndGoingBackRestoresTheLayout()
     {

@@ -156,7 +156,7 @@ public sealed class LevelToolTests : IDisposable
               "fuelLines": [ { "a": "a", "b": "b" }, { "a": "b", "b": "c" }, { "a": "a", "b": "s" } ],
               "ships": [ { "type": "taxi", "start": "a", "tank": 3 } ],
               "blockers": [ { "path": ["b-c", "a-s"] } ],
-              "camera": { "center": [4, 2.8], "size": 3.2 },
+              "camera": { "center": [4, 2.8], "size": 3.4 },
               "hints": [ { "ship": "taxi", "to": "b" }, { "ship": "taxi", "to": "c" } ] }
             """;
         var (code, output, _) = Run("verify", Write("level001.json", spur));

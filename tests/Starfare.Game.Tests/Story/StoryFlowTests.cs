@@ -124,17 +124,22 @@ public sealed class StoryFlowTests : IDisposable
         RunUntil(world, SceneNames.End, 0.6f);
         Assert.Equal(103, world.Scenes.ActiveScene.BuildIndex);
 
-        // A press on the dancer wiggles her skirt, and counts towards leaving like any other.
+        // A press on the dancer wiggles her skirt, and counts towards leaving like any other; the
+        // key line counts the presses down.
         world.RunSeconds(1f);
+        var keys = world.Find("Keys")!.GetComponent<Text>()!;
+        Assert.Equal("Click three times to roll the credits", keys.Value);
         var skirt = world.Find("Skirt")!.Transform;
         var rest = skirt.Rotation;
         var dancer = InputScript.ScreenOf(world.Find("Hula Girl")!.Transform.Position, Camera.MainOf(world)!);
         script.MoveTo(dancer).Tap(dancer).Wait(5);
         Assert.NotEqual(rest, skirt.Rotation);
-        for (int i = 0; i < 3; i++)
-        {
-            script.Tap(DialogueRig.Anywhere).Wait(10);
-        }
+        Assert.Equal("Click twice more to roll the credits", keys.Value);
+        script.Tap(DialogueRig.Anywhere).Wait(10);
+        Assert.Equal("Click once more to roll the credits", keys.Value);
+        script.Tap(DialogueRig.Anywhere).Wait(10);
+        Assert.Equal("The credits roll in a moment · click to go now", keys.Value);
+        script.Tap(DialogueRig.Anywhere).Wait(10);
 
         RunUntil(world, SceneNames.Credits, 0.6f);
         RunUntil(world, SceneNames.MainMenu, 4f + (3.5f * CreditCardArt.Words.Count) + 0.1f);
