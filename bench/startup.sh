@@ -3,15 +3,32 @@
 # native) against the bare-window baseline, in one run: the builds take turns, ROUNDS times,
 # and the medians are printed as a Markdown table. Run under an X server (xvfb-run -a ...).
 #
-#   bench/startup.sh [ROUNDS]        (default 11)
+#   bench/startup.sh [--first] [--sound] [ROUNDS]        (default 11 rounds)
+#
+#   --first   every start is a player's first: the content cache and the settings are removed
+#             before each one, so the pictures are painted and the songs rendered (default:
+#             second starts, which read them from the cache the warm-up run filled)
+#   --sound   the game plays with sound (default: muted); needs a sound server, e.g. a
+#             PulseAudio null sink named by PULSE_SERVER, and stops when the log does not say
+#             "Sound device ready."
 #
 # Each time runs from just before the launch to the frame's end as the program reports it
 # (--stats: the first frame's clock and the menu scene's "ms into the run"), so polling
-# latency is not in the figure. The game runs muted with its files in a scratch folder.
+# latency is not in the figure. The game runs with its files in a scratch folder.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds=${1:-11}
+fresh=0 sound=0 rounds=11
+for arg in "$@"; do
+  case $arg in
+    --first) fresh=1 ;;
+    --sound) sound=1 ;;
+    *[!0-9]*|'') echo "usage: bench/startup.sh [--first] [--sound] [ROUNDS]" >&2; exit 2 ;;
+    *) rounds=$arg ;;
+  esac
+done
 [ -n "${DISPLAY:-}" ] || { echo "no DISPLAY: run under xvfb-run -a" >&2; exit 2; }
+mute=(--mute)
+[ "$sound" = 1 ] && mute=()
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -32,8 +49,9 @@ now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
 game() {
   local exe=$1 log=$work/out.txt t0 menu_into_run first since
   : > "$log"
+  [ "$fresh" = 1 ] && rm -rf "$XDG_CACHE_HOME" "$XDG_CONFIG_HOME"
   t0=$(now_ms)
-  "$exe" --mute --stats >"$log" 2>&1 &
+  "$exe" ${mute[@]+"${mute[@]}"} --stats >"$log" 2>&1 &
   local pid=$!
   for _ in $(seq 1 600); do
     grep -q "scene 'MainMenu' drawn" "$log" && break
@@ -45,6 +63,9 @@ game() {
   since=$(sed -nE 's/.*since_main_ms=([0-9.]+).*/\1/p' "$log" | head -1)
   menu_into_run=$(sed -nE "s/.*scene 'MainMenu' drawn .*, ([0-9]+) ms into the run.*/\1/p" "$log" | head -1)
   [ -n "$menu_into_run" ] || { echo "no menu frame from $exe:" >&2; cat "$log" >&2; exit 1; }
+  if [ "$sound" = 1 ] && ! grep -q "Sound device ready." "$log"; then
+    echo "no sound device for $exe (is PULSE_SERVER set?):" >&2; cat "$log" >&2; exit 1
+  fi
   awk -v f="$first" -v s="$since" -v m="$menu_into_run" -v t="$t0" 'BEGIN { printf "%.0f %.0f\n", f - t, f - s + m - t }'
 }
 
@@ -70,6 +91,7 @@ done
 first_b=$(median 1 <"$work/bare.ms")
 menu_b=$(median 2 <"$work/bare.ms")
 echo "Medians of $rounds rounds, ms from launch; in brackets, over the bare window."
+echo "$([ "$fresh" = 1 ] && echo "First starts (empty content cache)" || echo "Second starts (content cache filled)"), $([ "$sound" = 1 ] && echo "with sound" || echo "muted")."
 echo
 echo "| Build | First frame (loading screen) | First main-menu frame | Menu frame min-max |"
 echo "|---|---|---|---|"

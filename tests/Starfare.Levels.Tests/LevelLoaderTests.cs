@@ -90,6 +90,17 @@ public sealed class LevelLoaderTests
         Assert.StartsWith(message, problem.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("$.ships", "[ \"taxi\", { \"type\": \"bus\", \"start\": \"moon\" } ]", "$.ships[0]", "must be an object, not the text \"taxi\"")]
+    [InlineData("$.blockers", "[ 3 ]", "$.blockers[0]", "must be an object, not the number 3")]
+    public void AnEntryThatIsNotAnObjectIsTheOnlyFaultReportedForIt(string path, string json, string at, string message)
+    {
+        // Nothing is guessed about what such an entry meant: neither a missing patrol nor a missing taxi.
+        var problem = Assert.Single(Assert.Throws<LevelFileException>(() => LevelLoader.Parse(Edit(Basic, path, json))).Problems);
+
+        Assert.Equal((at, message), (problem.Path, problem.Message));
+    }
+
     [Fact]
     public void AMissingFileIsAProblemNotACrash()
     {

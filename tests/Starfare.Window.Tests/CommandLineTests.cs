@@ -89,13 +89,12 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_fixtures_program_adds_the_showcase_and_the_ui_gallery_after_the_games_scenes()
+    public void The_fixtures_program_adds_its_scenes_after_the_games_scenes()
     {
         var world = new World();
         Composition.AddScenes(world, moreScenes: WindowFixtures.Program.AddScenes);
-        int last = world.Scenes.SceneCountInBuild - 1;
-        Assert.Equal(
-            [Starfare.Game.Scenes.GalleryScene.Name, ShowcaseScene.Name, UiGalleryScene.Name],
-            [world.Scenes.Find(last - 2)!.Name, world.Scenes.Find(last - 1)!.Name, world.Scenes.Find(last)!.Name]);
+        string[] expected = [Starfare.Game.Scenes.GalleryScene.Name, ShowcaseScene.Name, UiGalleryScene.Name, SkyLayerScene.Jumping, SkyLayerScene.Still];
+        int first = world.Scenes.SceneCountInBuild - expected.Length;
+        Assert.Equal(expected, Enumerable.Range(first, expected.Length).Select(i => world.Scenes.Find(i)!.Name));
     }
 }

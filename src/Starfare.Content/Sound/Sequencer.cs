@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Starfare.Content.Painting;
 using Starfare.Engine;
 
@@ -21,6 +24,7 @@ public static class Sequencer
     /// note starting in a window, with its ring-out); windows are summed in a fixed order, so the
     /// result does not depend on the threads.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(Score score)
     {
         int frames = score.Frames;
@@ -47,10 +51,10 @@ public static class Sequencer
             var dry = new float[to - from];
             var send = new float[to - from];
             var voice = new float[to - from];
+            var tones = new List<(int Start, Tone Tone)>();
             foreach (var track in score.Tracks)
             {
-                Array.Clear(voice);
-                bool any = false;
+                tones.Clear();
                 foreach (var note in track.Notes)
                 {
                     if (note.Step < firstStep || note.Step >= endStep)
@@ -58,21 +62,18 @@ public static class Sequencer
                         continue;
                     }
 
-                    any = true;
                     for (var ins = track.Instrument; ins is not null; ins = ins.Layer)
                     {
-                        Synth.AddAt(voice, StartFrame(note.Step, step) - from, ToneOf(ins, note, step));
+                        tones.Add((StartFrame(note.Step, step) - from, ToneOf(ins, note, step)));
                     }
                 }
 
-                if (any)
+                if (tones.Count > 0)
                 {
-                    float k = track.Instrument.EchoSend;
-                    for (int i = 0; i < voice.Length; i++)
-                    {
-                        dry[i] += voice[i];
-                        send[i] += voice[i] * k;
-                    }
+                    Array.Clear(voice);
+                    Synth.AddAll(voice, CollectionsMarshal.AsSpan(tones));
+                    Synth.Accumulate(dry, voice);
+                    AccumulateScaled(send, voice, track.Instrument.EchoSend);
                 }
             }
 
@@ -84,13 +85,11 @@ public static class Sequencer
         foreach (var (from, dry, send) in rendered)
         {
             // What rings past the end comes back in at the start, as the song loops.
-            for (int i = 0; i < dry.Length; i++)
-            {
-                int at = from + i;
-                at = at >= frames ? at - frames : at;
-                mix[at] += dry[i];
-                bus[at] += send[i];
-            }
+            int inside = Math.Min(dry.Length, frames - from);
+            Synth.Accumulate(mix.AsSpan(from, inside), dry.AsSpan(0, inside));
+            Synth.Accumulate(bus.AsSpan(from, inside), send.AsSpan(0, inside));
+            Synth.Accumulate(mix.AsSpan(0, dry.Length - inside), dry.AsSpan(inside));
+            Synth.Accumulate(bus.AsSpan(0, dry.Length - inside), send.AsSpan(inside));
         }
 
         if (bus.AsSpan().ContainsAnyExcept(0f))
@@ -98,14 +97,48 @@ public static class Sequencer
             float beat = 60f / score.Tempo;
             var sent = (float[])bus.Clone();
             Synth.Echo(bus, beat * score.EchoBeats, score.EchoFeedback, 1f, wrap: true);
-            for (int i = 0; i < frames; i++)
-            {
-                mix[i] += (bus[i] - sent[i]) * score.EchoWet;
-            }
+            AddDifference(mix, bus, sent, score.EchoWet);
         }
 
         Synth.Normalize(mix, score.Peak);
         return mix;
+    }
+
+    /// <summary><paramref name="into"/>[i] += <paramref name="from"/>[i] × <paramref name="k"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AccumulateScaled(Span<float> into, ReadOnlySpan<float> from, float k)
+    {
+        var to = MemoryMarshal.Cast<float, Vector<float>>(into);
+        var add = MemoryMarshal.Cast<float, Vector<float>>(from);
+        var kv = new Vector<float>(k);
+        for (int i = 0; i < to.Length; i++)
+        {
+            to[i] += add[i] * kv;
+        }
+
+        for (int i = to.Length * Vector<float>.Count; i < into.Length; i++)
+        {
+            into[i] += from[i] * k;
+        }
+    }
+
+    /// <summary><paramref name="into"/>[i] += (<paramref name="a"/>[i] − <paramref name="b"/>[i]) × <paramref name="k"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddDifference(Span<float> into, ReadOnlySpan<float> a, ReadOnlySpan<float> b, float k)
+    {
+        var to = MemoryMarshal.Cast<float, Vector<float>>(into);
+        var av = MemoryMarshal.Cast<float, Vector<float>>(a);
+        var bv = MemoryMarshal.Cast<float, Vector<float>>(b);
+        var kv = new Vector<float>(k);
+        for (int i = 0; i < to.Length; i++)
+        {
+            to[i] += (av[i] - bv[i]) * kv;
+        }
+
+        for (int i = to.Length * Vector<float>.Count; i < into.Length; i++)
+        {
+            into[i] += (a[i] - b[i]) * k;
+        }
     }
 
     private static int StartFrame(int stepIndex, float step) => (int)Math.Round(stepIndex * step * Synth.SampleRate);

@@ -88,6 +88,9 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         try
         {
             var (renderer, samples, chosen) = Open(placement, storedSamples);
+
+            // GL copies no plain picture into a multisampled window.
+            _renderer.Backdrop.Enabled = samples < 4;
             NativeDisplay.WhenLost(DisplayLost);
             build.GetAwaiter().GetResult();
             _world.Log.Info($"Renderer: {renderer ?? "unknown"}; anti-aliasing {AntiAliasing.Label(samples)}{(storedSamples is null ? $" ({AntiAliasing.Label(chosen)} chosen for this renderer from the next start)" : "")}.");
@@ -406,6 +409,12 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         }
 
         _world.Settings.Save();
+        if (_options.Stats is { } report)
+        {
+            var sky = _renderer.Backdrop;
+            report(string.Create(CultureInfo.InvariantCulture, $"sky layer: copied in {sky.Copied} of {_drawn} frames, drawn afresh {sky.Redrawn} times"));
+        }
+
         if (IsWindowReady())
         {
             _renderer.Dispose();

@@ -15,7 +15,10 @@ internal sealed class FlatDrawer(GpuCache cache, TextDrawer text)
     private Vector3[] _points = new Vector3[16];
     private Vector3[] _offsets = new Vector3[16];
 
-    public void Sprite(SpriteRenderer sr, in ViewContext view)
+    public void Sprite(SpriteRenderer sr, in ViewContext view) => Draw(QuadOf(sr, view));
+
+    /// <summary>The textured quad a sprite is drawn as this frame (its texture made now if need be).</summary>
+    public SpriteQuad QuadOf(SpriteRenderer sr, in ViewContext view)
     {
         var t = sr.Transform;
         var scale = t.LossyScale;
@@ -23,8 +26,10 @@ internal sealed class FlatDrawer(GpuCache cache, TextDrawer text)
         var (right, up) = sr.Billboard ? (view.Right, view.Up) : (t.Right, t.Up);
         var map = new PlaneMapping(t.Position, right * size.X, up * size.Y);
         var uv = new Vector4(sr.FlipX ? 1f : 0f, sr.FlipY ? 1f : 0f, sr.FlipX ? 0f : 1f, sr.FlipY ? 0f : 1f);
-        QuadEmitter.Rect(cache.TextureFor(sr.Sprite!).Id, map, UnitRect, uv, RlColors.From(sr.Color));
+        return new SpriteQuad(cache.TextureFor(sr.Sprite!).Id, map, uv, sr.Color);
     }
+
+    public static void Draw(in SpriteQuad quad) => QuadEmitter.Rect(quad.Texture, quad.Map, UnitRect, quad.Uv, RlColors.From(quad.Color));
 
     public void Particles(ParticleEffect fx, in ViewContext view)
     {

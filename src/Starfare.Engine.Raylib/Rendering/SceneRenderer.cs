@@ -9,7 +9,9 @@ namespace Starfare.Engine.Raylib;
 /// Draws a world each rendered frame through its main camera: opaque meshes lit by the scene's
 /// light; then transparent meshes, sprites, lines, particles and world text back to front (by
 /// sorting order first); then the UI kit's world-space canvases; then its screen-space ones on top. GPU resources are
-/// made on first use and cached; a steady frame allocates no managed memory.
+/// made on first use and cached; a steady frame allocates no managed memory. A backdrop that
+/// stands still is copied in from the <see cref="BackdropLayer"/> before the opaque meshes
+/// instead of being drawn behind them.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly FlatDrawer _flat;
     private readonly UiDrawer _uiDrawer;
+    private readonly BackdropLayer _backdrop = new();
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private IReadOnlyList<UiDrawCommand> _ui = [];
@@ -81,6 +84,8 @@ internal sealed class SceneRenderer : IDisposable
 
     internal GpuCache Cache => _cache;
 
+    internal BackdropLayer Backdrop => _backdrop;
+
     private FontAtlas Font => _font ??= MakeFont();
 
     private LitShader Shader => _shader ??= new LitShader();
@@ -131,15 +136,27 @@ internal sealed class SceneRenderer : IDisposable
     {
         _cache.BeginFrame();
         var camera = Camera.MainOf(_world);
-        ClearBackground(RlColors.From(camera?.BackgroundColor ?? Color.Black));
+        var clear = camera?.BackgroundColor ?? Color.Black;
         Gather(camera);
         Rlgl.SetTexture(0);
-        if (camera is not null)
+        if (camera is null)
+        {
+            ClearBackground(RlColors.From(clear));
+        }
+        else
         {
             var view = ViewContext.Of(camera);
-            Begin3D(camera);
+            var projection = RlMatrices.Projection(camera, camera.Aspect);
+            var modelView = RlMatrices.View(camera);
+            Begin3D(projection, modelView);
+            int fromLayer = _backdrop.Begin(_transparent, _flat, view, projection, modelView, clear);
+            if (fromLayer == 0)
+            {
+                ClearBackground(RlColors.From(clear));
+            }
+
             DrawOpaque(view);
-            DrawTransparent(view);
+            DrawTransparent(view, fromLayer);
             DrawWorldUi();
             End3D();
         }
@@ -155,6 +172,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
+        _backdrop.Dispose();
         _shader?.Dispose();
         _font?.Dispose();
     }
@@ -235,15 +253,15 @@ internal sealed class SceneRenderer : IDisposable
     private void Add(Renderer r, int sequence, in ViewContext view) =>
         _transparent.Add(new DrawItem(r.SortingOrder, view.Depth(r.Transform.Position), sequence, r));
 
-    private static void Begin3D(Camera camera)
+    private static void Begin3D(Matrix4x4 projection, Matrix4x4 modelView)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(RlMatrices.Projection(camera, camera.Aspect));
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(RlMatrices.View(camera));
+        Rlgl.SetMatrixModelView(modelView);
         Rlgl.EnableDepthTest();
     }
 
@@ -312,15 +330,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawTransparent(in ViewContext view)
+    /// <summary>The transparent things back to front, from the first one the backdrop layer did not draw.</summary>
+    private void DrawTransparent(in ViewContext view, int from)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         _blend = BlendMode.Alpha;
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        foreach (var item in _transparent)
+        for (int i = from; i < _transparent.Count; i++)
         {
-            switch (item.Renderer)
+            switch (_transparent[i].Renderer)
             {
                 case MeshRenderer mr:
                     Rlgl.DrawRenderBatchActive();

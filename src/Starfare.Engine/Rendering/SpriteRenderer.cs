@@ -16,6 +16,12 @@ public sealed class SpriteRenderer : Renderer, IHasColor
 
     public bool Billboard;
 
+    /// <summary>
+    /// Stands behind everything its camera sees and covers the view (a sky): the window may keep
+    /// its picture between frames and copy it into place instead of drawing it again.
+    /// </summary>
+    public bool Backdrop;
+
     public bool FlipX;
 
     public bool FlipY;

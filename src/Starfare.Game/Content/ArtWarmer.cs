@@ -32,21 +32,23 @@ internal static class ArtWarmer
         // with the scenes the player is looking at.
         var thread = new Thread(() => Rows.Alone(() =>
         {
-            foreach (var c in clips)
-            {
-                if (!c.HasSamples)
-                {
-                    c.MakeReady();
-                    c.ForgetSamples();
-                }
-            }
-
             foreach (var s in sprites())
             {
                 if (!s.HasPixels && !ArtCache.IsStored(s))
                 {
                     _ = s.Pixels;
                     s.ReleasePixels();
+                }
+            }
+
+            // The songs last: the first song change is a minute or more away, while a picture may
+            // be wanted as soon as the player leaves the menu.
+            foreach (var c in clips)
+            {
+                if (!c.HasSamples)
+                {
+                    c.MakeReady();
+                    c.ForgetSamples();
                 }
             }
         }))

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
@@ -24,6 +25,9 @@ public sealed class ContentStore
 
     /// <summary>Where this version's entries are.</summary>
     public string Folder { get; }
+
+    // One maker at a time for each entry: a second asker waits for the first, then reads what it stored.
+    private readonly ConcurrentDictionary<string, object> _making = new(StringComparer.Ordinal);
 
     public ContentStore(string folder) => Folder = folder;
 
@@ -155,14 +159,17 @@ public sealed class ContentStore
     /// </summary>
     public float[] Samples(string key, int count, Func<float[]> make)
     {
-        if (Read(key, count * sizeof(short)) is { } kept)
+        lock (Making(key))
         {
-            return ToFloats(MemoryMarshal.Cast<byte, short>(kept));
-        }
+            if (Read(key, count * sizeof(short)) is { } kept)
+            {
+                return ToFloats(MemoryMarshal.Cast<byte, short>(kept));
+            }
 
-        var made = make();
-        Keep(key, made, count);
-        return made;
+            var made = make();
+            Keep(key, made, count);
+            return made;
+        }
     }
 
     /// <summary>
@@ -171,29 +178,37 @@ public sealed class ContentStore
     /// </summary>
     public void Pcm(string key, Span<short> into, Func<float[]> make)
     {
-        if (ReadInto(key, MemoryMarshal.AsBytes(into)))
+        lock (Making(key))
         {
-            return;
-        }
+            if (ReadInto(key, MemoryMarshal.AsBytes(into)))
+            {
+                return;
+            }
 
-        var made = make();
-        if (made.Length != into.Length)
-        {
-            throw new InvalidOperationException($"'{key}' made {made.Length} samples, not {into.Length}.");
-        }
+            var made = make();
+            if (made.Length != into.Length)
+            {
+                throw new InvalidOperationException($"'{key}' made {made.Length} samples, not {into.Length}.");
+            }
 
-        ToPcm(made, into);
-        Write(key, MemoryMarshal.AsBytes(into));
+            ToPcm(made, into);
+            Write(key, MemoryMarshal.AsBytes(into));
+        }
     }
 
     /// <summary>Makes and stores the samples unless an entry of their size is there already (not read: <see cref="Pcm"/> checks it).</summary>
     public void KeepPcm(string key, int count, Func<float[]> make)
     {
-        if (!Has(key, count * sizeof(short)))
+        lock (Making(key))
         {
-            Keep(key, make(), count);
+            if (!Has(key, count * sizeof(short)))
+            {
+                Keep(key, make(), count);
+            }
         }
     }
+
+    private object Making(string key) => _making.GetOrAdd(key, _ => new object());
 
     /// <summary>−1..1 to 16 bits, rounded, as a WAVE file holds them.</summary>
     public static short[] ToPcm(ReadOnlySpan<float> samples)

@@ -40,7 +40,7 @@ public static class GameBuild
         var catalog = new LevelCatalog(levels);
         var scenes = world.Scenes;
         scenes.Add(SceneNames.Loading, LoadingScenes.BuildLoading);
-        scenes.Add(SceneNames.LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, SongBank.Playlist, StartPictures(), LaterPictures, [SongBank.Congratulations]));
+        scenes.Add(SceneNames.LoadAssets, w => LoadingScenes.BuildLoadAssets(w, assets), w => catalog.Warm(w, StartSongs(), StartPictures(), LaterPictures, LaterSongs()));
         foreach (var (number, file) in levels)
         {
             scenes.Add(SceneNames.LevelName(number), w => BuildLevel(w, file, assets));
@@ -60,6 +60,18 @@ public static class GameBuild
     /// pictures are painted when they come into view).
     /// </summary>
     private static Sprite[] StartPictures() => [.. MainMenuScene.Pictures(), SpaceArt.Background, SpaceArt.StarSprite, BoardArt.Glow, .. UiSkin.All];
+
+    /// <summary>
+    /// The songs made behind the loading bar: none when there is a content store, since the first
+    /// song to play is made when it first plays (one song, not the whole playlist, before the
+    /// music starts) and the others behind the main menu; without a store, the playlist, so that
+    /// no song change has to make its song.
+    /// </summary>
+    private static IReadOnlyList<AudioClip> StartSongs() => ContentStore.Shared is null ? SongBank.Playlist : [];
+
+    /// <summary>The songs kept in the content store in the background after loading.</summary>
+    private static IReadOnlyList<AudioClip> LaterSongs() =>
+        ContentStore.Shared is null ? [SongBank.Congratulations] : [.. SongBank.Playlist, SongBank.Congratulations];
 
     /// <summary>Every other picture of the game, kept in the content store in the background after loading.</summary>
     private static IEnumerable<Sprite> LaterPictures() => ArtCatalog.All().Select(a => a.Sprite).Except(StartPictures());

@@ -39,6 +39,7 @@ public static class LevelLook
         {
             Sprite = picture ?? SpaceArt.Background,
             Billboard = true,
+            Backdrop = true,
             SortingOrder = -20,
         });
         sky.Transform.Position = view.Position + (view.Forward * 60f);

@@ -25,7 +25,7 @@ internal sealed class EntriesConverter<T> : GivenConverter<IReadOnlyList<Given<T
             }
             else
             {
-                items.Add(Given<T>.Instead(Describe(ref reader)));
+                items.Add(Given<T>.Instead(TokenWords.Of(ref reader)));
                 reader.Skip();
             }
         }

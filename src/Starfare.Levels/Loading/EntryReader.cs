@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -20,23 +21,23 @@ internal sealed class EntryReader(string path, List<LevelProblem> problems)
     public void Problem(string field, string message) => Problems.Add(new LevelProblem($"{Path}.{field}", message));
 
     /// <summary>The text, or <paramref name="fallback"/>; without a fallback the field is required.</summary>
-    public string String(Given<string> value, string field, string? fallback = null) =>
+    public string String(Given<string>? value, string field, string? fallback = null) =>
         Read(value, field, fallback is not null, "a string") ? value.Value! : fallback ?? "";
 
-    public float Float(Given<double> value, string field, float fallback, float min = float.MinValue, float max = float.MaxValue) =>
+    public float Float(Given<double>? value, string field, float fallback, float min = float.MinValue, float max = float.MaxValue) =>
         Number(value, field, fallback, min, max, integer: false);
 
-    public int Int(Given<double> value, string field, int fallback, int min = int.MinValue, int max = int.MaxValue) =>
+    public int Int(Given<double>? value, string field, int fallback, int min = int.MinValue, int max = int.MaxValue) =>
         (int)Number(value, field, fallback, min, max, integer: true);
 
-    public bool Bool(Given<bool> value, string field, bool fallback) =>
+    public bool Bool(Given<bool>? value, string field, bool fallback) =>
         Read(value, field, optional: true, "true or false") ? value.Value : fallback;
 
-    public T Enum<T>(Given<string> value, string field, T fallback)
+    public T Enum<T>(Given<string>? value, string field, T fallback)
         where T : struct, Enum =>
         Read(value, field, optional: true, "a string") ? ParseEnum<T>(value.Value!, $"{Path}.{field}") ?? fallback : fallback;
 
-    public T? OptionalEnum<T>(Given<string> value, string field)
+    public T? OptionalEnum<T>(Given<string>? value, string field)
         where T : struct, Enum =>
         Read(value, field, optional: true, "a string") ? ParseEnum<T>(value.Value!, $"{Path}.{field}") : null;
 
@@ -56,11 +57,11 @@ internal sealed class EntryReader(string path, List<LevelProblem> problems)
     }
 
     /// <summary>The point, or <paramref name="fallback"/>; without a fallback the field is required.</summary>
-    public Vector2 Point(Given<Vector2> value, string field, Vector2? fallback = null) =>
+    public Vector2 Point(Given<Vector2>? value, string field, Vector2? fallback = null) =>
         Read(value, field, fallback is not null, "a point [x, z]") ? value.Value : fallback ?? Vector2.Zero;
 
     /// <summary>The objects of a list with a reader for each; an absent field is an empty list.</summary>
-    public IEnumerable<(T Entry, EntryReader Reader)> Entries<T>(Given<IReadOnlyList<Given<T>>> value, string field, bool required = false)
+    public IEnumerable<(T Entry, EntryReader Reader)> Entries<T>(Given<IReadOnlyList<Given<T>>>? value, string field, bool required = false)
         where T : class
     {
         if (!Read(value, field, !required, "an array"))
@@ -79,11 +80,11 @@ internal sealed class EntryReader(string path, List<LevelProblem> problems)
     }
 
     /// <summary>The object of a field with a reader for it; null when it is absent or not an object.</summary>
-    public (T Entry, EntryReader Reader)? Section<T>(Given<T> value, string field)
+    public (T Entry, EntryReader Reader)? Section<T>(Given<T>? value, string field)
         where T : class =>
         Read(value, field, optional: true, "an object") ? (value.Value!, new EntryReader($"{Path}.{field}", Problems)) : null;
 
-    public List<T> Enums<T>(Given<IReadOnlyList<Given<string>>> value, string field)
+    public List<T> Enums<T>(Given<IReadOnlyList<Given<string>>>? value, string field)
         where T : struct, Enum
     {
         var list = new List<T>();
@@ -117,7 +118,7 @@ internal sealed class EntryReader(string path, List<LevelProblem> problems)
 
     private static string Normalise(string s) => s.Replace("-", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal).ToLowerInvariant();
 
-    private float Number(Given<double> value, string field, float fallback, float min, float max, bool integer)
+    private float Number(Given<double>? value, string field, float fallback, float min, float max, bool integer)
     {
         if (!Read(value, field, optional: true, integer ? "a whole number" : "a number"))
         {
@@ -141,9 +142,9 @@ internal sealed class EntryReader(string path, List<LevelProblem> problems)
     }
 
     /// <summary>True when the field holds a value to use; records why not when it is required or wrong.</summary>
-    private bool Read<T>(Given<T> value, string field, bool optional, string expected)
+    private bool Read<T>([NotNullWhen(true)] Given<T>? value, string field, bool optional, string expected)
     {
-        if (!value.IsGiven)
+        if (value is null)
         {
             if (!optional)
             {

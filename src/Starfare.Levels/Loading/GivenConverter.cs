@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -20,7 +18,7 @@ internal abstract class GivenConverter<T> : JsonConverter<Given<T>>
             return Given<T>.Of(value);
         }
 
-        string found = Describe(ref reader);
+        string found = TokenWords.Of(ref reader);
         reader.Skip();
         return Given<T>.Instead(found);
     }
@@ -34,16 +32,4 @@ internal abstract class GivenConverter<T> : JsonConverter<Given<T>>
     /// token or on the last token of the array or object it began.
     /// </summary>
     protected abstract bool TryRead(ref Utf8JsonReader reader, JsonSerializerOptions options, out T value);
-
-    /// <summary>The token at the reader in a fault report's words.</summary>
-    internal static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch
-    {
-        JsonTokenType.String => $"the text \"{reader.GetString()}\"",
-        JsonTokenType.Number => $"the number {Encoding.UTF8.GetString(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan)}",
-        JsonTokenType.StartArray or JsonTokenType.EndArray => "an array",
-        JsonTokenType.StartObject or JsonTokenType.EndObject => "an object",
-        JsonTokenType.Null => "null",
-        JsonTokenType.True => "true",
-        _ => "false",
-    };
 }

@@ -42,7 +42,7 @@ internal static class JsonTextCheck
                         break;
                     case JsonTokenType.StartObject or JsonTokenType.StartArray:
                         Next(frames);
-                        top ??= GivenConverter<string>.Describe(ref reader);
+                        top ??= TokenWords.Of(ref reader);
                         frames.Add(new Frame(reader.TokenType == JsonTokenType.StartObject));
                         break;
                     case JsonTokenType.EndObject or JsonTokenType.EndArray:
@@ -55,7 +55,7 @@ internal static class JsonTextCheck
                             return BrokenText(frames);
                         }
 
-                        top ??= GivenConverter<string>.Describe(ref reader);
+                        top ??= TokenWords.Of(ref reader);
                         break;
                 }
             }

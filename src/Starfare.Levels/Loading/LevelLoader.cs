@@ -109,7 +109,7 @@ public static class LevelLoader
                 Waiting = c.Enums<PassengerKind>(p.Waiting, "waiting"),
                 StartsAccepting = c.Bool(p.StartsAccepting, "startsAccepting", true),
                 Size = c.Float(p.Size, "size", 1f, 0.3f, 3f),
-                Spin = p.Spin.IsGiven ? c.Float(p.Spin, "spin", 0f, -720f, 720f) : null,
+                Spin = p.Spin is not null ? c.Float(p.Spin, "spin", 0f, -720f, 720f) : null,
                 Decoy = c.String(p.Decoy, "decoy", ""),
             });
             c.RejectUnknownFields(p.Unknown);
@@ -143,7 +143,7 @@ public static class LevelLoader
         foreach (var (b, c) in root.Entries(f.Blockers, "blockers"))
         {
             var points = new List<IReadOnlyList<string>>();
-            if (!b.Path.IsGiven)
+            if (b.Path is null)
             {
                 c.Problem("path", "is missing");
             }
@@ -188,7 +188,7 @@ public static class LevelLoader
         foreach (var (t, c) in root.Entries(f.Tutorial, "tutorial"))
         {
             string text = c.String(t.Text, "text");
-            if (t.Text.IsGiven && string.IsNullOrWhiteSpace(text))
+            if (t.Text is not null && string.IsNullOrWhiteSpace(text))
             {
                 c.Problem("text", "must not be empty");
             }
@@ -216,7 +216,7 @@ public static class LevelLoader
         };
 
         // A ship entry that is not an object is reported already, and which ship it meant is unknown.
-        bool everyShipRead = ships.Count > 0 && ships.Count == f.Ships.Value?.Count;
+        bool everyShipRead = ships.Count > 0 && ships.Count == f.Ships?.Value?.Count;
         if (everyShipRead && ships.All(s => s.Type != selected))
         {
             root.Problem("selected", $"names the {EntryReader.Camel(selected.ToString())}, which this level does not have");

@@ -20,7 +20,7 @@ internal sealed class PatrolConverter : GivenConverter<IReadOnlyList<Given<IRead
             {
                 JsonTokenType.String => Given<IReadOnlyList<string>>.Of([reader.GetString()!]),
                 JsonTokenType.StartArray => Lines(ref reader),
-                _ => Given<IReadOnlyList<string>>.Instead(GivenConverter<string>.Describe(ref reader)),
+                _ => Given<IReadOnlyList<string>>.Instead(TokenWords.Of(ref reader)),
             });
             reader.Skip();
         }

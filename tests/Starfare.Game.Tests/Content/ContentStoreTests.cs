@@ -123,6 +123,48 @@ public sealed class ContentStoreTests : IDisposable
         Assert.False(store.Has("song.other", 6));
     }
 
+    /// <summary>
+    /// The background pass and the first play can ask for the same song at once: the one that comes
+    /// second waits and reads what the first stored, so the song is made once, not twice side by side.
+    /// </summary>
+    [Fact]
+    public void ASongAskedForWhileItIsBeingMadeIsMadeOnce()
+    {
+        float[] song = [0.25f, -0.5f, 0.75f];
+        var store = Store();
+        int made = 0;
+        using var making = new ManualResetEventSlim();
+        using var finish = new ManualResetEventSlim();
+        var ahead = new Thread(() => store.KeepPcm("song.both", song.Length, () =>
+        {
+            Interlocked.Increment(ref made);
+            making.Set();
+            finish.Wait();
+            return song;
+        }));
+        ahead.Start();
+        making.Wait();
+
+        var into = new short[song.Length];
+        var player = new Thread(() => store.Pcm("song.both", into, () =>
+        {
+            Interlocked.Increment(ref made);
+            return song;
+        }));
+        player.Start();
+        // Let the first maker finish once the second asker is held (or has made the song itself).
+        while (player.ThreadState != ThreadState.WaitSleepJoin && Volatile.Read(ref made) == 1 && player.IsAlive)
+        {
+            Thread.Yield();
+        }
+
+        finish.Set();
+        ahead.Join();
+        player.Join();
+        Assert.Equal(1, made);
+        Assert.Equal(ContentStore.ToPcm(song), into);
+    }
+
     [Fact]
     public void AStoreThatCannotBeWrittenStillGivesWhatWasMade()
     {
