@@ -20,6 +20,9 @@ public static class EndingArt
     /// <summary>How far above the horizon picture's centre the planet's top lies, in world units.</summary>
     public const float GroundTopAbove = (HorizonHeight / 2f - HorizonTop) / HorizonPixelsPerUnit;
 
+    /// <summary>The horizon picture's size in world units.</summary>
+    public static Vector2 HorizonWorldSize => new Vector2(HorizonWidth, HorizonHeight) / HorizonPixelsPerUnit;
+
     private const int HorizonWidth = 1280;
     private const int HorizonHeight = 224;
     private const float HorizonTop = 48f;
@@ -60,6 +63,17 @@ public static class EndingArt
         r.Fill(ground.Outline(3f).Intersect(ground.Grow(3f)), Palette.Paper.WithAlpha(0.8f));
         return r;
     }, HorizonPixelsPerUnit);
+
+    /// <summary>
+    /// The planet's colour under the horizon picture, whose bottom row it is, to fill a window
+    /// taller than 16:9 down to its foot.
+    /// </summary>
+    public static Sprite GroundBelow => ArtCache.Cached("ending.below", 4, 4, () =>
+    {
+        var r = new Raster(4, 4, 1f);
+        r.Paint(_ => Palette.Family(Levels.PassengerKind.Purple).Deep);
+        return r;
+    }, mipmapped: false);
 
     private static Vector2 V(float x, float y) => new(x, y);
 

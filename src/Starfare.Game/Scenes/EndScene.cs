@@ -19,6 +19,15 @@ public static class EndScene
     /// <summary>Where the top of the planet the figures stand on shows, low in the view.</summary>
     private const float GroundTop = -1.6f;
 
+    /// <summary>
+    /// How far the planet reaches on under its picture: a tall window shows more sky above and
+    /// below, and the ground must not stop in a flat edge over stars.
+    /// </summary>
+    private const float GroundBelowDepth = 20f;
+
+    /// <summary>The fill starts this far inside the picture, behind it, so no seam shows.</summary>
+    private const float GroundBelowOverlap = 0.1f;
+
     private static readonly Vector2 GroundCentre = new(0f, GroundTop - EndingArt.GroundRadius);
 
     /// <summary>
@@ -43,6 +52,8 @@ public static class EndScene
         MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, ViewSize);
         var ground = w.CreateObject("Ground Planet").AddComponent(new SpriteRenderer { Sprite = EndingArt.Horizon, SortingOrder = 1 });
         ground.Transform.Position = new Vector3(0f, GroundTop - EndingArt.GroundTopAbove, 1f);
+        var below = w.CreateObject("Ground Below").AddComponent(new SpriteRenderer { Sprite = EndingArt.GroundBelow, Size = new Vector2(EndingArt.HorizonWorldSize.X, GroundBelowDepth) });
+        below.Transform.Position = new Vector3(0f, GroundTop - EndingArt.GroundTopAbove - (EndingArt.HorizonWorldSize.Y / 2f) + GroundBelowOverlap - (GroundBelowDepth / 2f), 1f);
 
         var shakers = Figures.Select(f => Figure(w, f.Picture, f.X, f.Height, f.Rise)).ToArray();
         HulaDancer(w, 0f, 1.9f);
