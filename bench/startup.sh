@@ -51,7 +51,9 @@ game() {
   : > "$log"
   [ "$fresh" = 1 ] && rm -rf "$XDG_CACHE_HOME" "$XDG_CONFIG_HOME"
   t0=$(now_ms)
-  "$exe" ${mute[@]+"${mute[@]}"} --stats >"$log" 2>&1 &
+  # Each build keeps its own content cache: a build clears the content of other versions at
+  # start, so a shared folder would make every timed start a first start for the others.
+  XDG_CACHE_HOME=$XDG_CACHE_HOME/$(basename "$(dirname "$exe")") "$exe" ${mute[@]+"${mute[@]}"} --stats >"$log" 2>&1 &
   local pid=$!
   for _ in $(seq 1 600); do
     grep -q "scene 'MainMenu' drawn" "$log" && break
@@ -78,8 +80,10 @@ bare() {
 
 median() { cut -d' ' -f"$1" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-# One warm-up of each fills the file cache and writes the settings file once.
-game "$work/jit/Starfare" >/dev/null; game "$work/r2r/Starfare" >/dev/null; game "$work/aot/Starfare" >/dev/null; bare >/dev/null
+# Two warm-ups of each fill the file cache, each build's content cache and the settings file.
+for _ in 1 2; do
+  game "$work/jit/Starfare" >/dev/null; game "$work/r2r/Starfare" >/dev/null; game "$work/aot/Starfare" >/dev/null; bare >/dev/null
+done
 for i in $(seq 1 "$rounds"); do
   game "$work/jit/Starfare" >>"$work/jit.ms"
   game "$work/r2r/Starfare" >>"$work/r2r.ms"
@@ -93,16 +97,17 @@ menu_b=$(median 2 <"$work/bare.ms")
 echo "Medians of $rounds rounds, ms from launch; in brackets, over the bare window."
 echo "$([ "$fresh" = 1 ] && echo "First starts (empty content cache)" || echo "Second starts (content cache filled)"), $([ "$sound" = 1 ] && echo "with sound" || echo "muted")."
 echo
-echo "| Build | First frame (loading screen) | First main-menu frame | Menu frame min-max |"
-echo "|---|---|---|---|"
+echo "| Build | First frame (loading screen) | First main-menu frame | Menu frame min-max | Menu over the bare first frame (round by round, median) |"
+echo "|---|---|---|---|---|"
 for kind in "jit:JIT (self-contained)" "r2r:ReadyToRun (self-contained)" "aot:Native AOT" "bare:Bare window (baseline)"; do
   f=$work/${kind%%:*}.ms
   first=$(median 1 <"$f")
   menu=$(median 2 <"$f")
   over() { awk -v m="$1" -v b="$2" 'BEGIN { printf "%+.0f", m - b }'; }
   if [ "${kind%%:*}" = bare ]; then
-    echo "| ${kind#*:} | $first | (window only) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) |"
+    echo "| ${kind#*:} | $first | (window only) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) | |"
   else
-    echo "| ${kind#*:} | $first ($(over "$first" "$first_b")) | $menu ($(over "$menu" "$menu_b")) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) |"
+    ratio=$(paste -d' ' "$f" "$work/bare.ms" | awk '{ printf "%.3f\n", $2 / $3 }' | median 1)
+    echo "| ${kind#*:} | $first ($(over "$first" "$first_b")) | $menu ($(over "$menu" "$menu_b")) | $(cut -d' ' -f2 "$f" | sort -n | head -1)-$(cut -d' ' -f2 "$f" | sort -n | tail -1) | $(printf '%.1f' "$ratio")× |"
   fi
 done

@@ -14,18 +14,23 @@ public partial class AudioBackendTests
     private static AudioClip Tone(string name, float seconds) =>
         new(name, 48000, 1, (int)(48000 * seconds), () => Enumerable.Range(0, (int)(48000 * seconds)).Select(i => 0.2f * MathF.Sin(i * 0.05f)).ToArray());
 
-    [AudioFact]
-    public void Voices_play_pause_resume_and_stop_on_a_device()
+    /// <summary>A device on a null sound card (ALSA reads the caller's HOME when the device opens).</summary>
+    private static RaylibAudioBackend NullDevice()
     {
-        // ALSA reads the caller's HOME when the device opens: point it at a null sound card.
         var home = Directory.CreateTempSubdirectory("starfare-audio-").FullName;
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         Assert.Equal(0, SetEnv("HOME", home, 1));
         Assert.Equal(0, SetEnv("PULSE_SERVER", "unix:/nonexistent", 1));
-
-        using var audio = new RaylibAudioBackend();
+        var audio = new RaylibAudioBackend();
         audio.Open();
         Assert.True(audio.IsReady, "the null ALSA device did not open");
+        return audio;
+    }
+
+    [AudioFact]
+    public void Voices_play_pause_resume_and_stop_on_a_device()
+    {
+        using var audio = NullDevice();
         int blip = audio.Load(Tone("blip", 0.5f));
         int loop = audio.Load(Tone("loop", 0.25f));
 
@@ -65,6 +70,75 @@ public partial class AudioBackendTests
         audio.Play(blip, voice: 20, gain: 0.5f, pitch: 1f, loop: false);
         audio.Pause(20);
         Assert.False(audio.IsVoicePlaying(20));
+    }
+
+    [AudioFact]
+    public void A_song_starts_without_its_frame_waiting_for_its_samples_and_plays_once_they_are_written()
+    {
+        using var audio = NullDevice();
+        var log = new Log(null, toStandardError: false);
+        audio.Log = log;
+        using var release = new ManualResetEventSlim();
+        using var written = new ManualResetEventSlim();
+        bool waited = false;
+        AudioClip Song(string name, bool broken) => new(name, 48000, 1, 48000 * 2, () => throw new InvalidOperationException("float samples made"))
+        {
+            Streamed = true,
+            Pcm = into =>
+            {
+                // The test lets the writing finish only after Play has returned.
+                waited = !release.Wait(TimeSpan.FromSeconds(20));
+                for (int i = 0; i < into.Length; i++)
+                {
+                    into[i] = (short)(3000 * MathF.Sin(i * 0.05f));
+                }
+
+                written.Set();
+                if (broken)
+                {
+                    throw new IOException("disk gone");
+                }
+            },
+        };
+
+        int song = audio.Load(Song("song", broken: false));
+        int dropped = audio.Load(Song("dropped", broken: false));
+        audio.Play(song, voice: 1, gain: 0.5f, pitch: 1f, loop: true);
+        audio.Play(dropped, voice: 2, gain: 0.5f, pitch: 1f, loop: false);
+        audio.Update();
+        Assert.True(audio.IsVoicePlaying(1), "a song waiting for its samples counts as playing");
+        audio.SetGain(1, 0.3f);
+        audio.Pause(1);
+        Assert.False(audio.IsVoicePlaying(1));
+        audio.Resume(1);
+        audio.Stop(2);
+        Assert.False(audio.IsVoicePlaying(2));
+
+        release.Set();
+        Assert.True(written.Wait(TimeSpan.FromSeconds(20)));
+        for (var since = System.Diagnostics.Stopwatch.StartNew(); !audio.IsVoicePlaying(1) && since.Elapsed < TimeSpan.FromSeconds(20);)
+        {
+            Thread.Yield();
+            audio.Update();
+        }
+
+        Assert.False(waited, "Play waited for the samples to be written");
+        Assert.True(audio.IsVoicePlaying(1));
+        audio.Stop(1);
+
+        // A song whose samples cannot be written is dropped with a line in the log, not a crash.
+        written.Reset();
+        int broken = audio.Load(Song("broken", broken: true));
+        audio.Play(broken, voice: 3, gain: 0.5f, pitch: 1f, loop: true);
+        Assert.True(written.Wait(TimeSpan.FromSeconds(20)));
+        for (var since = System.Diagnostics.Stopwatch.StartNew(); audio.IsVoicePlaying(3) && since.Elapsed < TimeSpan.FromSeconds(20);)
+        {
+            Thread.Yield();
+            audio.Update();
+        }
+
+        Assert.False(audio.IsVoicePlaying(3));
+        Assert.Contains(log.Lines, l => l.Contains("'broken' cannot be played: disk gone", StringComparison.Ordinal));
     }
 }
 

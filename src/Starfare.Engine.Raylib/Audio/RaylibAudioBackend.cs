@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -10,8 +11,10 @@ namespace Starfare.Engine.Raylib;
 /// (raylib crashes aliasing a sound it could not load). A voice that does not loop plays an alias
 /// of its clip's sound (aliases are reused), a looping one a stream of the clip (gapless repeats),
 /// and a streamed clip (music) always plays from its one 16-bit copy, never decoded whole (a
-/// clip that writes its own 16-bit samples has that copy only while it plays);
-/// <see cref="Update"/> keeps streams fed and must run once per rendered frame.
+/// clip that writes its own 16-bit samples has that copy only while it plays, written on a worker
+/// thread, so a song change costs the frame nothing: its stream starts at the first update after,
+/// where it would have been by then); <see cref="Update"/> keeps streams fed and must run once
+/// per rendered frame.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -19,6 +22,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly Stack<Voice> _spare = new();
     private readonly List<int> _ended = [];
+    private readonly List<ClipData> _writing = [];
     private Task<bool>? _device;
     private bool? _ready;
 
@@ -87,14 +91,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         var data = _clips[clip - 1];
         var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
-        (v.Clip, v.Loop, v.Paused, v.Streamed) = (data, loop, false, loop || data.Source.Streamed);
-        if (v.Streamed)
+        (v.Clip, v.Loop, v.Paused, v.Streamed, v.Gain, v.Pitch) = (data, loop, false, loop || data.Source.Streamed, gain, pitch);
+        v.Waiting = v.Streamed && (data.Writing is not null || (data.Wav == 0 && data.Source.Pcm is not null));
+        if (v.Waiting)
         {
-            v.Music = Stream(data);
-            v.Music.Looping = loop;
-            SetMusicVolume(v.Music, gain);
-            SetMusicPitch(v.Music, pitch);
-            PlayMusicStream(v.Music);
+            // Reading a song's 16-bit copy (8–9 MB and its checksum) is longer than a frame.
+            if (data.Writing is null)
+            {
+                data.Writing = Task.Run(() => MakeWav(data));
+                _writing.Add(data);
+            }
+
+            v.Asked = Stopwatch.GetTimestamp();
+        }
+        else if (v.Streamed)
+        {
+            StartStream(v, 0f);
         }
         else
         {
@@ -111,7 +123,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_voices.TryGetValue(voice, out var v))
         {
-            if (v.Streamed)
+            v.Gain = gain;
+            if (v.Waiting)
+            {
+            }
+            else if (v.Streamed)
             {
                 SetMusicVolume(v.Music, gain);
             }
@@ -126,7 +142,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_voices.TryGetValue(voice, out var v))
         {
-            if (v.Streamed)
+            v.Pitch = pitch;
+            if (v.Waiting)
+            {
+            }
+            else if (v.Streamed)
             {
                 SetMusicPitch(v.Music, pitch);
             }
@@ -143,7 +163,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_voices.TryGetValue(voice, out var v))
         {
             v.Loop = loop;
-            if (v.Streamed)
+            if (v.Streamed && !v.Waiting)
             {
                 v.Music.Looping = loop;
             }
@@ -161,7 +181,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        if (v.Streamed)
+        if (v.Waiting)
+        {
+            // Its copy is let go when written, if nothing else waits for it then.
+        }
+        else if (v.Streamed)
         {
             StopMusicStream(v.Music);
             UnloadMusicStream(v.Music);
@@ -182,7 +206,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public bool IsVoicePlaying(int voice) =>
-        _voices.TryGetValue(voice, out var v) && !v.Paused && (v.Streamed ? IsMusicStreamPlaying(v.Music) : IsSoundPlaying(v.Alias));
+        _voices.TryGetValue(voice, out var v) && !v.Paused && (v.Waiting || (v.Streamed ? IsMusicStreamPlaying(v.Music) : IsSoundPlaying(v.Alias)));
 
     /// <summary>Feeds the streams and restarts aliases that were made to loop; call once per rendered frame.</summary>
     public void Update()
@@ -192,9 +216,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
+        StartWritten();
         foreach (var v in _voices.Values)
         {
-            if (v.Paused)
+            if (v.Paused || v.Waiting)
             {
                 continue;
             }
@@ -212,6 +237,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        foreach (var c in _writing)
+        {
+            c.Writing!.Wait();
+            c.Writing = null;
+        }
+
+        _writing.Clear();
         _ended.Clear();
         _ended.AddRange(_voices.Keys);
         foreach (int id in _ended)
@@ -245,6 +277,79 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         _clips.Clear();
         _ready = false;
+    }
+
+    /// <summary>
+    /// Starts the streams whose clip's copy has been written since, each seeked to where it would
+    /// be had it started when asked; a copy nobody waits for any more is let go.
+    /// </summary>
+    private void StartWritten()
+    {
+        for (int i = _writing.Count - 1; i >= 0; i--)
+        {
+            var data = _writing[i];
+            if (!data.Writing!.IsCompleted)
+            {
+                continue;
+            }
+
+            _writing.RemoveAt(i);
+            var written = data.Writing;
+            data.Writing = null;
+            bool ok = written.IsCompletedSuccessfully;
+            if (!ok)
+            {
+                FreeWav(data);
+                Log?.Error($"The song '{data.Source.Name}' cannot be played: {written.Exception!.InnerException!.Message}");
+            }
+
+            foreach (var (id, v) in _voices)
+            {
+                if (v.Waiting && v.Clip == data)
+                {
+                    v.Waiting = false;
+                    if (ok)
+                    {
+                        StartStream(v, (float)(Stopwatch.GetElapsedTime(v.Asked).TotalSeconds * v.Pitch));
+                    }
+                    else
+                    {
+                        _ended.Add(id);
+                    }
+                }
+            }
+
+            if (data.Streams == 0)
+            {
+                FreeWav(data);
+            }
+        }
+
+        foreach (int id in _ended)
+        {
+            Stop(id);
+        }
+
+        _ended.Clear();
+    }
+
+    private static void StartStream(Voice v, float at)
+    {
+        v.Music = Stream(v.Clip);
+        v.Music.Looping = v.Loop;
+        SetMusicVolume(v.Music, v.Gain);
+        SetMusicPitch(v.Music, v.Pitch);
+        PlayMusicStream(v.Music);
+        float length = GetMusicTimeLength(v.Music);
+        if (at > 0f && length > 0f && (v.Loop || at < length))
+        {
+            SeekMusicStream(v.Music, at % length);
+        }
+
+        if (v.Paused)
+        {
+            PauseMusicStream(v.Music);
+        }
     }
 
     /// <summary>A new stream over the clip as a WAVE file in native memory, which must outlive every stream of it.</summary>
@@ -285,6 +390,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         v.Paused = paused;
+        if (v.Waiting)
+        {
+            return;
+        }
+
         switch ((v.Streamed, paused))
         {
             case (true, true): PauseMusicStream(v.Music); break;
@@ -308,6 +418,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         /// <summary>Streams playing from <see cref="Wav"/>.</summary>
         public int Streams { get; set; }
+
+        /// <summary>Writing <see cref="Wav"/> on a worker; nothing else touches it meanwhile.</summary>
+        public Task? Writing { get; set; }
     }
 
     private sealed class Voice
@@ -318,5 +431,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Streamed;
         public bool Loop;
         public bool Paused;
+        public float Gain;
+        public float Pitch;
+
+        /// <summary>Asked to play, its clip's copy still being written.</summary>
+        public bool Waiting;
+        public long Asked;
     }
 }

@@ -41,7 +41,7 @@ public sealed class FrameStats(int capacity = 300)
         FramesRecorded++;
     }
 
-    /// <summary>One line: frames counted, average work ms, CPU ms and allocated bytes per frame, and the frame rate.</summary>
+    /// <summary>One line: frames counted, average (and longest) work ms, CPU ms and allocated bytes per frame, and the frame rate.</summary>
     public string Summary()
     {
         int n = (int)Math.Min(FramesRecorded, Capacity);
@@ -50,13 +50,14 @@ public sealed class FrameStats(int capacity = 300)
             return "frame stats: too few frames";
         }
 
-        double work = 0;
+        double work = 0, longest = 0;
         long bytes = 0;
         int oldest = FramesRecorded > Capacity ? _next : 0;
         int newest = (_next - 1 + Capacity) % Capacity;
         for (int i = 0; i < n; i++)
         {
             work += _workMs[i];
+            longest = Math.Max(longest, _workMs[i]);
             bytes += _allocated[i];
         }
 
@@ -64,6 +65,6 @@ public sealed class FrameStats(int capacity = 300)
         double cpuMs = (_cpu[newest] - _cpu[oldest]).TotalMilliseconds / (n - 1);
         double seconds = (double)(_ended[newest] - _ended[oldest]) / Stopwatch.Frequency;
         double rate = seconds > 0 ? (n - 1) / seconds : 0;
-        return string.Create(CultureInfo.InvariantCulture, $"frame stats over the last {n} frames: work {work / n:F3} ms/frame, process cpu {cpuMs:F3} ms/frame, allocated {(double)bytes / n:F1} bytes/frame, {rate:F1} frames/s");
+        return string.Create(CultureInfo.InvariantCulture, $"frame stats over the last {n} frames: work {work / n:F3} ms/frame (longest {longest:F1} ms), process cpu {cpuMs:F3} ms/frame, allocated {(double)bytes / n:F1} bytes/frame, {rate:F1} frames/s");
     }
 }

@@ -199,6 +199,14 @@ public sealed class SettingsStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+
+        // Writing back what is there already changes nothing on disk: no save for it (a scene
+        // change saves, and a durable write costs a frame on a slow disk).
+        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+
         _values[key] = value;
         MarkDirty();
     }

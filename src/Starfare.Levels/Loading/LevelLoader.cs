@@ -5,7 +5,9 @@ namespace Starfare.Levels;
 
 /// <summary>
 /// Reads level files. Every fault is collected and reported together, each naming the JSON path
-/// and the problem; a faulty file never yields a half-made level.
+/// and the problem; a faulty file never yields a half-made level. The text is checked first
+/// (<see cref="JsonTextCheck"/>), then read into a <see cref="LevelFile"/> by the source-generated
+/// <see cref="LevelJson"/>, then checked value by value and for its references.
 /// </summary>
 public static class LevelLoader
 {

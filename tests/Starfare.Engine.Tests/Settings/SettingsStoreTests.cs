@@ -41,6 +41,27 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void WritingBackTheValuesThereSavesNothingAndAChangeOfValueOrTypeSaves()
+    {
+        var store = new SettingsStore(SettingsFile, _log);
+        store.SetInt("UnlockedLevel", 9);
+        store.SetFloat("MasterVolume", -3f);
+        store.SetString("Name", "Trixie");
+        store.Save();
+        File.Delete(SettingsFile);
+
+        store.SetInt("UnlockedLevel", 9);
+        store.SetFloat("MasterVolume", -3f);
+        store.SetString("Name", "Trixie");
+        store.Save();
+        Assert.False(File.Exists(SettingsFile));
+
+        store.SetFloat("UnlockedLevel", 9f);
+        store.Save();
+        Assert.Equal(9f, new SettingsStore(SettingsFile, _log).GetFloat("UnlockedLevel"));
+    }
+
+    [Fact]
     public void DeleteAllEmptiesTheStoreAndTheFileAfterSave()
     {
         var store = new SettingsStore(SettingsFile, _log);
