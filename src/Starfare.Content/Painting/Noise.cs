@@ -126,30 +126,20 @@ public static class Noise
         return (h >> 8) / 16777216f;
     }
 
-    private static Vector3 Hash(int x, int y, int z, uint seed)
-    {
-        uint h = Mix(x, y, z, seed);
-        // One of 16 directions towards cube edges: cheap and free of axis bias.
-        return (h & 15) switch
-        {
-            0 => new(1, 1, 0),
-            1 => new(-1, 1, 0),
-            2 => new(1, -1, 0),
-            3 => new(-1, -1, 0),
-            4 => new(1, 0, 1),
-            5 => new(-1, 0, 1),
-            6 => new(1, 0, -1),
-            7 => new(-1, 0, -1),
-            8 => new(0, 1, 1),
-            9 => new(0, -1, 1),
-            10 => new(0, 1, -1),
-            11 => new(0, -1, -1),
-            12 => new(1, 1, 0),
-            13 => new(0, -1, 1),
-            14 => new(-1, 1, 0),
-            _ => new(0, -1, -1),
-        };
-    }
+    /// <summary>
+    /// The 16 gradient directions, towards cube edges: cheap and free of axis bias. A table, not a
+    /// switch: the hash picks one at random, and a 16-way jump that random is mispredicted nearly
+    /// every time (eight times a sample).
+    /// </summary>
+    private static readonly Vector3[] Gradients =
+    [
+        new(1, 1, 0), new(-1, 1, 0), new(1, -1, 0), new(-1, -1, 0),
+        new(1, 0, 1), new(-1, 0, 1), new(1, 0, -1), new(-1, 0, -1),
+        new(0, 1, 1), new(0, -1, 1), new(0, 1, -1), new(0, -1, -1),
+        new(1, 1, 0), new(0, -1, 1), new(-1, 1, 0), new(0, -1, -1),
+    ];
+
+    private static Vector3 Hash(int x, int y, int z, uint seed) => Gradients[(int)(Mix(x, y, z, seed) & 15)];
 
     private static float Dot(Vector3 g, float x, float y, float z) => (g.X * x) + (g.Y * y) + (g.Z * z);
 

@@ -27,12 +27,35 @@ public static class EditorView
     /// <summary>The narrowest frame worth fitting, in pixels; below it the panels leave too little and the frame takes the whole window.</summary>
     private const float MinFrame = 160f;
 
+    /// <summary>
+    /// Windows narrower than this (width over height) are tall: the inspectors move from the right
+    /// edge to the foot, over the verdict, and the frame takes the width they leave.
+    /// </summary>
+    public const float TallBelow = 0.98f;
+
+    /// <summary>What the inspectors take at the foot of a tall window, over the bottom panels (the taller inspector and a gap).</summary>
+    public const float TallInspectorRoom = 716f;
+
+    public static bool IsTall(Vector2 screen) => screen.Y > 0f && screen.X / screen.Y < TallBelow;
+
+    /// <summary>What the panels take from the left, right, top and bottom of the canvas (reference units) in a window of this shape.</summary>
+    public static (float Left, float Right, float Top, float Bottom) Panels(Vector2 screen) =>
+        IsTall(screen) ? (LeftPanels, 0f, TopPanels, BottomPanels + TallInspectorRoom) : (LeftPanels, RightPanels, TopPanels, BottomPanels);
+
     /// <summary>The free area of a screen, in pixels from the bottom-left, when the canvas is laid out at <paramref name="scale"/> pixels a unit.</summary>
-    public static RectF FreeArea(Vector2 screen, float scale) => new(
-        LeftPanels * scale,
-        BottomPanels * scale,
-        MathF.Max(0f, screen.X - ((LeftPanels + RightPanels) * scale)),
-        MathF.Max(0f, screen.Y - ((TopPanels + BottomPanels) * scale)));
+    public static RectF FreeArea(Vector2 screen, float scale)
+    {
+        var (left, right, top, bottom) = Panels(screen);
+        return new(left * scale, bottom * scale, MathF.Max(0f, screen.X - ((left + right) * scale)), MathF.Max(0f, screen.Y - ((top + bottom) * scale)));
+    }
+
+    /// <summary>Sizes the board's area (a rectangle stretched over the canvas) to what the panels leave free in a window of this shape.</summary>
+    public static void LayArea(RectTransform area, Vector2 screen)
+    {
+        var (left, right, top, bottom) = Panels(screen);
+        area.SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        area.AnchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
+    }
 
     /// <summary>
     /// The editor camera for the level's view <paramref name="level"/>: its orthographic half-height,

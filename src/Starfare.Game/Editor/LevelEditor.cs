@@ -894,6 +894,8 @@ public sealed partial class LevelEditor : Component
     /// <summary>Fits the level's view into the board area and keeps the frame's outline on it.</summary>
     private void FrameView(CameraData view)
     {
+        // A resize can turn the window tall or wide; the area follows at the next layout.
+        EditorView.LayArea(BoardArea, Camera.ScreenSize);
         var free = BoardArea.ScreenRect;
         EditorView.Place(Camera, view, free, Camera.ScreenSize);
         var (_, _, frame) = EditorView.Fit(view, free, Camera.ScreenSize);

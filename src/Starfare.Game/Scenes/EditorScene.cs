@@ -88,6 +88,16 @@ public static class EditorScene
         var (inspector, inspectorText, actions, queue) = Inspector(canvas.Transform);
         var (sceneryPanel, sceneryText, sunRows, asteroidRows, sceneryActions) = SceneryInspector(canvas.Transform);
 
+        // In a tall window the inspectors stand at the foot, right, over the verdict (placed by their
+        // bottom right corners); the frame takes the whole width above.
+        var tall = canvas.GameObject.AddComponent(new TallLayout { TallBelow = EditorView.TallBelow });
+        float footOfPanels = EditorView.BottomPanels + 8f;
+        tall.Placements.AddRange(
+        [
+            new(inspector.GetComponent<RectTransform>()!, new Vector2(-16f, footOfPanels), 1f, new Vector2(1f, 0f)),
+            new(sceneryPanel.GetComponent<RectTransform>()!, new Vector2(-16f, footOfPanels), 1f, new Vector2(1f, 0f)),
+        ]);
+
         var foot = Bar(canvas.Transform, "Status Bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 80f));
         var status = MenuLook.Caption(foot.Transform, "Status", "Pick a tool on the left; press H for help", MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(1860f, 60f), MenuLook.TextColor, TextAlign.Left);
 
@@ -194,13 +204,9 @@ public static class EditorScene
     /// </summary>
     private static (RectTransform Area, RectTransform Frame) ViewFrame(Transform canvas)
     {
-        var area = canvas.GameObject.World.CreateObject("Board Area", canvas).AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.One,
-            SizeDelta = new Vector2(-(EditorView.LeftPanels + EditorView.RightPanels), -(EditorView.TopPanels + EditorView.BottomPanels)),
-        });
-        area.AnchoredPosition = new Vector2((EditorView.LeftPanels - EditorView.RightPanels) / 2f, (EditorView.BottomPanels - EditorView.TopPanels) / 2f);
+        var w = canvas.GameObject.World;
+        var area = w.CreateObject("Board Area", canvas).AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One });
+        EditorView.LayArea(area, new Vector2(w.Screen.Width, w.Screen.Height));
         var frame = UiFactory.CreateRect(area.Transform, "View Frame", Vector2.Zero, new Vector2(1280f, 720f));
         var dim = LevelLook.Space.WithAlpha(0.45f);
         const float Far = 4000f;

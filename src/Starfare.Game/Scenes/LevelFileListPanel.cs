@@ -25,7 +25,7 @@ public static class LevelFileListPanel
         var root = w.CreateObject("Import Group", overlay.Transform);
         root.AddComponent(new RectTransform()).Stretch(0f);
         MenuLook.Backdrop(root.Transform, "Scrim", MenuLook.Scrim);
-        var panel = MenuLook.Panel(root.Transform, "Import Panel", Vector2.Zero, new Vector2(1240f, 960f));
+        var panel = MenuLook.Panel(MenuLook.ScaledGroup(root.Transform, "Import Scale"), "Import Panel", Vector2.Zero, new Vector2(1240f, 960f));
         MenuLook.Caption(panel.Transform, "Import Title", "Import a level", MenuLook.HeadingSize - 6f, new Vector2(-300f, 420f), new Vector2(600f, 72f), MenuLook.Accent, TextAlign.Left);
         var close = MenuLook.SecondaryButton(panel.Transform, "Close Import", "Close", new Vector2(520f, 420f), new Vector2(160f, 64f), MenuLook.SmallSize);
         var folder = MenuLook.Caption(panel.Transform, "Import Folder", "", MenuLook.SmallSize - 6f, new Vector2(60f, 350f), new Vector2(1040f, 44f), MenuLook.MutedText, TextAlign.Left);

@@ -70,8 +70,6 @@ public static class LevelUndo
         panel.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
 
-        // Opaque: the level's title under it showed through between the words and the buttons.
-        panel.Color = panel.Color.WithAlpha(1f);
         MenuLook.Caption(panel.Transform, "Message", "No way to win from here", MenuLook.BodySize + 4f, new Vector2(-255f, 0f), new Vector2(500f, 70f));
         var undoButton = MenuLook.PrimaryButton(panel.Transform, "Undo", "Undo", new Vector2(110f, 0f), new Vector2(170f, 68f));
         undoButton.OnClick.Add(undo.ClickUndo);

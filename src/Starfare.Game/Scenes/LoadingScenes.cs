@@ -19,17 +19,18 @@ public static class LoadingScenes
         MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f, SpaceArt.PlainSky);
 
         var canvas = MenuLook.ScreenCanvas(w, "Loading", sortOrder: 10);
-        var title = MenuLook.Caption(canvas.Transform, "Title", "Starfare", 120f, new Vector2(0f, 120f), new Vector2(1000f, 160f), MenuLook.Accent);
+        var group = MenuLook.ScaledGroup(canvas.Transform, "Loading Scale");
+        var title = MenuLook.Caption(group, "Title", "Starfare", 120f, new Vector2(0f, 120f), new Vector2(1000f, 160f), MenuLook.Accent);
         title.OutlineWidth = 5f;
         title.OutlineColor = MenuLook.Ink;
-        var bar = UiFactory.CreateSlider(canvas.Transform, "Progress Bar", new Vector2(0f, -80f), new Vector2(760f, 36f));
+        var bar = UiFactory.CreateSlider(group, "Progress Bar", new Vector2(0f, -80f), new Vector2(760f, 36f));
         bar.Interactable = false;
         bar.Tints = ColorTints.None;
         bar.Transform.Find("Background")!.GameObject.GetComponent<Image>()!.Color = UiSkin.TrackColor;
         bar.FillRect!.GameObject.GetComponent<Image>()!.Color = UiSkin.FillColor;
         bar.HandleRect!.GameObject.SetActive(false);
-        var percent = MenuLook.Caption(canvas.Transform, "Percent", "0%", MenuLook.BodySize, new Vector2(0f, -150f), new Vector2(400f, 60f), MenuLook.MutedText);
-        MenuLook.Caption(canvas.Transform, "Tip", "Fly the taxi along the fuel lines and carry every passenger home", MenuLook.SmallSize, new Vector2(0f, -400f), new Vector2(1400f, 40f), MenuLook.MutedText);
+        var percent = MenuLook.Caption(group, "Percent", "0%", MenuLook.BodySize, new Vector2(0f, -150f), new Vector2(400f, 60f), MenuLook.MutedText);
+        MenuLook.Caption(group, "Tip", "Fly the taxi along the fuel lines and carry every passenger home", MenuLook.SmallSize, new Vector2(0f, -400f), new Vector2(1400f, 40f), MenuLook.MutedText);
 
         // No fade in: the loading screen is the first thing the player sees, from the first frame.
         var loader = w.CreateObject("Loader");

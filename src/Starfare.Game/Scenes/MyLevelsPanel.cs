@@ -25,7 +25,7 @@ public static class MyLevelsPanel
         var root = w.CreateObject("My Levels Group", overlay.Transform);
         root.AddComponent(new RectTransform()).Stretch(0f);
         MenuLook.Backdrop(root.Transform, "Scrim", MenuLook.Scrim);
-        var panel = MenuLook.Panel(root.Transform, "My Levels Panel", Vector2.Zero, new Vector2(1240f, 900f));
+        var panel = MenuLook.Panel(MenuLook.ScaledGroup(root.Transform, "My Levels Scale"), "My Levels Panel", Vector2.Zero, new Vector2(1240f, 900f));
         MenuLook.Caption(panel.Transform, "My Levels Title", "My Levels", MenuLook.HeadingSize, new Vector2(-380f, 390f), new Vector2(440f, 80f), MenuLook.Accent, TextAlign.Left);
         var newLevel = MenuLook.PrimaryButton(panel.Transform, "New Level", "New level", new Vector2(60f, 390f), new Vector2(220f, 64f), MenuLook.SmallSize);
         var copy = MenuLook.SecondaryButton(panel.Transform, "Copy Level", "Edit a copy of the chosen level", new Vector2(380f, 390f), new Vector2(380f, 64f), MenuLook.SmallSize - 6f);

@@ -11,7 +11,7 @@ namespace Starfare.Game.Tests;
 /// <summary>The editor scene, headless, with a scratch folder for the player's levels and clicks by board point or by button name.</summary>
 public sealed class EditorRig : IDisposable
 {
-    public EditorRig(LevelData? start = null)
+    public EditorRig(LevelData? start = null, (int Width, int Height)? screen = null)
     {
         Folder = Directory.CreateTempSubdirectory("starfare-editor-").FullName;
         Assets = new GameAssets();
@@ -21,7 +21,7 @@ public sealed class EditorRig : IDisposable
             Assets.Editor.Open(start, null);
         }
 
-        World = new World();
+        World = screen is { } size ? new World(new WorldOptions { ScreenBackend = new HeadlessScreen(size.Width, size.Height) }) : new World();
         World.Scenes.Add(EditorScene.Name, w => EditorScene.Build(w, Assets));
         World.Scenes.Add(SceneNames.MainMenu, _ => { });
         World.Scenes.Add(PlayTestScene.Name, w => PlayTestScene.Build(w, Assets));

@@ -83,6 +83,48 @@ public sealed class EditorViewTests
         Assert.Equal(rig.Level.Camera.Center.Y, rig.Editor.BoardPoint(frame.Center).Y, 2);
     }
 
+    /// <summary>
+    /// In a tall window the inspectors stand at the foot, so the level's frame takes the width beside
+    /// the tools; nothing is cut off by the window and no panel covers the frame or a site.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700)]
+    [InlineData(720, 1280)]
+    [InlineData(800, 600)]
+    public void InATallWindowTheInspectorsStandAtTheFootAndTheFrameTakesTheWidth(int width, int height)
+    {
+        var level = LevelLoader.Load(Path.Combine(LevelFiles.Directory, "level022.json"));
+        using var rig = new EditorRig(level, (width, height));
+        rig.World.Ui.FitReference = true;
+        rig.World.Objects.First(o => o.Name == "Inspector").SetActive(true);
+        rig.Script.Wait(2);
+        rig.World.Ui.Layout();
+        RectF Rect(string name) => rig.World.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
+        var frame = Rect("View Frame");
+        var panels = new[] { "Tools", "Inspector", "Top Bar", "Status Bar", "Judgement" }.Select(n => (Name: n, Rect: Rect(n))).ToList();
+        foreach (var (name, r) in panels.Where(p => p.Name is "Tools" or "Inspector"))
+        {
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{width}x{height}: {name} at {r} is cut off");
+        }
+
+        foreach (var (name, r) in panels)
+        {
+            Assert.False(r.Overlaps(frame), $"{width}x{height}: {name} at {r} covers the frame at {frame}");
+        }
+
+        foreach (var p in level.Planets)
+        {
+            var at = rig.Screen(p.Position);
+            Assert.False(panels.Any(q => q.Rect.Contains(at)), $"{width}x{height}: {p.Id} at {at} is under a panel");
+        }
+
+        float beside = width - Rect("Tools").XMax;
+        if (EditorView.IsTall(new Vector2(width, height)))
+        {
+            Assert.True(frame.Width >= 0.85f * beside, $"{width}x{height}: the frame is {frame.Width} wide of the {beside} beside the tools");
+        }
+    }
+
     /// <summary>The sky is made for the editor's widest view: zoomed out all the way it still covers the window.</summary>
     [Theory]
     [InlineData(1280, 720)]

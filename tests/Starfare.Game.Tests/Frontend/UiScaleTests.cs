@@ -29,6 +29,9 @@ public sealed class UiScaleTests
         { "Level", "WinCanvas", "Next Level", 800, 600, 1.8f, ["Headline", "Next Level", "Level Select"] },
         { "Congrats", "", "Continue", 1280, 720, 1.9f, ["Continue", "Keys", "Trixie Speech"] },
         { SceneNames.MainMenu, "Erase Progress", "No", 1280, 720, 1.9f, ["Question", "Yes", "No"] },
+        { SceneNames.LevelSelect, "My Levels Overlay", "Close My Levels", 1280, 720, 1.1f, ["My Levels Title", "New Level", "Copy Level", "Open Folder", "Close My Levels"] },
+        { SceneNames.LevelSelect, "My Levels Overlay", "Close My Levels", 800, 600, 1.1f, ["My Levels Title", "New Level", "Copy Level", "Open Folder", "Close My Levels"] },
+        { SceneNames.Loading, "", "Progress Bar", 800, 600, 1.3f, ["Title", "Progress Bar", "Percent", "Tip"] },
     };
 
     [Theory]
