@@ -158,15 +158,15 @@ internal sealed class GpuCache : IDisposable
     }
 
     /// <summary>Uploads a prepared mip chain as a trilinear-filtered (one level: bilinear), edge-clamped texture.</summary>
-    internal static unsafe Texture2D Upload(TexturePrep.Prepared data, int width, int height)
+    internal static unsafe Texture2D Upload(TexturePrep.Prepared data, int width, int height, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
     {
         uint id;
         fixed (byte* p = data.Chain)
         {
-            id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, data.Levels);
+            id = Rlgl.LoadTexture(p, width, height, format, data.Levels);
         }
 
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = data.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = data.Levels, Format = format };
         SetTextureFilter(texture, data.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

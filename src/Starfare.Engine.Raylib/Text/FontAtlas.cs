@@ -5,7 +5,7 @@ namespace Starfare.Engine.Raylib;
 
 /// <summary>
 /// The game's font on the GPU: the committed TTF rasterised once at <see cref="RasterSize"/>
-/// pixels into an atlas with a CPU-made mip chain and trilinear filtering, so it stays smooth at
+/// pixels into a grey-and-alpha atlas with a CPU-made mip chain and trilinear filtering, so it stays smooth at
 /// any drawn size. <see cref="Prepare"/> does the CPU work and may run on a worker while the
 /// window opens; <see cref="Upload"/> makes the texture. Without a usable file the built-in font
 /// is used (logged).
@@ -87,8 +87,24 @@ internal sealed class FontAtlas : IDisposable
         UnloadImage(atlas);
         MemFree(recs);
         UnloadFontData(glyphs, codepoints.Length);
-        var chain = MipChain.Build(rgba, w, h, out int levels);
+        var chain = GrayAlpha(MipChain.Build(rgba, w, h, out int levels));
         return new Raster(new TexturePrep.Prepared(chain, levels), w, h, metrics);
+    }
+
+    /// <summary>
+    /// An RGBA chain's grey (its red: every texel is white or, where nothing shows, black) and
+    /// alpha: half the memory, and GL gives back the very same texels.
+    /// </summary>
+    internal static byte[] GrayAlpha(ReadOnlySpan<byte> rgba)
+    {
+        var ga = new byte[rgba.Length / 2];
+        for (int i = 0, j = 0; j < ga.Length; i += 4, j += 2)
+        {
+            ga[j] = rgba[i];
+            ga[j + 1] = rgba[i + 3];
+        }
+
+        return ga;
     }
 
     /// <summary>Makes the texture (render thread) from a raster, or falls back to the built-in font.</summary>
@@ -96,7 +112,7 @@ internal sealed class FontAtlas : IDisposable
     {
         if (raster is { } r)
         {
-            var texture = GpuCache.Upload(r.Pixels, r.Width, r.Height);
+            var texture = GpuCache.Upload(r.Pixels, r.Width, r.Height, PixelFormat.UncompressedGrayAlpha);
             return new FontAtlas(texture, owned: true, r.Metrics);
         }
 

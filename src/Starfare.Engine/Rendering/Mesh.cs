@@ -98,6 +98,43 @@ public sealed class Mesh
     public static Mesh Torus(float radius = 0.5f, float tubeRadius = 0.1f, int segments = 32, int sides = 12) =>
         new("Torus", MeshShape.Torus, new Vector3(Positive(radius), Positive(tubeRadius), Positive(radius)), AtLeast(segments, 3), AtLeast(sides, 3));
 
+    /// <summary>
+    /// A custom mesh of copies of <paramref name="part"/>, each moved by its row-vector matrix
+    /// (scale, turn, place), as that many child objects would stand: drawn in one call, not one
+    /// each. Normals turn with their copy.
+    /// </summary>
+    public static Mesh Copies(string name, Mesh part, ReadOnlySpan<Matrix4x4> places)
+    {
+        int n = part.VertexCount, t = part.IndexCount;
+        var vertices = new Vector3[n * places.Length];
+        var normals = new Vector3[vertices.Length];
+        var uvs = new Vector2[vertices.Length];
+        var triangles = new int[t * places.Length];
+        for (int c = 0; c < places.Length; c++)
+        {
+            var m = places[c];
+            for (int i = 0; i < n; i++)
+            {
+                vertices[(c * n) + i] = Vector3.Transform(part.Vertices[i], m);
+                var normal = Vector3.TransformNormal(part.Normals[i], m);
+                normals[(c * n) + i] = normal == Vector3.Zero ? normal : Vector3.Normalize(normal);
+                uvs[(c * n) + i] = part.Uvs[i];
+            }
+
+            for (int i = 0; i < t; i++)
+            {
+                triangles[(c * t) + i] = part.Triangles[i] + (c * n);
+            }
+        }
+
+        var mesh = new Mesh(name);
+        mesh.SetVertices(vertices);
+        mesh.SetNormals(normals);
+        mesh.SetUvs(uvs);
+        mesh.SetTriangles(triangles);
+        return mesh;
+    }
+
     /// <summary>Empties a custom mesh.</summary>
     public void Clear()
     {

@@ -159,14 +159,15 @@ public static class LevelLook
         ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var material = new Material { Color = Palette.Positive, Emission = Palette.Positive, Unlit = true };
         var dash = Mesh.Box(new Vector3(0.2f, 0.03f, 0.06f));
+        var places = new Matrix4x4[Dashes];
         for (int i = 0; i < Dashes; i++)
         {
             float angle = 360f * i / Dashes;
-            var piece = w.CreateObject("Dash", ring.Transform);
-            piece.Transform.LocalPosition = MathX.Heading(angle) * Radius;
-            piece.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
-            piece.AddComponent(new MeshRenderer { Mesh = dash, Material = material });
+            places[i] = Matrix4x4.CreateFromQuaternion(MathX.Euler(0f, angle, 0f)) * Matrix4x4.CreateTranslation(MathX.Heading(angle) * Radius);
         }
+
+        // One mesh of all the dashes: a software renderer pays for every draw call.
+        w.CreateObject("Dashes", ring.Transform).AddComponent(new MeshRenderer { Mesh = Mesh.Copies("Selection Ring", dash, places), Material = material });
 
         ring.AddComponent(new TaxiSelectionRotation { RotY = -90 });
         ring.SetActive(false);

@@ -156,6 +156,52 @@ public class MeshTests
         Assert.Equal(3, mesh.IndexCount);
     }
 
+    /// <summary>
+    /// Copies of a box merged into one mesh stand where child objects with those placements
+    /// would: each copy's corners and normals follow its own turn and place, and its triangles
+    /// use its own corners, still winding clockwise from outside.
+    /// </summary>
+    [Fact]
+    public void Copies_stand_where_child_objects_with_their_placements_would()
+    {
+        var part = Mesh.Box(new Vector3(0.2f, 0.03f, 0.06f));
+        var world = new World();
+        var pieces = new[] { (0f, new Vector3(0.8f, 0f, 0f)), (90f, new Vector3(0f, 0f, 0.8f)), (225f, new Vector3(-0.5f, 0.1f, -0.5f)) }
+            .Select(p =>
+            {
+                var o = world.CreateObject("Piece");
+                o.Transform.LocalEulerAngles = new Vector3(0f, p.Item1, 0f);
+                o.Transform.LocalPosition = p.Item2;
+                return o.Transform;
+            }).ToArray();
+        var places = pieces.Select(t => Matrix4x4.CreateFromQuaternion(MathX.Euler(t.LocalEulerAngles)) * Matrix4x4.CreateTranslation(t.LocalPosition)).ToArray();
+
+        var merged = Mesh.Copies("Ring", part, places);
+
+        int n = part.VertexCount;
+        Assert.Equal(n * pieces.Length, merged.VertexCount);
+        Assert.Equal(part.IndexCount * pieces.Length, merged.IndexCount);
+        var near = new Tolerance(1e-5f);
+        for (int c = 0; c < pieces.Length; c++)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Assert.Equal(pieces[c].TransformPoint(part.Vertices[i]), merged.Vertices[(c * n) + i], near);
+                Assert.Equal(Vector3.Normalize(Vector3.TransformNormal(part.Normals[i], pieces[c].LocalToWorld)), merged.Normals[(c * n) + i], near);
+                Assert.Equal(part.Uvs[i], merged.Uvs[(c * n) + i]);
+            }
+        }
+
+        var tris = merged.Triangles;
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            int copy = t / part.IndexCount;
+            Assert.True(tris[t] / n == copy && tris[t + 1] / n == copy && tris[t + 2] / n == copy, $"triangle {t / 3} of copy {copy} uses another copy's corners");
+            var (a, b, c) = (merged.Vertices[tris[t]], merged.Vertices[tris[t + 1]], merged.Vertices[tris[t + 2]]);
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), merged.Normals[tris[t]]) > 0f, $"triangle {t / 3} faces inwards");
+        }
+    }
+
     [Fact]
     public void A_primitive_takes_no_new_data()
     {
