@@ -123,6 +123,8 @@ public static class LevelSelectScene
         var rise = new Vector2(0f, TallRise * 100f);
         tall.Shifts.Add((camera.Transform, new Vector3(0f, -TallRise, 0f)));
         tall.Shifts.Add((virtualCamera.Transform, new Vector3(0f, -TallRise, 0f)));
+        // The sky goes down with the camera, or its foot shows at the bottom of a tall window.
+        tall.Shifts.Add((w.Find("Sky")!.Transform, new Vector3(0f, -TallRise, 0f)));
         foreach (var name in new[] { "Level Caption", "Level Number", "First", "Latest" })
         {
             var rt = w.Find(name)!.GetComponent<RectTransform>()!;
