@@ -121,39 +121,49 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetGain(int voice, float gain)
     {
-        if (_voices.TryGetValue(voice, out var v))
+        if (!_voices.TryGetValue(voice, out var v))
         {
-            v.Gain = gain;
-            if (v.Waiting)
-            {
-            }
-            else if (v.Streamed)
-            {
-                SetMusicVolume(v.Music, gain);
-            }
-            else
-            {
-                SetSoundVolume(v.Alias, gain);
-            }
+            return;
+        }
+
+        // A voice still waiting for its copy takes the gain when its stream starts.
+        v.Gain = gain;
+        if (v.Waiting)
+        {
+            return;
+        }
+
+        if (v.Streamed)
+        {
+            SetMusicVolume(v.Music, gain);
+        }
+        else
+        {
+            SetSoundVolume(v.Alias, gain);
         }
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (_voices.TryGetValue(voice, out var v))
+        if (!_voices.TryGetValue(voice, out var v))
         {
-            v.Pitch = pitch;
-            if (v.Waiting)
-            {
-            }
-            else if (v.Streamed)
-            {
-                SetMusicPitch(v.Music, pitch);
-            }
-            else
-            {
-                SetSoundPitch(v.Alias, pitch);
-            }
+            return;
+        }
+
+        // A voice still waiting for its copy takes the pitch when its stream starts.
+        v.Pitch = pitch;
+        if (v.Waiting)
+        {
+            return;
+        }
+
+        if (v.Streamed)
+        {
+            SetMusicPitch(v.Music, pitch);
+        }
+        else
+        {
+            SetSoundPitch(v.Alias, pitch);
         }
     }
 

@@ -193,23 +193,8 @@ internal sealed partial class BackdropLayer : IDisposable
         _keptFrame = default;
     }
 
-    private static bool Same(List<SpriteQuad> a, List<SpriteQuad> b)
-    {
-        if (a.Count != b.Count)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < a.Count; i++)
-        {
-            if (a[i] != b[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    private static bool Same(List<SpriteQuad> a, List<SpriteQuad> b) =>
+        CollectionsMarshal.AsSpan(a).SequenceEqual(CollectionsMarshal.AsSpan(b));
 
     // Raylib-cs binds this call without its arguments.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
