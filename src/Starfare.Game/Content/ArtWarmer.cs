@@ -49,8 +49,11 @@ internal static class ArtWarmer
                 {
                     c.MakeReady();
                     c.ForgetSamples();
+                    LetGo();
                 }
             }
+
+            LetGo();
         }))
         {
             IsBackground = true,
@@ -59,4 +62,11 @@ internal static class ArtWarmer
         };
         thread.Start();
     }
+
+    /// <summary>
+    /// Collects what this pass made and let go: the menu it runs behind allocates next to
+    /// nothing, so no collection would come for a minute or more. In the background, so no
+    /// frame waits for it.
+    /// </summary>
+    private static void LetGo() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
 }
