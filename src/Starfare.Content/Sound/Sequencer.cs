@@ -15,6 +15,12 @@ public static class Sequencer
     /// <summary>Beats in one window of parallel work.</summary>
     private const int WindowBeats = 8;
 
+    /// <summary>
+    /// Windows rendered at once. Each holds its buffers while it renders: a few at a time keep a
+    /// song's memory near the mix's own, and a song still takes a fraction of a second.
+    /// </summary>
+    private const int WindowsAtOnce = 4;
+
     /// <summary>A clip of the score whose samples are rendered the first time they are read.</summary>
     public static AudioClip Clip(Score score) =>
         new(score.Name, Synth.SampleRate, 1, score.Frames, () => Render(score));
@@ -98,7 +104,7 @@ public static class Sequencer
                     finished[next++] = null;
                 }
             }
-        });
+        }, WindowsAtOnce);
 
         if (bus.AsSpan().ContainsAnyExcept(0f))
         {
