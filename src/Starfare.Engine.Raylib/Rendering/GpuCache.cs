@@ -94,6 +94,15 @@ internal sealed class GpuCache : IDisposable
         return true;
     }
 
+    /// <summary>Counts the sprite's texture, if it has one, as used this frame (drawn from a picture kept of it).</summary>
+    public void MarkUsed(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var entry))
+        {
+            entry.LastUsed = _frame;
+        }
+    }
+
     /// <summary>The GPU mesh, current with the description; null for an empty mesh.</summary>
     public RlMesh? MeshFor(Mesh mesh)
     {
