@@ -2,7 +2,7 @@ using Starfare.Engine;
 
 namespace Starfare.WindowFixtures;
 
-/// <summary>The game with the window tests' fixture scenes after its own: the renderer showcase, the UI gallery and the sky layer's scenes.</summary>
+/// <summary>The game with the window tests' fixture scenes after its own: the renderer showcase, the UI gallery, the sky layer's and the UI layer's scenes.</summary>
 public static class Program
 {
     public static int Main(string[] args) => Starfare.Program.Run(args, AddScenes);
@@ -13,5 +13,7 @@ public static class Program
         world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
         world.Scenes.Add(SkyLayerScene.Jumping, SkyLayerScene.BuildJumping);
         world.Scenes.Add(SkyLayerScene.Still, SkyLayerScene.BuildStill);
+        world.Scenes.Add(UiLayerScene.Steady, UiLayerScene.BuildSteady);
+        world.Scenes.Add(UiLayerScene.Restless, UiLayerScene.BuildRestless);
     }
 }

@@ -91,6 +91,9 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
 
             // GL copies no plain picture into a multisampled window.
             _renderer.Backdrop.Enabled = samples < 4;
+
+            // A multisampled window smooths the UI's edges; a kept picture of it would not.
+            _renderer.UiLayer.Enabled = samples < 2;
             NativeDisplay.WhenLost(DisplayLost);
             build.GetAwaiter().GetResult();
             _world.Log.Info($"Renderer: {renderer ?? "unknown"}; anti-aliasing {AntiAliasing.Label(samples)}{(storedSamples is null ? $" ({AntiAliasing.Label(chosen)} chosen for this renderer from the next start)" : "")}.");
@@ -413,6 +416,8 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
         {
             var sky = _renderer.Backdrop;
             report(string.Create(CultureInfo.InvariantCulture, $"sky layer: copied in {sky.Copied} of {_drawn} frames, drawn afresh {sky.Redrawn} times"));
+            var ui = _renderer.UiLayer;
+            report(string.Create(CultureInfo.InvariantCulture, $"ui layer: laid in {ui.Copied} of {_drawn} frames, drawn afresh {ui.Redrawn} times"));
         }
 
         if (IsWindowReady())

@@ -24,10 +24,7 @@ internal sealed partial class BackdropLayer : IDisposable
     private List<SpriteQuad> _kept = [];
     private Frame _lastFrame;
     private Frame _keptFrame;
-    private uint _framebuffer;
-    private uint _texture;
-    private int _width;
-    private int _height;
+    private readonly LayerTarget _target = new();
 
     /// <summary>Off where a copy cannot stand for drawing (a multisampled window): every frame draws the sky.</summary>
     public bool Enabled { get; set; } = true;
@@ -66,7 +63,7 @@ internal sealed partial class BackdropLayer : IDisposable
         }
 
         var frame = new Frame(projection, modelView, GetRenderWidth(), GetRenderHeight(), clear);
-        if (_framebuffer != 0 && frame == _keptFrame && Same(_now, _kept))
+        if (_target.Ready && frame == _keptFrame && Same(_now, _kept))
         {
             Copy();
             return count;
@@ -94,10 +91,10 @@ internal sealed partial class BackdropLayer : IDisposable
 
     private bool Redraw(in Frame frame)
     {
-        if (_framebuffer == 0 || _width != frame.Width || _height != frame.Height)
+        if (!_target.Ready || _target.Width != frame.Width || _target.Height != frame.Height)
         {
             Release();
-            if (!Make(frame.Width, frame.Height))
+            if (!_target.Fit(frame.Width, frame.Height))
             {
                 Enabled = false;
                 return false;
@@ -106,7 +103,7 @@ internal sealed partial class BackdropLayer : IDisposable
 
         Redrawn++;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.EnableFramebuffer(_target.Framebuffer);
 
         // Upside down, as GL draws into a window (rows from the top), so each pixel comes out of
         // the same sums as when drawn straight into the window; the copy turns it back.
@@ -138,58 +135,18 @@ internal sealed partial class BackdropLayer : IDisposable
         Copied++;
         Rlgl.DrawRenderBatchActive();
 
-        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+        int w = _target.Width, h = _target.Height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, _height, _width, 0, 0, 0, _width, _height, ColorBufferBit);
+        BlitFramebuffer(0, h, w, 0, 0, 0, w, h, ColorBufferBit);
 
         Rlgl.DisableFramebuffer();
         GlRenderer.ClearDepth();
     }
 
-    private bool Make(int width, int height)
-    {
-        if (width <= 0 || height <= 0)
-        {
-            return false;
-        }
-
-        _framebuffer = Rlgl.LoadFramebuffer();
-        if (_framebuffer == 0)
-        {
-            return false;
-        }
-
-        unsafe
-        {
-            _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-
-        Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(_framebuffer);
-        Rlgl.DisableFramebuffer();
-        (_width, _height) = (width, height);
-        if (!complete)
-        {
-            Release();
-        }
-
-        return complete;
-    }
-
     private void Release()
     {
-        if (_framebuffer != 0)
-        {
-            Rlgl.UnloadFramebuffer(_framebuffer);
-            _framebuffer = 0;
-        }
-
-        if (_texture != 0)
-        {
-            Rlgl.UnloadTexture(_texture);
-            _texture = 0;
-        }
-
+        _target.Release();
         _keptFrame = default;
     }
 

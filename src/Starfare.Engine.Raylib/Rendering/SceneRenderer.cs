@@ -8,7 +8,7 @@ namespace Starfare.Engine.Raylib;
 /// <summary>
 /// Draws a world each rendered frame through its main camera: opaque meshes lit by the scene's
 /// light; then transparent meshes, sprites, lines, particles and world text back to front (by
-/// sorting order first); then the UI kit's world-space canvases; then its screen-space ones on top. GPU resources are
+/// sorting order first); then the UI kit's world-space canvases; then its screen-space ones on top (kept between frames in a <see cref="UiLayer"/> while they stand still). GPU resources are
 /// made on first use and cached; a steady frame allocates no managed memory. A backdrop that
 /// stands still is copied in from the <see cref="BackdropLayer"/> before the opaque meshes
 /// instead of being drawn behind them.
@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FlatDrawer _flat;
     private readonly UiDrawer _uiDrawer;
     private readonly BackdropLayer _backdrop = new();
+    private readonly UiLayer _uiLayer = new();
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private IReadOnlyList<UiDrawCommand> _ui = [];
@@ -85,6 +86,8 @@ internal sealed class SceneRenderer : IDisposable
     internal GpuCache Cache => _cache;
 
     internal BackdropLayer Backdrop => _backdrop;
+
+    internal UiLayer UiLayer => _uiLayer;
 
     private FontAtlas Font => _font ??= MakeFont();
 
@@ -173,6 +176,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _cache.Dispose();
         _backdrop.Dispose();
+        _uiLayer.Dispose();
         _shader?.Dispose();
         _font?.Dispose();
     }
@@ -414,19 +418,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(RlMatrices.ScreenPixels(GetRenderWidth(), GetRenderHeight()));
-        var screen = new RectF(0f, 0f, GetRenderWidth(), GetRenderHeight());
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < _ui.Count; i++)
-        {
-            var cmd = _ui[i];
-            if (cmd.ToWorld is null)
-            {
-                _uiDrawer.Draw(cmd, PlaneMapping.Identity, screen);
-            }
-        }
+        _uiLayer.Draw(_ui, _uiDrawer, GetRenderWidth(), GetRenderHeight());
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);

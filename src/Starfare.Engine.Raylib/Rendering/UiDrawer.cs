@@ -25,6 +25,44 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
     private readonly Vector2[] _piece = new Vector2[ConvexClip.MaxPoints];
     private readonly Vector2[] _scratch = new Vector2[ConvexClip.MaxPoints];
 
+    /// <summary>Set when a picture was left out because its texture is still being made.</summary>
+    public bool Missed { get; set; }
+
+    /// <summary>
+    /// The part of the plane <see cref="Draw"/> may touch for a command (text's glyphs with their
+    /// outline; a shape's rectangle), cut to its clip; null when it draws nothing.
+    /// </summary>
+    public RectF? InkOf(in UiDrawCommand cmd)
+    {
+        RectF ink;
+        if (cmd.Kind == UiDrawKind.Text)
+        {
+            if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f || text.InkOf(cmd.Text, cmd.FontSize, cmd.Rect, cmd.Align) is not { } glyphs)
+            {
+                return null;
+            }
+
+            float t = MathF.Max(0f, cmd.Thickness);
+            ink = new RectF(glyphs.X - t, glyphs.Y - t, glyphs.Width + (2f * t), glyphs.Height + (2f * t));
+        }
+        else
+        {
+            ink = cmd.Rect;
+        }
+
+        if (cmd.Clip is { } clip)
+        {
+            if (!ink.Overlaps(clip))
+            {
+                return null;
+            }
+
+            ink = ink.Intersect(clip);
+        }
+
+        return ink;
+    }
+
     /// <summary>
     /// Draws one command. A picture wholly outside <paramref name="visible"/> (or its clip) is
     /// not drawn, so its texture is not made until it comes into view.
@@ -86,6 +124,7 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
             // A picture still being painted shows from a later frame; this one does not wait.
             if (!cache.TryTextureFor(s, out var t))
             {
+                Missed = true;
                 return;
             }
 

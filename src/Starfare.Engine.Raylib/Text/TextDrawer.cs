@@ -8,6 +8,8 @@ namespace Starfare.Engine.Raylib;
 internal sealed class TextDrawer(Func<FontAtlas> atlas)
 {
     private readonly GlyphLayout _layout = new();
+    private bool _measuring;
+    private float _x0, _y0, _x1, _y1;
 
     /// <summary>Horizontal share (0 left … 1 right) and vertical share (0 top … 1 bottom) of an alignment.</summary>
     public static (float X, float Y) Factors(TextAlign align) => align switch
@@ -31,6 +33,25 @@ internal sealed class TextDrawer(Func<FontAtlas> atlas)
         var (fx, fy) = Factors(align);
         float top = box.YMax - ((box.Height - _layout.Height) * fy);
         Emit(text, font, box.X, box.Width, fx, top, map, color, clip);
+    }
+
+    /// <summary>
+    /// Where <see cref="InBox"/> would put glyph quads (unwrapped), or null when it would put none.
+    /// </summary>
+    public RectF? InkOf(ReadOnlySpan<char> text, float fontSize, RectF box, TextAlign align)
+    {
+        (_x0, _y0, _x1, _y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        _measuring = true;
+        try
+        {
+            InBox(text, fontSize, box, align, wrap: false, PlaneMapping.Identity, default);
+        }
+        finally
+        {
+            _measuring = false;
+        }
+
+        return _x1 >= _x0 ? new RectF(_x0, _y0, _x1 - _x0, _y1 - _y0) : null;
     }
 
     /// <summary>Text whose block is placed by <paramref name="anchor"/> on the plane's origin (world text).</summary>
@@ -65,7 +86,15 @@ internal sealed class TextDrawer(Func<FontAtlas> atlas)
                     float gw = (g.Width + (2 * pad)) * scale, gh = (g.Height + (2 * pad)) * scale;
                     float gx = pen + ((g.OffsetX - pad) * scale), gTop = lineTop - ((g.OffsetY - pad) * scale);
                     var uv = new Vector4((g.AtlasX - pad) / aw, (g.AtlasY - pad) / ah, (g.AtlasX + g.Width + pad) / aw, (g.AtlasY + g.Height + pad) / ah);
-                    QuadEmitter.Rect(font.TextureId, map, new RectF(gx, gTop - gh, gw, gh), uv, color, clip);
+                    if (_measuring)
+                    {
+                        (_x0, _y0) = (MathF.Min(_x0, gx), MathF.Min(_y0, gTop - gh));
+                        (_x1, _y1) = (MathF.Max(_x1, gx + gw), MathF.Max(_y1, gTop));
+                    }
+                    else
+                    {
+                        QuadEmitter.Rect(font.TextureId, map, new RectF(gx, gTop - gh, gw, gh), uv, color, clip);
+                    }
                 }
 
                 pen += g.AdvanceX * scale;
