@@ -2,7 +2,7 @@ using Starfare.Engine;
 
 namespace Starfare.WindowFixtures;
 
-/// <summary>The game with the window tests' fixture scenes after its own: the renderer showcase, the UI gallery, the sky layer's and the UI layer's scenes.</summary>
+/// <summary>The game with the window tests' fixture scenes after its own: the renderer showcase, the UI gallery, the sky layer's and the UI layer's scenes, the kept picture's.</summary>
 public static class Program
 {
     public static int Main(string[] args) => Starfare.Program.Run(args, AddScenes);
@@ -15,5 +15,6 @@ public static class Program
         world.Scenes.Add(SkyLayerScene.Still, SkyLayerScene.BuildStill);
         world.Scenes.Add(UiLayerScene.Steady, UiLayerScene.BuildSteady);
         world.Scenes.Add(UiLayerScene.Restless, UiLayerScene.BuildRestless);
+        world.Scenes.Add(KeptPictureScene.Name, KeptPictureScene.Build);
     }
 }

@@ -69,6 +69,7 @@ internal sealed class UiLayer : IDisposable
 
         if (_target.Ready && size == _keptSize && Same(_now, _kept))
         {
+            drawer.KeepPictures(_kept);
             Lay();
             return;
         }
