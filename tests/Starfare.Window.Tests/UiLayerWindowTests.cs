@@ -7,7 +7,7 @@ namespace Starfare.Window.Tests;
 /// <summary>
 /// The screen UI kept between frames and laid over the scene: what it lays looks as the UI drawn
 /// directly over the same scene (to a rounding step), also where things move under it and where
-/// text runs past its box, and after the UI changes the picture is of the new UI, not the old.
+/// text runs past its box or a planet stands in front of a world-space panel, and after the UI changes the picture is of the new UI, not the old.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public partial class UiLayerWindowTests(Display display)
@@ -15,14 +15,17 @@ public partial class UiLayerWindowTests(Display display)
     // Blending into the kept picture rounds each step of a stack of see-through layers once more.
     private const int RoundingStep = 2;
 
-    [WindowFact]
-    public void ALaidUiLooksAsADrawnOneOverAMovingSceneAndFollowsItsChanges()
+    // The planet stands in front of the world-space panel: that panel must stay hidden behind it.
+    [WindowTheory]
+    [InlineData(UiLayerScene.Steady, UiLayerScene.Restless)]
+    [InlineData(UiLayerScene.Planet, UiLayerScene.PlanetRestless)]
+    public void ALaidUiLooksAsADrawnOneOverAMovingSceneAndFollowsItsChanges(string steadyScene, string restlessScene)
     {
         using var run = GameRun.NewPlayer(fixtures: true);
-        var (direct, restless) = Shot(run, UiLayerScene.Restless, frames: 30);
+        var (direct, restless) = Shot(run, restlessScene, frames: 30);
         Assert.Equal(0, restless.Laid);
 
-        var (laid, steady) = Shot(run, UiLayerScene.Steady, frames: 30);
+        var (laid, steady) = Shot(run, steadyScene, frames: 30);
         Assert.True(steady.Redrawn >= 2, $"the kept UI was drawn {steady.Redrawn} times: not again after the heading changed");
         Assert.True(steady.Laid >= 15, $"only {steady.Laid} of 30 frames laid the kept UI");
         var (worst, at) = Worst(direct, laid);

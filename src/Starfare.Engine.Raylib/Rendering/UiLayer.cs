@@ -5,13 +5,14 @@ using Raylib_cs;
 namespace Starfare.Engine.Raylib;
 
 /// <summary>
-/// The screen-space UI kept as one picture of the window's size, with each pixel's colour already
-/// multiplied by its coverage: while the commands stay the same a frame lays that picture over
-/// the scene (only the tiles the UI touches) instead of drawing every glyph, border and panel
-/// again, which on a software renderer costs many times the copy. Laying a premultiplied
+/// The UI (the screen-space canvases, and the world-space ones where no mesh could stand in front
+/// of them) kept as one picture of the window's size, with each pixel's colour already
+/// multiplied by its coverage: while the commands and the view stay the same a frame lays that
+/// picture over the scene (only the tiles the UI touches) instead of drawing every glyph, border
+/// and panel again, which on a software renderer costs many times the copy. Laying a premultiplied
 /// picture over the frame gives what drawing its commands one after another over it gives, so
 /// the scene under the UI may change freely. Once the commands have held for one frame after a
-/// change (a hover, a scroll, a resize) the picture is drawn afresh; while they keep changing,
+/// change (a hover, a scroll, a resize, a camera move) the picture is drawn afresh; while they keep changing,
 /// frames draw them directly, as without the layer.
 /// </summary>
 internal sealed class UiLayer : IDisposable
@@ -28,10 +29,19 @@ internal sealed class UiLayer : IDisposable
     private List<UiDrawCommand> _last = [];
     private List<UiDrawCommand> _kept = [];
     private readonly List<RectF> _runs = [];
-    private (int Width, int Height) _lastSize;
-    private (int Width, int Height) _keptSize;
-    private bool[] _touched = [];
     private readonly LayerTarget _target = new();
+    private Frame _nowFrame;
+    private Frame _lastFrame;
+    private Frame _keptFrame;
+    private bool[] _touched = [];
+    private Step _step;
+
+    private enum Step
+    {
+        Direct,
+        Lay,
+        RedrawAndLay,
+    }
 
     /// <summary>Off where the UI must be drawn straight into the window (a multisampled one keeps its smooth edges).</summary>
     public bool Enabled { get; set; } = true;
@@ -43,48 +53,71 @@ internal sealed class UiLayer : IDisposable
     public long Redrawn { get; private set; }
 
     /// <summary>
-    /// Draws the screen-space commands of <paramref name="ui"/> (those without a world placement)
-    /// under the screen's pixel projection, already applied: from the kept picture when it
-    /// stands for them, else straight through <paramref name="drawer"/>.
+    /// Decides, before any UI is drawn, whether this frame's UI comes from the kept picture: the
+    /// screen-space commands of <paramref name="ui"/>, and its world-space ones too when
+    /// <paramref name="world"/> (the view's raylib projection and model-view) is given: that is
+    /// safe only while nothing in the depth buffer could hide them. True when <see cref="Finish"/>
+    /// will lay them all; false when the caller draws the world-space ones itself as usual.
     /// </summary>
-    public void Draw(IReadOnlyList<UiDrawCommand> ui, UiDrawer drawer, int width, int height)
+    public bool Begin(IReadOnlyList<UiDrawCommand> ui, int width, int height, (Matrix4x4 Projection, Matrix4x4 ModelView)? world)
     {
         _now.Clear();
-        for (int i = 0; i < ui.Count; i++)
+        if (world is not null)
         {
-            if (ui[i].ToWorld is null)
-            {
-                _now.Add(ui[i]);
-            }
+            Gather(ui, worldSpace: true);
         }
 
-        var screen = new RectF(0f, 0f, width, height);
-        var size = (width, height);
+        Gather(ui, worldSpace: false);
+        _nowFrame = new Frame(width, height, world?.Projection, world?.ModelView);
+        _step = Step.Direct;
         if (!Enabled || _now.Count == 0)
         {
-            _lastSize = default;
-            DrawDirect(_now, drawer, screen);
-            return;
+            _lastFrame = default;
         }
-
-        if (_target.Ready && size == _keptSize && Same(_now, _kept))
+        else if (_target.Ready && _nowFrame == _keptFrame && Same(_now, _kept))
         {
-            Lay();
-            return;
+            _step = Step.Lay;
         }
-
-        if (size != _lastSize || !Same(_now, _last))
+        else if (_nowFrame != _lastFrame || !Same(_now, _last))
         {
-            _lastSize = size;
+            _lastFrame = _nowFrame;
             (_last, _now) = (_now, _last);
-            DrawDirect(_last, drawer, screen);
-            return;
+        }
+        else if (_target.Fit(width, height, nearest: true))
+        {
+            // Laid down pixel for pixel (nearest texels): nothing blurred.
+            _step = Step.RedrawAndLay;
+        }
+        else
+        {
+            Enabled = false;
         }
 
-        if (!Redraw(drawer, width, height))
+        return _step != Step.Direct;
+    }
+
+    /// <summary>
+    /// Under the screen's pixel projection, already applied: lays the kept picture (drawing it
+    /// afresh first when <see cref="Begin"/> said so), or draws the screen-space commands directly.
+    /// </summary>
+    public void Finish(IReadOnlyList<UiDrawCommand> ui, UiDrawer drawer)
+    {
+        switch (_step)
         {
-            DrawDirect(_now, drawer, screen);
-            return;
+            case Step.Direct:
+                var screen = new RectF(0f, 0f, _nowFrame.Width, _nowFrame.Height);
+                for (int i = 0; i < ui.Count; i++)
+                {
+                    if (ui[i].ToWorld is null)
+                    {
+                        drawer.Draw(ui[i], PlaneMapping.Identity, screen);
+                    }
+                }
+
+                return;
+            case Step.RedrawAndLay:
+                Redraw(drawer);
+                break;
         }
 
         Lay();
@@ -92,42 +125,64 @@ internal sealed class UiLayer : IDisposable
 
     public void Dispose() => _target.Dispose();
 
-    private static void DrawDirect(List<UiDrawCommand> commands, UiDrawer drawer, RectF screen)
+    private void Gather(IReadOnlyList<UiDrawCommand> ui, bool worldSpace)
     {
-        foreach (var cmd in commands)
+        for (int i = 0; i < ui.Count; i++)
         {
-            drawer.Draw(cmd, PlaneMapping.Identity, screen);
+            if (ui[i].ToWorld is not null == worldSpace)
+            {
+                _now.Add(ui[i]);
+            }
         }
     }
 
-    private bool Redraw(UiDrawer drawer, int width, int height)
+    private void Redraw(UiDrawer drawer)
     {
-        // Laid down pixel for pixel: no filtering, nothing blurred.
-        if (!_target.Fit(width, height, nearest: true))
-        {
-            Enabled = false;
-            return false;
-        }
-
         Redrawn++;
+        int width = _nowFrame.Width, height = _nowFrame.Height;
         var screen = new RectF(0f, 0f, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_target.Framebuffer);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
 
-        // Upside down, as GL draws into a window (rows from the top), so each pixel comes out of
-        // the same sums as when drawn straight into the window; laying it down turns it back.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, -1, 1));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-
         // Colour blends as in the window; coverage gathers as 1 − Π(1 − a), so the picture holds
         // premultiplied colour and how much of what lies under it still shows.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         drawer.Missed = false;
-        DrawDirect(_now, drawer, screen);
+
+        // Upside down, as GL draws into a window (rows from the top), so each pixel comes out of
+        // the same sums as when drawn straight into the window; laying it down turns it back.
+        if (_nowFrame.Projection is { } projection)
+        {
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.SetMatrixProjection(Matrix4x4.CreateScale(1f, -1f, 1f) * projection);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.SetMatrixModelView(_nowFrame.ModelView!.Value);
+            foreach (var cmd in _now)
+            {
+                if (cmd.ToWorld is { } m)
+                {
+                    drawer.Draw(cmd, PlaneMapping.FromMatrix(m));
+                }
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.LoadIdentity();
+        }
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, -1, 1));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        foreach (var cmd in _now)
+        {
+            if (cmd.ToWorld is null)
+            {
+                drawer.Draw(cmd, PlaneMapping.Identity, screen);
+            }
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableFramebuffer();
@@ -137,9 +192,8 @@ internal sealed class UiLayer : IDisposable
 
         // A picture still being made shows in a later frame: keep drawing afresh until it does.
         (_kept, _now) = (_now, _kept);
-        _keptSize = drawer.Missed ? default : (width, height);
+        _keptFrame = drawer.Missed ? default : _nowFrame;
         Touch(drawer, width, height);
-        return true;
     }
 
     /// <summary>The tiles any command may draw on, gathered into runs along each row of tiles.</summary>
@@ -154,7 +208,7 @@ internal sealed class UiLayer : IDisposable
         Array.Clear(_touched);
         foreach (var cmd in _kept)
         {
-            if (drawer.InkOf(cmd) is not { } ink)
+            if (drawer.InkOf(cmd) is not { } plane || OnScreen(plane, cmd.ToWorld, width, height) is not { } ink)
             {
                 continue;
             }
@@ -194,6 +248,36 @@ internal sealed class UiLayer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Where a part of a command's plane lands in window pixels: itself on the screen, the box
+    /// around its four corners' projections in the world (all of the window if one lies behind the eye).
+    /// </summary>
+    private RectF? OnScreen(RectF plane, Matrix4x4? toWorld, int width, int height)
+    {
+        if (toWorld is not { } m)
+        {
+            return plane;
+        }
+
+        // The engine's row-vector form of the raylib (column-vector) matrices.
+        var viewProjection = Matrix4x4.Transpose(_keptFrame.ModelView!.Value) * Matrix4x4.Transpose(_keptFrame.Projection!.Value);
+        var map = PlaneMapping.FromMatrix(m);
+        (float x0, float y0, float x1, float y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(plane.X, plane.Y), (plane.XMax, plane.Y), (plane.X, plane.YMax), (plane.XMax, plane.YMax)])
+        {
+            var clip = Vector4.Transform(new Vector4(map.Map(x, y), 1f), viewProjection);
+            if (clip.W <= 1e-6f)
+            {
+                return new RectF(0f, 0f, width, height);
+            }
+
+            float sx = ((clip.X / clip.W) + 1f) * 0.5f * width, sy = ((clip.Y / clip.W) + 1f) * 0.5f * height;
+            (x0, y0, x1, y1) = (MathF.Min(x0, sx), MathF.Min(y0, sy), MathF.Max(x1, sx), MathF.Max(y1, sy));
+        }
+
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>The kept picture over the frame, pixel for pixel, in the tiles the UI touches.</summary>
     private void Lay()
     {
@@ -215,4 +299,7 @@ internal sealed class UiLayer : IDisposable
 
     private static bool Same(List<UiDrawCommand> a, List<UiDrawCommand> b) =>
         CollectionsMarshal.AsSpan(a).SequenceEqual(CollectionsMarshal.AsSpan(b));
+
+    /// <summary>The window's size and, when the world-space UI is kept too, the view's matrices.</summary>
+    private readonly record struct Frame(int Width, int Height, Matrix4x4? Projection, Matrix4x4? ModelView);
 }
