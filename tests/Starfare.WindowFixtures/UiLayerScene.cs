@@ -4,7 +4,7 @@ using Starfare.Engine;
 namespace Starfare.WindowFixtures;
 
 /// <summary>
-/// A screen UI (a see-through panel with an outlined heading and a button, under it a line far
+/// A screen UI (a scrim over the whole window, a see-through panel with an outlined heading and a button, under it a line far
 /// wider than its box) and a world-space panel with a label, over a badge that slides under them
 /// every frame; the heading changes a little after the start. The "Planet" scenes put a planet
 /// in front of part of the world panel. The "Restless" ones add an image too faint to change a
@@ -41,6 +41,7 @@ public static class UiLayerScene
             .GameObject.AddComponent(new Slide());
 
         var root = UiFactory.CreateCanvas(world, "Layer").Transform;
+        UiFactory.CreateImage(root, "Scrim", Vector2.Zero, new Vector2(4000f, 3000f), Color.Black.WithAlpha(0.3f));
         UiFactory.CreateImage(root, "Panel", new Vector2(0f, 40f), new Vector2(1100f, 640f), UiFactory.PanelColor.WithAlpha(0.7f), 36f);
         var heading = UiFactory.CreateText(root, "Heading", "Before", 150f, new Vector2(0f, 230f), new Vector2(900f, 180f));
         heading.Color = new Color(1f, 0.8f, 0.3f, 1f);

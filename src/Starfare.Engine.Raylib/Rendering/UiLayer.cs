@@ -28,12 +28,15 @@ internal sealed class UiLayer : IDisposable
     private List<UiDrawCommand> _now = [];
     private List<UiDrawCommand> _last = [];
     private List<UiDrawCommand> _kept = [];
-    private readonly List<RectF> _runs = [];
+    private static readonly Vector4 FullUv = new(0f, 0f, 1f, 1f);
+
+    private readonly List<Run> _runs = [];
+    private readonly List<Raylib_cs.Color> _plainColors = [];
     private readonly LayerTarget _target = new();
     private Frame _nowFrame;
     private Frame _lastFrame;
     private Frame _keptFrame;
-    private bool[] _touched = [];
+    private TileInk[] _tiles = [];
     private Step _step;
 
     private enum Step
@@ -196,21 +199,34 @@ internal sealed class UiLayer : IDisposable
         Touch(drawer, width, height);
     }
 
-    /// <summary>The tiles any command may draw on, gathered into runs along each row of tiles.</summary>
+    /// <summary>
+    /// The tiles any command may draw on, gathered into runs along each row of tiles. A tile that
+    /// only plain rectangles cover whole (a scrim over the window) is no picture run but a plain
+    /// one: those fills are drawn into it again, which costs less than reading the picture and
+    /// gives the same pixels.
+    /// </summary>
     private void Touch(UiDrawer drawer, int width, int height)
     {
         int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
-        if (_touched.Length != columns * rows)
+        if (_tiles.Length != columns * rows)
         {
-            _touched = new bool[columns * rows];
+            _tiles = new TileInk[columns * rows];
         }
 
-        Array.Clear(_touched);
+        Array.Clear(_tiles);
+        _plainColors.Clear();
         foreach (var cmd in _kept)
         {
             if (drawer.InkOf(cmd) is not { } plane || OnScreen(plane, cmd.ToWorld, width, height) is not { } ink)
             {
                 continue;
+            }
+
+            bool plain = cmd is { Kind: UiDrawKind.Rect, Sprite: null, CornerRadius: <= 0f, ToWorld: null } && _plainColors.Count < 64;
+            ulong bit = plain ? 1UL << _plainColors.Count : 0UL;
+            if (plain)
+            {
+                _plainColors.Add(RlColors.From(cmd.Color));
             }
 
             // A pixel is drawn when its centre lies inside; a tile more on each side would be
@@ -221,7 +237,16 @@ internal sealed class UiLayer : IDisposable
             {
                 for (int x = x0; x <= x1; x++)
                 {
-                    _touched[(y * columns) + x] = true;
+                    ref var tile = ref _tiles[(y * columns) + x];
+                    tile.Touched = true;
+                    if (plain && ink.X <= x * Tile && ink.XMax >= Math.Min(width, (x + 1) * Tile) && ink.Y <= y * Tile && ink.YMax >= Math.Min(height, (y + 1) * Tile))
+                    {
+                        tile.Fills |= bit;
+                    }
+                    else
+                    {
+                        tile.Picture = true;
+                    }
                 }
             }
         }
@@ -231,22 +256,26 @@ internal sealed class UiLayer : IDisposable
         {
             for (int x = 0; x < columns; x++)
             {
-                if (!_touched[(y * columns) + x])
+                var tile = _tiles[(y * columns) + x];
+                if (!tile.Touched)
                 {
                     continue;
                 }
 
                 int start = x;
-                while (x + 1 < columns && _touched[(y * columns) + x + 1])
+                while (x + 1 < columns && Joins(_tiles[(y * columns) + x + 1], tile))
                 {
                     x++;
                 }
 
                 float left = start * Tile, bottom = y * Tile;
-                _runs.Add(new RectF(left, bottom, MathF.Min(width, (x + 1) * Tile) - left, MathF.Min(height, (y + 1) * Tile) - bottom));
+                _runs.Add(new Run(new RectF(left, bottom, MathF.Min(width, (x + 1) * Tile) - left, MathF.Min(height, (y + 1) * Tile) - bottom), tile.Picture ? 0UL : tile.Fills));
             }
         }
     }
+
+    private static bool Joins(TileInk next, TileInk run) =>
+        next.Touched && next.Picture == run.Picture && (run.Picture || next.Fills == run.Fills);
 
     /// <summary>
     /// Where a part of a command's plane lands in window pixels: itself on the screen, the box
@@ -278,19 +307,32 @@ internal sealed class UiLayer : IDisposable
         return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
-    /// <summary>The kept picture over the frame, pixel for pixel, in the tiles the UI touches.</summary>
+    /// <summary>The kept picture over the frame, pixel for pixel, in the tiles the UI touches (plain tiles filled again).</summary>
     private void Lay()
     {
         Copied++;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        uint plainTexture = Rlgl.GetTextureIdDefault();
         foreach (var run in _runs)
         {
-            // The picture's rows run from the top (it was drawn upside down).
-            float w = _target.Width, h = _target.Height;
-            var uv = new Vector4(run.X / w, 1f - (run.YMax / h), run.XMax / w, 1f - (run.Y / h));
-            QuadEmitter.Rect(_target.Texture, PlaneMapping.Identity, run, uv, white);
+            for (ulong fills = run.Fills; fills != 0; fills &= fills - 1)
+            {
+                QuadEmitter.Rect(plainTexture, PlaneMapping.Identity, run.Area, FullUv, _plainColors[BitOperations.TrailingZeroCount(fills)]);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        float w = _target.Width, h = _target.Height;
+        foreach (var run in _runs)
+        {
+            if (run.Fills == 0)
+            {
+                // The picture's rows run from the top (it was drawn upside down).
+                var a = run.Area;
+                QuadEmitter.Rect(_target.Texture, PlaneMapping.Identity, a, new Vector4(a.X / w, 1f - (a.YMax / h), a.XMax / w, 1f - (a.Y / h)), white);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -299,6 +341,17 @@ internal sealed class UiLayer : IDisposable
 
     private static bool Same(List<UiDrawCommand> a, List<UiDrawCommand> b) =>
         CollectionsMarshal.AsSpan(a).SequenceEqual(CollectionsMarshal.AsSpan(b));
+
+    /// <summary>What the kept UI does in one tile: nothing, plain fills over all of it (one bit each), or more.</summary>
+    private struct TileInk
+    {
+        public bool Touched;
+        public bool Picture;
+        public ulong Fills;
+    }
+
+    /// <summary>Tiles side by side in a row: from the picture (no fills), or plain with these fills.</summary>
+    private readonly record struct Run(RectF Area, ulong Fills);
 
     /// <summary>The window's size and, when the world-space UI is kept too, the view's matrices.</summary>
     private readonly record struct Frame(int Width, int Height, Matrix4x4? Projection, Matrix4x4? ModelView);
