@@ -16,26 +16,28 @@ public partial class UiLayerWindowTests(Display display)
     private const int RoundingStep = 2;
 
     // The planet stands in front of the world-space panel: that panel must stay hidden behind it.
+    // And at another window shape, whose canvas scale puts the edges elsewhere between pixels.
     [WindowTheory]
-    [InlineData(UiLayerScene.Steady, UiLayerScene.Restless)]
-    [InlineData(UiLayerScene.Planet, UiLayerScene.PlanetRestless)]
-    public void ALaidUiLooksAsADrawnOneOverAMovingSceneAndFollowsItsChanges(string steadyScene, string restlessScene)
+    [InlineData(UiLayerScene.Steady, UiLayerScene.Restless, "1280x720")]
+    [InlineData(UiLayerScene.Steady, UiLayerScene.Restless, "800x600")]
+    [InlineData(UiLayerScene.Planet, UiLayerScene.PlanetRestless, "1280x720")]
+    public void ALaidUiLooksAsADrawnOneOverAMovingSceneAndFollowsItsChanges(string steadyScene, string restlessScene, string size)
     {
         using var run = GameRun.NewPlayer(fixtures: true);
-        var (direct, restless) = Shot(run, restlessScene, frames: 30);
+        var (direct, restless) = Shot(run, restlessScene, size, frames: 30);
         Assert.Equal(0, restless.Laid);
 
-        var (laid, steady) = Shot(run, steadyScene, frames: 30);
+        var (laid, steady) = Shot(run, steadyScene, size, frames: 30);
         Assert.True(steady.Redrawn >= 2, $"the kept UI was drawn {steady.Redrawn} times: not again after the heading changed");
         Assert.True(steady.Laid >= 15, $"only {steady.Laid} of 30 frames laid the kept UI");
         var (worst, at) = Worst(direct, laid);
         Assert.True(worst <= RoundingStep, $"a laid pixel differs by {worst} from the drawn one at {at}");
     }
 
-    private (Png Picture, (int Laid, int Redrawn) Ui) Shot(GameRun run, string scene, int frames)
+    private (Png Picture, (int Laid, int Redrawn) Ui) Shot(GameRun run, string scene, string size, int frames)
     {
         string path = Path.Combine(run.Root, $"{scene.Replace(' ', '-')}-{frames}.png");
-        run.Start(display.Name, "--scene", scene, "--seed", "7", "--mute", "--stats", "--resolution", "1280x720", "--windowed", "--screenshot", path, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        run.Start(display.Name, "--scene", scene, "--seed", "7", "--mute", "--stats", "--resolution", size, "--windowed", "--screenshot", path, "--frames", frames.ToString(CultureInfo.InvariantCulture));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var m = UiLine().Match(run.Output);
         Assert.True(m.Success, $"no ui layer line in: {run.Output}");

@@ -155,12 +155,13 @@ internal sealed class UiLayer : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         drawer.Missed = false;
 
-        // Upside down, as GL draws into a window (rows from the top), so each pixel comes out of
-        // the same sums as when drawn straight into the window; laying it down turns it back.
+        // The right way up (not upside down as the sky's picture): GL keeps its edge rules in
+        // either row order, so an edge through pixel centres covers the same pixels as in the
+        // window; drawn upside down it moved by a pixel (seen at 800×600).
         if (_nowFrame.Projection is { } projection)
         {
             Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.SetMatrixProjection(Matrix4x4.CreateScale(1f, -1f, 1f) * projection);
+            Rlgl.SetMatrixProjection(projection);
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetMatrixModelView(_nowFrame.ModelView!.Value);
             foreach (var cmd in _now)
@@ -176,7 +177,7 @@ internal sealed class UiLayer : IDisposable
         }
 
         Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, -1, 1));
+        Rlgl.SetMatrixProjection(RlMatrices.ScreenPixels(width, height));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         foreach (var cmd in _now)
         {
@@ -329,9 +330,9 @@ internal sealed class UiLayer : IDisposable
         {
             if (run.Fills == 0)
             {
-                // The picture's rows run from the top (it was drawn upside down).
+                // Texture rows run up from v = 0, as the picture's.
                 var a = run.Area;
-                QuadEmitter.Rect(_target.Texture, PlaneMapping.Identity, a, new Vector4(a.X / w, 1f - (a.YMax / h), a.XMax / w, 1f - (a.Y / h)), white);
+                QuadEmitter.Rect(_target.Texture, PlaneMapping.Identity, a, new Vector4(a.X / w, a.YMax / h, a.XMax / w, a.Y / h), white);
             }
         }
 
