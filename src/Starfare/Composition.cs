@@ -100,6 +100,11 @@ internal static class Composition
             Prepare();
             world.Scenes.LoadImmediately(0);
         };
+        if (options.Scene is null && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            MenuWarmup.Start(options.Resolution?.Width ?? 1280, options.Resolution?.Height ?? 720);
+        }
+
         if (options.Scene is not null)
         {
             Prepare();

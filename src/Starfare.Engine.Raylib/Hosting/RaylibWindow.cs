@@ -418,6 +418,9 @@ public sealed class RaylibWindow : IInputSource, IFrameRenderer
             report(string.Create(CultureInfo.InvariantCulture, $"sky layer: copied in {sky.Copied} of {_drawn} frames, drawn afresh {sky.Redrawn} times"));
             var ui = _renderer.UiLayer;
             report(string.Create(CultureInfo.InvariantCulture, $"ui layer: laid in {ui.Copied} of {_drawn} frames, drawn afresh {ui.Redrawn} times"));
+            var (drawn, culled, triangles) = _renderer.MeshDraws;
+            long frames = Math.Max(1, _drawn);
+            report(string.Create(CultureInfo.InvariantCulture, $"meshes: {drawn / (double)frames:0.#} drawn a frame ({triangles / (double)frames:0} triangles), {culled / (double)frames:0.#} outside the view"));
         }
 
         if (IsWindowReady())

@@ -38,6 +38,8 @@ internal sealed class SceneRenderer : IDisposable
     private Task<(FontAtlas.Raster? Raster, string? Problem)>? _fontRaster;
     private Light? _light;
     private BlendMode _blend;
+    private ScreenFit _fit;
+    private long _meshesDrawn, _meshesCulled, _trianglesDrawn;
     private bool _prefetchAfterDraw;
 
     public SceneRenderer(World world, string? fontPath = null)
@@ -151,6 +153,7 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             var view = ViewContext.Of(camera);
+            _fit = new ScreenFit(camera, camera.Aspect, GetRenderHeight());
             var projection = RlMatrices.Projection(camera, camera.Aspect);
             var modelView = RlMatrices.View(camera);
             Begin3D(projection, modelView);
@@ -321,12 +324,35 @@ internal sealed class SceneRenderer : IDisposable
         return false;
     }
 
+    /// <summary>Counts of mesh draws since the window opened, for the frame statistics.</summary>
+    internal (long Drawn, long Culled, long Triangles) MeshDraws => (_meshesDrawn, _meshesCulled, _trianglesDrawn);
+
+    /// <summary>
+    /// Draws a mesh that can show: one wholly outside the view is skipped, and a sphere is drawn at
+    /// the detail its size on screen needs.
+    /// </summary>
     private void DrawMesh(MeshRenderer mr)
     {
-        if (_cache.MeshFor(mr.Mesh!) is not { } gpu)
+        var world = mr.Transform.LocalToWorld;
+        var mesh = mr.Mesh!;
+        if (!_fit.Sees(world.Translation, mesh.BoundingRadius * ScreenFit.SafeStretch(world)))
+        {
+            _meshesCulled++;
+            return;
+        }
+
+        if (mesh.Shape == MeshShape.Sphere)
+        {
+            mesh = MeshDetail.ForScreen(mesh, mesh.Size.X * ScreenFit.MostStretch(world) * _fit.PixelsPerUnit(world.Translation));
+        }
+
+        if (_cache.MeshFor(mesh) is not { } gpu)
         {
             return;
         }
+
+        _meshesDrawn++;
+        _trianglesDrawn += gpu.TriangleCount;
 
         var material = mr.Material;
         var texture = material?.Texture is { } sprite ? _cache.TextureFor(sprite) : DefaultTexture();
@@ -336,7 +362,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        Shader.Draw(gpu, material, texture, mr.Transform.LocalToWorld);
+        Shader.Draw(gpu, material, texture, world);
         if (twoSided)
         {
             Rlgl.EnableBackfaceCulling();

@@ -8,6 +8,8 @@ namespace Starfare.Engine;
 /// <item>as many fixed simulation steps as the frame's real time asks for (<see cref="FixedStepClock"/>,
 /// at most ten), or without a pacer one target-rate frame's worth, each fed its share of the report
 /// (<see cref="Input.FeedStep"/>); a quit asked for in a step runs no further step;</item>
+/// <item>a scene loaded after the last step began gets its first step before it is drawn (borrowed
+/// from the next frames, so simulated time still keeps to real time);</item>
 /// <item>the sound backend's per-frame update;</item>
 /// <item>the draw.</item>
 /// </list>
@@ -25,6 +27,11 @@ public sealed class GameHost
     private bool _fed = true;
     private bool _stepped;
     private bool _focused = true;
+    private bool _loadedInStep;
+    private int _borrowed;
+
+    /// <summary>A scene whose first step loads another (and so on) settles within one frame up to this many steps.</summary>
+    public const int MaxSettleSteps = 4;
 
     public GameHost(World world, IInputSource input, IFrameRenderer? renderer = null, HostOptions? options = null)
     {
@@ -32,6 +39,7 @@ public sealed class GameHost
         _input = input;
         _renderer = renderer ?? NullRenderer.Instance;
         _options = options ?? new HostOptions();
+        world.Scenes.SceneLoaded += _ => _loadedInStep = true;
     }
 
     public World World => _world;
@@ -50,7 +58,8 @@ public sealed class GameHost
     public void Start(Action load)
     {
         load();
-        _world.Step();
+        Step();
+        SettleNewScene();
         _stepped = true;
     }
 
@@ -89,6 +98,8 @@ public sealed class GameHost
         var raw = _input.Read(_fed);
         NoteFocus(raw.HasFocus);
         int steps = _stepped ? 0 : realSeconds is { } real ? _clock.Advance(real) : FixedSteps();
+        int repaid = Math.Min(steps, _borrowed);
+        (steps, _borrowed) = (steps - repaid, _borrowed - repaid);
         _stepped = false;
         _fed = steps > 0;
         if (steps == 0)
@@ -99,9 +110,10 @@ public sealed class GameHost
         for (int i = 0; i < steps && !_world.Application.QuitRequested; i++)
         {
             _world.Input.FeedStep(raw, i, steps);
-            _world.Step();
+            Step();
         }
 
+        SettleNewScene();
         Frames++;
         _world.Audio.Backend.Update();
         _renderer.Draw(_options.Frames is { } n && Frames >= n);
@@ -115,6 +127,26 @@ public sealed class GameHost
             int target = _world.Application.TargetFrameRate;
             int background = _options.BackgroundFrameRate;
             return _focused || background <= 0 ? target : target > 0 ? Math.Min(target, background) : background;
+        }
+    }
+
+    private void Step()
+    {
+        _loadedInStep = false;
+        _world.Step();
+    }
+
+    /// <summary>
+    /// A scene loaded during the last step (or between frames) has not run its start-ups or a
+    /// frame of updates yet: drawn now, everything laid out in them (the UI scale, positions that
+    /// follow the view) would show as built for one frame. It gets its first step now instead.
+    /// </summary>
+    private void SettleNewScene()
+    {
+        for (int i = 0; i < MaxSettleSteps && _loadedInStep && !_world.Application.QuitRequested; i++)
+        {
+            Step();
+            _borrowed++;
         }
     }
 

@@ -23,6 +23,9 @@ public sealed class Mesh
     private int _version;
     private int _vertexCount;
     private int _indexCount;
+    private Mesh?[]? _detail;
+    private float _bound;
+    private int _boundVersion = -1;
 
     /// <summary>An empty custom mesh; fill it with <see cref="SetVertices"/> and <see cref="SetTriangles"/>.</summary>
     public Mesh(string name = "Mesh")
@@ -73,10 +76,32 @@ public sealed class Mesh
 
     public ReadOnlySpan<int> Triangles => Build()._triangles.AsSpan(0, _indexCount);
 
+    /// <summary>How far the farthest vertex lies from the mesh's origin.</summary>
+    public float BoundingRadius
+    {
+        get
+        {
+            if (_boundVersion != Version)
+            {
+                float most = 0f;
+                foreach (var v in Vertices)
+                {
+                    most = MathF.Max(most, v.LengthSquared());
+                }
+
+                _bound = MathF.Sqrt(most);
+                _boundVersion = _version;
+            }
+
+            return _bound;
+        }
+    }
+
     /// <summary>
     /// A UV sphere centred on the origin. v runs from the top pole (0) down; u = 1 − heading/360°,
     /// so a picture reads unmirrored from outside. A surface painted from directions should give
-    /// texel u the direction at heading (1 − u) × 360°.
+    /// texel u the direction at heading (1 − u) × 360°. The window draws it as finely as its size
+    /// on screen needs (<see cref="MeshDetail"/>); the divisions here are what the description holds.
     /// </summary>
     public static Mesh Sphere(float radius = 0.5f, int rings = 16, int segments = 32) =>
         new("Sphere", MeshShape.Sphere, new Vector3(Positive(radius)), AtLeast(segments, 3), AtLeast(rings, 2));
@@ -133,6 +158,32 @@ public sealed class Mesh
         mesh.SetUvs(uvs);
         mesh.SetTriangles(triangles);
         return mesh;
+    }
+
+    /// <summary>
+    /// This sphere with <paramref name="segments"/> divisions around and half as many from pole to
+    /// pole, made on first use and kept (one per count; the count itself when it matches).
+    /// </summary>
+    internal Mesh SphereWithSegments(int segments)
+    {
+        if (Shape != MeshShape.Sphere)
+        {
+            throw new InvalidOperationException($"Mesh '{Name}' is a {Shape}, not a sphere.");
+        }
+
+        if (segments == Segments && segments == Rings * 2)
+        {
+            return this;
+        }
+
+        _detail ??= new Mesh?[(MeshDetail.MaxSegments / MeshDetail.Step) + 1];
+        int slot = segments / MeshDetail.Step;
+        if ((uint)slot >= (uint)_detail.Length || segments % MeshDetail.Step != 0)
+        {
+            return new Mesh(Name, MeshShape.Sphere, Size, segments, Math.Max(2, segments / 2));
+        }
+
+        return _detail[slot] ??= new Mesh(Name, MeshShape.Sphere, Size, segments, Math.Max(2, segments / 2));
     }
 
     /// <summary>Empties a custom mesh.</summary>

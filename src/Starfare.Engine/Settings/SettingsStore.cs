@@ -119,7 +119,7 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToFile(), SettingsJson.Default.SettingsFile);
+            var bytes = ToFile().Write();
             AtomicFile.Write(_path, bytes, BeforeReplace);
             AtomicFile.Write(_path + PreviousSuffix, bytes);
             _dirty = false;
@@ -284,7 +284,7 @@ public sealed class SettingsStore
         problem = null;
         try
         {
-            var file = JsonSerializer.Deserialize(bytes, SettingsJson.Default.SettingsFile) ?? throw new JsonException("not an object");
+            var file = SettingsFile.Read(bytes);
             ReadSection(file.Int, "int");
             ReadSection(file.Float, "float");
             ReadSection(file.String, "string");

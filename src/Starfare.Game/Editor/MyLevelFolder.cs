@@ -127,7 +127,7 @@ public sealed class MyLevelFolder
         }
         catch (LevelFileException e)
         {
-            return SaveResult.Refused($"{Path.GetFileName(source)} is not a level Starfare can read: {e.Problems[0]}", "Not imported");
+            return SaveResult.Refused($"{Path.GetFileName(source)} is not a level Starfare can read: {string.Join("; ", e.Listed(3))}", "Not imported");
         }
 
         var saved = Save(level, null);

@@ -100,6 +100,9 @@ public static class EditorScene
 
         var foot = Bar(canvas.Transform, "Status Bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 80f));
         var status = MenuLook.Caption(foot.Transform, "Status", "Pick a tool on the left; press H for help", MenuLook.SmallSize - 4f, Vector2.Zero, new Vector2(1860f, 60f), MenuLook.TextColor, TextAlign.Left);
+        // An import refused for several faults names them all (or the first few): smaller, not cut off.
+        status.BestFit = true;
+        status.MinFontSize = 14f;
 
         var judgeStrip = Bar(canvas.Transform, "Judgement", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(1500f, 104f));
         var verdict = MenuLook.Caption(judgeStrip.Transform, "Verdict", "", MenuLook.SmallSize, new Vector2(-150f, 22f), new Vector2(1160f, 44f), MenuLook.TextColor, TextAlign.Left);

@@ -87,18 +87,31 @@ public static class GameBuild
         catch (LevelFileException e)
         {
             w.Log.Error(e.Message);
-            BuildProblem(w, $"{Path.GetFileName(file)} cannot be played:\n{e.Problems[0]}");
+            BuildProblem(w, $"{Path.GetFileName(file)} cannot be played:", e.Listed(6), assets);
             return;
         }
 
         LevelScene.Build(w, level, assets);
     }
 
-    internal static void BuildProblem(World w, string message)
+    /// <summary>A screen that says why there is nothing to play, each fault on its own line, with the way back to level select when it has the assets for it.</summary>
+    internal static void BuildProblem(World w, string message, IReadOnlyList<string>? faults = null, GameAssets? assets = null)
     {
-        var camera = w.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 3f, BackgroundColor = LevelLook.Space });
-        w.CreateObject("Problem").AddComponent(new TextMesh { Text = message, Size = 0.3f, Color = Color.White });
+        MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
+        var canvas = MenuLook.ScreenCanvas(w, "Problem", sortOrder: 10);
+        var panel = MenuLook.Panel(MenuLook.ScaledGroup(canvas.Transform, "Problem Scale"), "Problem Panel", Vector2.Zero, new Vector2(1240f, 800f));
+        MenuLook.Caption(panel.Transform, "Message", message, MenuLook.BodySize + 4f, new Vector2(0f, 320f), new Vector2(1140f, 80f));
+        if (faults is { Count: > 0 })
+        {
+            // Long paths and messages wrap; many of them shrink the type rather than run off the panel.
+            var list = MenuLook.Caption(panel.Transform, "Faults", string.Join("\n", faults.Select(f => $"•  {f}")), MenuLook.BodySize - 4f, new Vector2(0f, 20f), new Vector2(1140f, 480f), MenuLook.TextColor, TextAlign.Left);
+            list.BestFit = true;
+            list.MinFontSize = 16f;
+        }
+
+        if (assets is not null)
+        {
+            MissingLevelScene.WayBack(w, canvas, panel.Transform, new Vector2(0f, -310f), assets);
+        }
     }
 }

@@ -29,11 +29,11 @@ public static class MainMenuScene
     public static void Build(World w, GameAssets assets)
     {
         // The sun sits right of centre; the menu column stands to its left.
-        MenuLook.SpaceView(w, new Vector3(-5.2f, 15.3f, -9.6f), new Vector3(58f, 0f, 0f), 6.2f);
+        var view = MenuLook.SpaceView(w, new Vector3(-5.2f, 15.3f, -9.6f), new Vector3(58f, 0f, 0f), 6.2f);
         var light = w.CreateObject("Light");
         light.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
         light.AddComponent(new Light { Color = Color.FromHex(0xFFF4E6), Intensity = 1.15f });
-        StarMap(w);
+        var map = StarMap(w);
 
         var canvas = MenuLook.ScreenCanvas(w, "Menu", sortOrder: 10);
 
@@ -73,6 +73,13 @@ public static class MainMenuScene
             new(quit.RectTransform, new Vector2(0f, 115f), 1.3f, new Vector2(0.5f, 0f)),
         ]);
 
+        // The planets never pass under the menu: the map makes room for it at every shape and scale.
+        var framing = canvas.GameObject.AddComponent(new StarMapFraming { View = view, Map = map, Layout = tall });
+        framing.Orbits.AddRange(Planets.Select(p => (p.Radius, p.Size * 0.6f)));
+        framing.Beside.AddRange([title.RectTransform, w.Find("Subtitle")!.GetComponent<RectTransform>()!, play.RectTransform, editorButton.RectTransform, settingsButton.RectTransform, quit.RectTransform]);
+        framing.Above.AddRange(framing.Beside.Take(2));
+        framing.Below.AddRange([.. framing.Beside.Skip(2), keys.RectTransform]);
+
         var overlay = MenuLook.ScreenCanvas(w, "Settings Overlay", sortOrder: 20);
         var settingsGroup = w.CreateObject("Settings Group", overlay.Transform);
         settingsGroup.AddComponent(new RectTransform()).Stretch(0f);
@@ -102,10 +109,11 @@ public static class MainMenuScene
         Planets.SelectMany((p, i) => ModelArt.Planet(p.Kind, i)).Concat(ModelArt.Taxi()).Concat(ModelArt.Sun())
             .Select(part => part.Look.Texture).OfType<Sprite>().Append(BoardArt.LargeGlow).Distinct();
 
-    /// <summary>A sun, its orbits, and planets and the taxi circling it.</summary>
-    private static void StarMap(World w)
+    /// <summary>A sun, its orbits, and planets and the taxi circling it, under one root at the sun.</summary>
+    private static Transform StarMap(World w)
     {
-        var sun = w.CreateObject("Sun");
+        var map = w.CreateObject("Star Map").Transform;
+        var sun = w.CreateObject("Sun", map);
         sun.Transform.LocalScale = new Vector3(3.2f);
         ModelBuilder.Build(w, sun.Transform, ModelArt.Sun());
         sun.AddComponent(new PlanetRotation { RotY = 6 });
@@ -115,8 +123,8 @@ public static class MainMenuScene
         for (int i = 0; i < Planets.Length; i++)
         {
             var (radius, angle, speed, kind, size) = Planets[i];
-            OrbitRing(w, radius);
-            var planet = w.CreateObject($"Orbiting {kind} Planet");
+            OrbitRing(w, map, radius);
+            var planet = w.CreateObject($"Orbiting {kind} Planet", map);
             planet.Transform.Position = MathX.Heading(angle) * radius;
             planet.AddComponent(new Orbit { OrbitDirection = 1, Speed = speed });
             var body = w.CreateObject("Body", planet.Transform);
@@ -126,7 +134,7 @@ public static class MainMenuScene
         }
 
         // The taxi flies the third orbit a little behind its planet, nose along its path.
-        var taxi = w.CreateObject("Taxi");
+        var taxi = w.CreateObject("Taxi", map);
         taxi.Transform.Position = MathX.Heading(215f) * 5.3f;
         taxi.Transform.EulerAngles = new Vector3(0f, 215f + 90f, 0f);
         taxi.Transform.LocalScale = new Vector3(2f);
@@ -134,11 +142,12 @@ public static class MainMenuScene
         model.Body.Transform.LocalPosition = Vector3.Zero;
         model.Lights.SetActive(true);
         taxi.AddComponent(new Orbit { OrbitDirection = 1, Speed = 9 });
+        return map;
     }
 
-    private static void OrbitRing(World w, float radius)
+    private static void OrbitRing(World w, Transform map, float radius)
     {
-        var ring = w.CreateObject($"Orbit {radius}").AddComponent(new LineRenderer { Width = 0.03f, Loop = true, Additive = true, Color = Palette.StarBlue.WithAlpha(0.2f) });
+        var ring = w.CreateObject($"Orbit {radius}", map).AddComponent(new LineRenderer { Width = 0.03f, Loop = true, Additive = true, UseWorldSpace = false, Color = Palette.StarBlue.WithAlpha(0.2f) });
         Span<Vector3> points = stackalloc Vector3[96];
         for (int i = 0; i < points.Length; i++)
         {

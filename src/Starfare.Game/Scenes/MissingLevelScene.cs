@@ -24,7 +24,13 @@ public static class MissingLevelScene
         MenuLook.SpaceView(w, new Vector3(0f, 0f, -10f), Vector3.Zero, 5.4f);
         var canvas = MenuLook.ScreenCanvas(w, "Missing Level", sortOrder: 10);
         MenuLook.Caption(canvas.Transform, "Message", $"Level {level} is not in the game yet.", MenuLook.HeadingSize, new Vector2(0f, 90f), new Vector2(1500f, 100f));
-        var back = MenuLook.PrimaryButton(canvas.Transform, "Level Select", "Level Select", new Vector2(0f, -70f), new Vector2(440f, 100f), MenuLook.BodySize + 4f);
+        WayBack(w, canvas, canvas.Transform, new Vector2(0f, -70f), assets);
+    }
+
+    /// <summary>The "Level Select" button of a screen with nothing to play, focused, with its click and the scene's fader.</summary>
+    internal static void WayBack(World w, Canvas canvas, Transform parent, Vector2 position, GameAssets assets)
+    {
+        var back = MenuLook.PrimaryButton(parent, "Level Select", "Level Select", position, new Vector2(440f, 100f), MenuLook.BodySize + 4f);
         canvas.GameObject.AddComponent(new FirstFocus { Target = back });
 
         var host = w.CreateObject("Menu");

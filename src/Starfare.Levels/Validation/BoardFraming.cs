@@ -203,9 +203,22 @@ public static class BoardFraming
             : null;
     }
 
-    /// <summary>Everything on screen at a site that the corner pieces must not grow over: its picture and badges, and a parked ship's seat row.</summary>
+    /// <summary>
+    /// Everything on the board that the corner pieces must not grow over: each site's picture and
+    /// badges, a parked ship's seat row, the suns, the asteroids and the lines' cans.
+    /// </summary>
     private static IEnumerable<ScreenRect> Boxes(LevelData level, CameraData camera) =>
-        level.Planets.Select(p => SiteBox(p, camera)).Concat(level.Planets.Select(p => ParkedShipBox(p, camera)).OfType<ScreenRect>());
+        level.Planets.Select(p => SiteBox(p, camera))
+            .Concat(level.Planets.Select(p => ParkedShipBox(p, camera)).OfType<ScreenRect>())
+            .Concat(level.Scenery.Suns.Select(s => Round(s.Position, LevelValidator.SunReach, camera)))
+            .Concat(level.Scenery.Obstacles.Select(o => Round(o.Position, o.Radius + LevelValidator.PebbleReach, camera)))
+            .Concat(level.FuelLines.Select(l => Round(BoardLayout.LineCentre(level, l), LevelValidator.CanReach, camera)));
+
+    private static ScreenRect Round(Vector2 board, float reach, CameraData camera)
+    {
+        var at = OnScreen(board, camera);
+        return new ScreenRect(at.X - reach, at.Y - reach, at.X + reach, at.Y + reach);
+    }
 
     /// <summary>A site's picture on screen, badges and a station's sign included, in board units from the view's centre.</summary>
     public static ScreenRect SiteBox(PlanetData p, CameraData camera)

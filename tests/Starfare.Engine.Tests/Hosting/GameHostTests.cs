@@ -102,6 +102,77 @@ public sealed class GameHostTests
         Assert.Equal(2, draws.Last.Count);
     }
 
+    /// <summary>Counts its scene's start-ups and updates; with a scene name, asks for it at start-up.</summary>
+    private sealed class SceneSpy(string? next = null) : Component
+    {
+        public int Starts { get; private set; }
+
+        public int Updates { get; private set; }
+
+        protected internal override void Start()
+        {
+            Starts++;
+            if (next is not null)
+            {
+                World.Scenes.LoadScene(next);
+            }
+        }
+
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class LoadAt(long frame, string scene) : Component
+    {
+        protected internal override void Update()
+        {
+            if (World.Time.FrameCount == frame)
+            {
+                World.Scenes.LoadScene(scene);
+            }
+        }
+    }
+
+    private sealed class DrawProbe(Action onDraw) : IFrameRenderer
+    {
+        public void Draw(bool lastFrame) => onDraw();
+    }
+
+    // At 30 fps without a pacer a frame is steps 2n-1 and 2n. The load asked for in a step takes
+    // effect at its end; "B" starting asks for "C" at once (as the start-up scenes do).
+    public static TheoryData<string, long, bool, long[]> LoadCases => new()
+    {
+        { "asked in a frame's first step: its second step is the scene's first", 3, false, [2, 4, 6, 8] },
+        { "asked in a frame's last step: one step borrowed from the next frame", 4, false, [2, 5, 6, 8] },
+        { "a scene that loads another at start-up: both settle in the same frame", 4, true, [2, 6, 6, 8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadCases))]
+    public void A_scene_is_drawn_only_after_its_first_step_and_simulated_time_keeps_to_the_frames(string why, long askAt, bool chain, long[] framesAfter)
+    {
+        var (world, input, _, _) = Make(30);
+        world.Scenes.Add("A", w => w.CreateObject("A").AddComponent(new LoadAt(askAt, "B")));
+        world.Scenes.Add("B", w => w.CreateObject("Spy").AddComponent(new SceneSpy(chain ? "C" : null)));
+        world.Scenes.Add("C", w => w.CreateObject("Spy").AddComponent(new SceneSpy()));
+        world.Scenes.LoadImmediately("A");
+        var drawn = new List<string>();
+        var host = new GameHost(world, input, new DrawProbe(() =>
+        {
+            var spy = world.Find("Spy")?.GetComponent<SceneSpy>();
+            Assert.True(spy is null || spy is { Starts: 1, Updates: > 0 }, $"{why}: '{world.Scenes.ActiveScene.Name}' drawn before its first step");
+            drawn.Add(world.Scenes.ActiveScene.Name);
+        }));
+        var counts = new List<long>();
+        foreach (var _ in framesAfter)
+        {
+            host.RunFrame();
+            counts.Add(world.Time.FrameCount);
+        }
+
+        Assert.True(framesAfter.SequenceEqual(counts), $"{why}: {string.Join(",", counts)}");
+        Assert.Equal(chain ? ["A", "C", "C", "C"] : ["A", "B", "B", "B"], drawn);
+    }
+
     [Fact]
     public void A_frame_without_steps_feeds_its_report_and_the_next_report_is_told_it_was_not_consumed()
     {

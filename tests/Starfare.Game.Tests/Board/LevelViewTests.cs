@@ -189,6 +189,41 @@ public sealed class LevelViewTests
         }
     }
 
+    /// <summary>
+    /// At the largest UI scale the reset, undo and hint buttons grow from their corners only as far
+    /// as the board leaves room: no sun, asteroid or line's can ends up under one (on level 60 the
+    /// undo button stood over the sun).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void TheGrownCornerButtonsCoverNoSunAsteroidOrCan(int number)
+    {
+        var level = Levels.LevelLoader.Load(Levels.LevelFiles.PathOf(number));
+        var f = AtUiScale(level, 200);
+        float pixels = 360f / f.Camera.OrthographicSize;
+        var things = level.Scenery.Suns.Select(s => ("the sun", s.Position, Levels.LevelValidator.SunReach))
+            .Concat(level.Scenery.Obstacles.Select(o => ("an asteroid", o.Position, o.Radius + Levels.LevelValidator.PebbleReach)))
+            .Concat(level.FuelLines.Select(l => ($"the can of '{l.Id}'", Levels.BoardLayout.LineCentre(level, l), Levels.LevelValidator.CanReach)))
+            .Select(t =>
+            {
+                var at = Levels.BoardFraming.OnScreen(t.Item2, level.Camera) * pixels;
+                float r = t.Item3 * pixels;
+                return (What: t.Item1, Rect: new RectF(640f + at.X - r, 360f + at.Y - r, 2f * r, 2f * r));
+            }).ToList();
+
+        foreach (var name in new[] { "Reset Button", "Undo Button", "Hint Bulb" })
+        {
+            var picture = f.World.Find(name)!.GetComponentsInChildren<SpriteRenderer>().First(r => r.GameObject.Name == "Picture");
+            var at = f.ScreenOf(picture.Transform.Position);
+            var half = picture.Size * picture.Transform.LossyScale.X * pixels / 2f;
+            var drawn = new RectF(at.X - half.X, at.Y - half.Y, 2f * half.X, 2f * half.Y);
+            foreach (var (what, rect) in things)
+            {
+                Assert.False(drawn.Overlaps(rect), $"level {number} at 200 %: the {name} at {drawn} covers {what} at {rect}");
+            }
+        }
+    }
+
     [Fact]
     public void ADragAndTheWheelMoveTheBoardWhileTheCornerPropsAndTheSkyKeepTheirPlaceOnTheScreen()
     {

@@ -93,6 +93,7 @@ public sealed class MyLevelFolderTests : IDisposable
     {
         { "not json", "{ \"planets\": [", "is not valid JSON" },
         { "unknown planet", ShipFlightTests.Pair.Replace("\"b\" }", "\"zz\" }", StringComparison.Ordinal), "unknown planet 'zz'" },
+        { "two faults", ShipFlightTests.Pair.Replace("\"b\" }", "\"zz\" }, { \"a\": \"a\", \"b\": \"yy\" }", StringComparison.Ordinal), "unknown planet 'zz'; $.fuelLines[1].b: unknown planet 'yy'" },
         { "broken escape", ShipFlightTests.Pair.Replace("\"a\", \"at\"", "\"\\ud800\", \"at\"", StringComparison.Ordinal), "\\u escape" },
         { "huge", new string(' ', LevelLoader.MaxFileBytes + 1), "a level file is a few kilobytes" },
     };

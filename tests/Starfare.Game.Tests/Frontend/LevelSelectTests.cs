@@ -291,4 +291,30 @@ public sealed class LevelSelectTests
         Assert.Equal([PictureOf(98), PictureOf(99), PictureOf(100)], frames[^1]);
         Assert.True(frames.SelectMany(f => f).Distinct().Count() > 20, "the run from the first panel to the last showed the panels it passed");
     }
+
+    /// <summary>
+    /// The sky covers the whole view in a window of any shape: in a tall one the camera goes down to
+    /// stand the carousel higher, and the sky must go with it (at 640x700 its foot showed as a bare
+    /// band under the grid).
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(640, 700)]
+    [InlineData(720, 1280)]
+    public void TheSkyCoversTheWholeViewInAWindowOfAnyShape(int width, int height)
+    {
+        var world = new World(new WorldOptions { ScreenBackend = new HeadlessScreen(width, height) });
+        GameBuild.Register(world, new GameAssets());
+        world.Scenes.LoadImmediately(LevelSelectScene.Name);
+        world.RunFrames(3);
+
+        var camera = Camera.MainOf(world)!;
+        var sky = world.Find("Sky")!.GetComponent<SpriteRenderer>()!;
+        var half = sky.Size * sky.Transform.LossyScale.X / 2f;
+        var centre = camera.WorldToCamera(sky.Transform.Position);
+        float high = camera.Orthographic ? camera.ViewHalfHeight : centre.Z * MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad) * camera.Widening(camera.Aspect);
+        var view = new Vector2(high * camera.Aspect, high);
+        Assert.True(MathF.Abs(centre.X) + view.X <= half.X && MathF.Abs(centre.Y) + view.Y <= half.Y, $"{width}x{height}: a sky of half size {half} centred {centre.X}, {centre.Y} off the view's middle leaves part of a view of half size {view} bare");
+    }
 }

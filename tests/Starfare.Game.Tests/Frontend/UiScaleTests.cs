@@ -71,6 +71,41 @@ public sealed class UiScaleTests
         }
     }
 
+    /// <summary>
+    /// No planet of the main menu's star map passes under the title, the buttons or the key line at
+    /// any point of its orbit, at any window shape and UI scale (at 640x700 and 200 % the blue planet
+    /// went under Play), and where the menu leaves room the map is drawn as built.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(640, 700)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void TheStarMapsPlanetsNeverPassUnderTheMenu(int width, int height)
+    {
+        foreach (int scale in new[] { 100, 150, 200 })
+        {
+            var world = World(SceneNames.MainMenu, width, height, scale);
+            var camera = Camera.MainOf(world)!;
+            var pieces = new[] { "Title", "Subtitle", "Play", "Editor", "Settings", "Quit" }.Select(n => (Name: n, Rect: Inset(Rect(world, n)))).Append((Name: "Keys", Rect: Words(world, "Keys"))).ToList();
+            float pixels = height / (2f * camera.ViewHalfHeight);
+            var map = world.Find("Star Map")!.Transform;
+            foreach (var planet in world.Objects.Where(o => o.Name.StartsWith("Orbiting ", StringComparison.Ordinal)))
+            {
+                float radius = Vector3.Distance(planet.Transform.Position, map.Position), body = planet.Transform.Find("Body")!.LossyScale.X * 0.54f * pixels;
+                for (int a = 0; a < 360; a += 3)
+                {
+                    var s = camera.WorldToScreenPoint(map.Position + (MathX.Heading(a) * radius));
+                    var disk = new RectF(s.X - body, s.Y - body, 2f * body, 2f * body);
+                    var hit = pieces.FirstOrDefault(x => x.Rect.Overlaps(disk));
+                    Assert.True(hit.Name is null, $"{width}x{height} at {scale} %: {planet.Name} at {a}° passes under {hit.Name} ({disk} / {hit.Rect})");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void AChangeInTheSettingsShowsAtOnceAndGoingBackRestoresTheLayout()
     {
@@ -163,6 +198,15 @@ public sealed class UiScaleTests
     // The active element of that name drawn last (a level button's label is "Level N"'s text).
     private static RectF Rect(World world, string name) =>
         world.Objects.Last(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<RectTransform>() is not null).GetComponent<RectTransform>()!.ScreenRect;
+
+    // A line of text as wide as its words in the shipped font, centred in its box.
+    private static RectF Words(World world, string name)
+    {
+        var text = world.Objects.Last(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Text>()!;
+        var box = text.RectTransform.ScreenRect;
+        float grown = box.Height / text.RectTransform.SizeDelta.Y, wide = Starfare.Content.Painting.FontFace.Default!.Measure(text.Value, text.FontSize) * grown;
+        return new RectF(box.Center.X - (wide / 2f), box.Y, wide, box.Height);
+    }
 
     // Text boxes are drawn wider than their words: touching edges are not a collision.
     private static RectF Inset(RectF r) => new(r.X + 2f, r.Y + 2f, r.Width - 4f, r.Height - 4f);
