@@ -160,6 +160,15 @@ public sealed class SynthTests
         var together = new float[20000];
         Synth.AddAll(together, tones.ToArray());
         Assert.Equal(alone.Select(BitConverter.SingleToInt32Bits), together.Select(BitConverter.SingleToInt32Bits));
+
+        // Again in a lent buffer that was used before (longer than asked, full of old samples).
+        var scratch = new Scratch();
+        var used = new float[1 << 20];
+        Array.Fill(used, 0.75f);
+        scratch.Return(used);
+        var lent = new float[20000];
+        Synth.AddAll(lent, tones.ToArray(), scratch);
+        Assert.Equal(alone.Select(BitConverter.SingleToInt32Bits), lent.Select(BitConverter.SingleToInt32Bits));
         Assert.True(Synth.Peak(alone) > 0.1f);
     }
 

@@ -34,6 +34,21 @@ public partial class UiLayerWindowTests(Display display)
         Assert.True(worst <= RoundingStep, $"a laid pixel differs by {worst} from the drawn one at {at}");
     }
 
+    /// <summary>
+    /// A screen that stood still for seconds is laid from its kept picture, so its pictures are not
+    /// drawn: the texture cache must still count them as in use, or it lets go of them and the
+    /// screen drawn again after a change has to make them again (shown without them meanwhile).
+    /// </summary>
+    [WindowFact]
+    public void APictureOfAScreenThatStoodStillStaysWhenTheScreenChanges()
+    {
+        using var run = GameRun.NewPlayer(fixtures: true);
+        var (shot, ui) = Shot(run, KeptPictureScene.Name, "1280x720", frames: 480);
+        Assert.True(ui.Redrawn >= 2, $"the kept UI was drawn {ui.Redrawn} times: not again after the caption changed");
+        var (r, g, b) = shot[shot.Width / 2, shot.Height / 2];
+        Assert.True(r > 200 && g < 60 && b > 200, $"the picture is gone from the middle: {(r, g, b)}");
+    }
+
     private (Png Picture, (int Laid, int Redrawn) Ui) Shot(GameRun run, string scene, string size, int frames)
     {
         string path = Path.Combine(run.Root, $"{scene.Replace(' ', '-')}-{frames}.png");

@@ -34,10 +34,11 @@ public class UndoWindowTests(Display display)
         game.Pause(0.4);
         var dead = game.Picture(Path.Combine(player.Root, "dead-end.png"));
 
-        // The banner hangs 70 canvas units below the top and is 112 tall; its yellow Undo button (looked at right of its word) stands right of the message.
-        float scale = Height / 1080f;
-        var (x, y) = ((Width / 2f) + (170f * scale), Height - (126f * scale));
-        Assert.True(Yellow(dead.Around(x, y, 3)), $"no Undo button on a banner at ({x}, {y}): {dead.Around(x, y, 3)}");
+        // The banner hangs 70 canvas units below the top, in the middle of the room between the corner
+        // pieces; its yellow Undo button stands right of the message, somewhere along that line.
+        float scale = Height / 1080f, y = Height - (126f * scale);
+        var x = Enumerable.Range(0, (int)(Width / 4f)).Select(i => i * 4f).FirstOrDefault(px => px > Width / 3f && Yellow(dead.Around(px, y, 3)));
+        Assert.True(x > 0f, $"no Undo button on a banner along y = {y}");
         Assert.False(Yellow(before.Around(x, y, 3)), "the banner showed before the dead end");
 
         game.Until("Undo: the Taxi's flight to isle is taken back.", () => game.Key("u"));

@@ -10,11 +10,12 @@ public static class Rows
     [ThreadStatic]
     private static bool _alone;
 
-    public static void For(int from, int to, Action<int> row)
+    /// <summary>Runs <paramref name="row"/> for each index, on at most <paramref name="threads"/> threads at once (0: every core).</summary>
+    public static void For(int from, int to, Action<int> row, int threads = 0)
     {
         if (!_alone)
         {
-            Parallel.For(from, to, row);
+            Parallel.For(from, to, new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : -1 }, row);
             return;
         }
 

@@ -15,6 +15,12 @@ public static class Sequencer
     /// <summary>Beats in one window of parallel work.</summary>
     private const int WindowBeats = 8;
 
+    /// <summary>
+    /// Windows rendered at once. Each holds its buffers while it renders: a few at a time keep a
+    /// song's memory near the mix's own, and a song still takes a fraction of a second.
+    /// </summary>
+    private const int WindowsAtOnce = 4;
+
     /// <summary>A clip of the score whose samples are rendered the first time they are read.</summary>
     public static AudioClip Clip(Score score) =>
         new(score.Name, Synth.SampleRate, 1, score.Frames, () => Render(score));
@@ -22,7 +28,9 @@ public static class Sequencer
     /// <summary>
     /// The whole score as samples. The song renders in parallel in windows of a few bars (every
     /// note starting in a window, with its ring-out); windows are summed in a fixed order, so the
-    /// result does not depend on the threads.
+    /// result does not depend on the threads. A window is summed as soon as those before it are,
+    /// and its buffers go back to be reused: a song holds about its own length in buffers beyond
+    /// the mix, not every window's.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(Score score)
@@ -31,7 +39,12 @@ public static class Sequencer
         float step = score.StepSeconds;
         int windowSteps = WindowBeats * score.StepsPerBeat;
         int windows = (score.Steps + windowSteps - 1) / windowSteps;
-        var rendered = new (int Start, float[] Dry, float[] Send)[windows];
+        var mix = new float[frames];
+        var bus = new float[frames];
+        var scratch = new Scratch();
+        var finished = new Window?[windows];
+        int next = 0;
+        var gate = new Lock();
         Rows.For(0, windows, w =>
         {
             int firstStep = w * windowSteps, endStep = firstStep + windowSteps;
@@ -48,9 +61,11 @@ public static class Sequencer
                 }
             }
 
-            var dry = new float[to - from];
-            var send = new float[to - from];
-            var voice = new float[to - from];
+            int length = to - from;
+            var dry = scratch.Rent(length);
+            var send = scratch.Rent(length);
+            var voiceBuffer = scratch.Rent(length);
+            var voice = voiceBuffer.AsSpan(0, length);
             var tones = new List<(int Start, Tone Tone)>();
             foreach (var track in score.Tracks)
             {
@@ -70,27 +85,26 @@ public static class Sequencer
 
                 if (tones.Count > 0)
                 {
-                    Array.Clear(voice);
-                    Synth.AddAll(voice, CollectionsMarshal.AsSpan(tones));
-                    Synth.Accumulate(dry, voice);
-                    AccumulateScaled(send, voice, track.Instrument.EchoSend);
+                    voice.Clear();
+                    Synth.AddAll(voice, CollectionsMarshal.AsSpan(tones), scratch);
+                    Synth.Accumulate(dry.AsSpan(0, length), voice);
+                    AccumulateScaled(send.AsSpan(0, length), voice, track.Instrument.EchoSend);
                 }
             }
 
-            rendered[w] = (from, dry, send);
-        });
-
-        var mix = new float[frames];
-        var bus = new float[frames];
-        foreach (var (from, dry, send) in rendered)
-        {
-            // What rings past the end comes back in at the start, as the song loops.
-            int inside = Math.Min(dry.Length, frames - from);
-            Synth.Accumulate(mix.AsSpan(from, inside), dry.AsSpan(0, inside));
-            Synth.Accumulate(bus.AsSpan(from, inside), send.AsSpan(0, inside));
-            Synth.Accumulate(mix.AsSpan(0, dry.Length - inside), dry.AsSpan(inside));
-            Synth.Accumulate(bus.AsSpan(0, dry.Length - inside), send.AsSpan(inside));
-        }
+            scratch.Return(voiceBuffer);
+            lock (gate)
+            {
+                finished[w] = new Window(from, length, dry, send);
+                while (next < windows && finished[next] is { } done)
+                {
+                    AddWindow(mix, bus, done);
+                    scratch.Return(done.Dry);
+                    scratch.Return(done.Send);
+                    finished[next++] = null;
+                }
+            }
+        }, WindowsAtOnce);
 
         if (bus.AsSpan().ContainsAnyExcept(0f))
         {
@@ -102,6 +116,17 @@ public static class Sequencer
 
         Synth.Normalize(mix, score.Peak);
         return mix;
+    }
+
+    private static void AddWindow(float[] mix, float[] bus, Window window)
+    {
+        // What rings past the end comes back in at the start, as the song loops.
+        var (from, length) = (window.Start, window.Length);
+        int inside = Math.Min(length, mix.Length - from);
+        Synth.Accumulate(mix.AsSpan(from, inside), window.Dry.AsSpan(0, inside));
+        Synth.Accumulate(bus.AsSpan(from, inside), window.Send.AsSpan(0, inside));
+        Synth.Accumulate(mix.AsSpan(0, length - inside), window.Dry.AsSpan(inside, length - inside));
+        Synth.Accumulate(bus.AsSpan(0, length - inside), window.Send.AsSpan(inside, length - inside));
     }
 
     /// <summary><paramref name="into"/>[i] += <paramref name="from"/>[i] × <paramref name="k"/>.</summary>
@@ -172,4 +197,7 @@ public static class Sequencer
             Seed = (uint)(note.Step * 31) + 7u,
         };
     }
+
+    /// <summary>A rendered window: its first frame, its length, and its dry and echo-send samples (buffers possibly longer).</summary>
+    private sealed record Window(int Start, int Length, float[] Dry, float[] Send);
 }

@@ -48,10 +48,11 @@ public static class Synth
     /// <summary>
     /// Mixes every tone from its start frame, the same as <see cref="AddAt"/> for each in turn: each
     /// tone's samples are made apart (tones of one kind side by side, see <see cref="ToneLanes"/>)
-    /// and then added in the given order, so every sum is the one the lone calls make.
+    /// and then added in the given order, so every sum is the one the lone calls make. The tones'
+    /// own samples are made in a buffer of <paramref name="scratch"/> when one is given.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddAll(Span<float> buffer, ReadOnlySpan<(int Start, Tone Tone)> tones)
+    public static void AddAll(Span<float> buffer, ReadOnlySpan<(int Start, Tone Tone)> tones, Scratch? scratch = null)
     {
         int count = tones.Length;
         var frames = new int[count];
@@ -70,7 +71,7 @@ public static class Synth
             kinds[k] = ToneLanes.Fits(tone.Wave) ? ((int)tone.Wave * 4) + (second ? 2 : 0) + (high ? 1 : 0) : -1;
         }
 
-        var rows = new float[total];
+        var rows = scratch?.Rent(total) ?? new float[total];
         int lanes = Vector<float>.Count;
         var batch = new List<int>(lanes);
         var laneTones = new Tone[lanes];
@@ -118,6 +119,8 @@ public static class Synth
                 Accumulate(buffer.Slice(tones[k].Start, frames[k]), rows.AsSpan(offsets[k], frames[k]));
             }
         }
+
+        scratch?.Return(rows);
     }
 
     /// <summary><paramref name="into"/>[i] += <paramref name="from"/>[i], a vector at a time.</summary>

@@ -9,12 +9,16 @@ namespace Starfare.Engine.Raylib;
 /// GPU copies of sprites and meshes, keyed by the description's identity: made on first use,
 /// re-uploaded only when a mesh's version changes (into buffers with room to grow, so a fan
 /// rebuilt every frame costs no new GPU buffers), and freed when unused for a while or when a
-/// new scene no longer uses them.
+/// new scene no longer uses them. A picture drawn when ready (a list's thumbnail) goes after a
+/// couple of seconds out of view: it is read back cheaply from the content cache, and a list
+/// scrolled end to end would otherwise hold every one of its pictures at once.
 /// </summary>
 internal sealed class GpuCache : IDisposable
 {
     private const long UnusedFrames = 900;
     private const long SweepEvery = 300;
+    private const long UnusedFramesWhenReady = 60;
+    private const long SweepWhenReadyEvery = 30;
 
     private readonly Dictionary<Sprite, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -36,12 +40,16 @@ internal sealed class GpuCache : IDisposable
         _frame++;
         if (_sweepBelow >= 0 && _frame > _sweepBelow + 1)
         {
-            Sweep(_sweepBelow + 1);
+            Sweep(_sweepBelow + 1, _sweepBelow + 1);
             _sweepBelow = -1;
         }
         else if (_frame % SweepEvery == 0)
         {
-            Sweep(_frame - UnusedFrames);
+            Sweep(_frame - UnusedFrames, _frame - UnusedFramesWhenReady);
+        }
+        else if (_frame % SweepWhenReadyEvery == 0)
+        {
+            Sweep(long.MinValue, _frame - UnusedFramesWhenReady);
         }
     }
 
@@ -86,6 +94,15 @@ internal sealed class GpuCache : IDisposable
         return true;
     }
 
+    /// <summary>Counts the sprite's texture, if it has one, as used this frame (drawn from a picture kept of it).</summary>
+    public void MarkUsed(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var entry))
+        {
+            entry.LastUsed = _frame;
+        }
+    }
+
     /// <summary>The GPU mesh, current with the description; null for an empty mesh.</summary>
     public RlMesh? MeshFor(Mesh mesh)
     {
@@ -121,12 +138,13 @@ internal sealed class GpuCache : IDisposable
         _meshes.Clear();
     }
 
-    private void Sweep(long usedSince)
+    /// <summary>Frees what was last used before <paramref name="usedSince"/> (pictures drawn when ready: before <paramref name="readyUsedSince"/>).</summary>
+    private void Sweep(long usedSince, long readyUsedSince)
     {
         _drop.Clear();
         foreach (var (sprite, t) in _textures)
         {
-            if (t.LastUsed < usedSince)
+            if (t.LastUsed < (sprite.DrawnWhenReady ? readyUsedSince : usedSince))
             {
                 UnloadTexture(t.Texture);
                 _drop.Add(sprite);
@@ -152,6 +170,11 @@ internal sealed class GpuCache : IDisposable
             {
                 _meshes.Remove((Mesh)key);
             }
+        }
+
+        if (_drop.Count > 0)
+        {
+            NativeHeap.Trim();
         }
 
         _drop.Clear();

@@ -29,6 +29,21 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
     public bool Missed { get; set; }
 
     /// <summary>
+    /// Counts the pictures of these commands as drawn this frame (they are, inside a kept picture
+    /// of the commands), so the texture cache does not let go of what stays on screen.
+    /// </summary>
+    public void KeepPictures(List<UiDrawCommand> commands)
+    {
+        foreach (var cmd in commands)
+        {
+            if (cmd.Sprite is { } sprite)
+            {
+                cache.MarkUsed(sprite);
+            }
+        }
+    }
+
+    /// <summary>
     /// The part of the plane <see cref="Draw"/> may touch for a command (text's glyphs with their
     /// outline; a shape's rectangle), cut to its clip; null when it draws nothing.
     /// </summary>

@@ -121,6 +121,10 @@ internal sealed class UiLayer : IDisposable
             case Step.RedrawAndLay:
                 Redraw(drawer);
                 break;
+            default:
+                // What the picture shows stays in use, so the texture cache keeps it.
+                drawer.KeepPictures(_kept);
+                break;
         }
 
         Lay();

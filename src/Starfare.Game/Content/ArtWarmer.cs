@@ -10,6 +10,8 @@ namespace Starfare.Game.Content;
 /// </summary>
 internal static class ArtWarmer
 {
+    private const long LetGoAfterBytes = 16L << 20;
+
     public static void Warm(IEnumerable<Sprite> sprites)
     {
         Sprite[] pending = [.. sprites];
@@ -32,6 +34,7 @@ internal static class ArtWarmer
         // with the scenes the player is looking at.
         var thread = new Thread(() => Rows.Alone(() =>
         {
+            long since = GC.GetAllocatedBytesForCurrentThread();
             foreach (var s in sprites())
             {
                 if (!s.HasPixels && !ArtCache.IsStored(s))
@@ -41,6 +44,8 @@ internal static class ArtWarmer
                 }
             }
 
+            LetGo(ref since);
+
             // The songs last: the first song change is a minute or more away, while a picture may
             // be wanted as soon as the player leaves the menu.
             foreach (var c in clips)
@@ -49,6 +54,7 @@ internal static class ArtWarmer
                 {
                     c.MakeReady();
                     c.ForgetSamples();
+                    LetGo(ref since);
                 }
             }
         }))
@@ -58,5 +64,21 @@ internal static class ArtWarmer
             Name = "Content store",
         };
         thread.Start();
+    }
+
+    /// <summary>
+    /// Collects what this pass made and let go once that is much (a song rendered leaves tens of
+    /// MiB), and gives the room back to the system: the menu it runs behind allocates next to
+    /// nothing, so no collection would come for a minute or more. A start that finds everything
+    /// stored makes next to nothing and pays no collection; a first start pays a few pauses of a
+    /// small heap's compaction.
+    /// </summary>
+    private static void LetGo(ref long since)
+    {
+        if (GC.GetAllocatedBytesForCurrentThread() - since >= LetGoAfterBytes)
+        {
+            SceneManager.Compact();
+            since = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starfare.Engine;
 using Starfare.Game.Board;
 using Starfare.Game.Content;
+using Starfare.Game.Frontend;
 using Starfare.Game.Passengers;
 using Starfare.Game.Shared;
 using Starfare.Levels;
@@ -66,17 +67,26 @@ public static class LevelUndo
 
         // Both buttons have their keys (U, R); the arrows and Enter stay the board's.
         canvas.TakesFocus = false;
-        var panel = MenuLook.Panel(canvas.Transform, "Banner", Vector2.Zero, new Vector2(1040f, 112f));
+
+        // It grows with the UI scale in the title band, as far as the corner pieces (grown too) leave room.
+        var band = MenuLook.Area(canvas.Transform, "Banner Area", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -190f), Vector2.Zero);
+        var room = canvas.GameObject.AddComponent(new TopBandRoom { Area = band, View = Camera.MainOf(w)! });
+        room.Left.AddRange(new[] { undo.GameObject, reset.GameObject }.SelectMany(b => b.GetComponentsInChildren<SpriteRenderer>()));
+        room.LeftLetters.AddRange(new[] { undo.GameObject, reset.GameObject }.SelectMany(b => b.GetComponentsInChildren<TextMesh>()));
+        room.Right.AddRange(new[] { "Pause", "Key Esc" }.Select(n => w.Find(n)!.GetComponent<RectTransform>()!));
+        // Compact, so that it fits between the corners when they have grown.
+        var panel = MenuLook.Panel(MenuLook.ScaledGroup(canvas.Transform, "Banner Scale", band), "Banner", Vector2.Zero, new Vector2(960f, 104f));
         panel.RectTransform.SetAnchor(new Vector2(0.5f, 1f));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
+        room.Centred = panel.RectTransform;
 
-        MenuLook.Caption(panel.Transform, "Message", "No way to win from here", MenuLook.BodySize + 4f, new Vector2(-255f, 0f), new Vector2(500f, 70f));
-        var undoButton = MenuLook.PrimaryButton(panel.Transform, "Undo", "Undo", new Vector2(110f, 0f), new Vector2(170f, 68f));
+        MenuLook.Caption(panel.Transform, "Message", "No way to win from here", MenuLook.BodySize + 2f, new Vector2(-216f, 0f), new Vector2(480f, 70f));
+        var undoButton = MenuLook.PrimaryButton(panel.Transform, "Undo", "Undo", new Vector2(119f, 0f), new Vector2(150f, 64f));
         undoButton.OnClick.Add(undo.ClickUndo);
-        MenuLook.KeyHint(panel.Transform, "U", new Vector2(222f, 0f)).RectTransform.SizeDelta = new Vector2(40f, 40f);
-        var restart = MenuLook.SecondaryButton(panel.Transform, "Restart", "Restart", new Vector2(355f, 0f), new Vector2(190f, 68f));
+        MenuLook.KeyHint(panel.Transform, "U", new Vector2(220f, 0f)).RectTransform.SizeDelta = new Vector2(36f, 40f);
+        var restart = MenuLook.SecondaryButton(panel.Transform, "Restart", "Restart", new Vector2(339f, 0f), new Vector2(170f, 64f));
         restart.OnClick.Add(reset.ClickReset);
-        MenuLook.KeyHint(panel.Transform, "R", new Vector2(476f, 0f)).RectTransform.SizeDelta = new Vector2(40f, 40f);
+        MenuLook.KeyHint(panel.Transform, "R", new Vector2(450f, 0f)).RectTransform.SizeDelta = new Vector2(36f, 40f);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
     }

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using Starfare.Content.Painting;
 using Starfare.Content.Sound;
 using Starfare.Game.Content;
 
@@ -71,10 +74,22 @@ public sealed class SongTests(RenderedSongs songs) : IClassFixture<RenderedSongs
         Assert.Same(SongBank.Song(SongId.CalmOrbit), SongBank.Playlist[0]);
     }
 
+    /// <summary>
+    /// A song renders the same samples every time, on every core or on one thread (its windows are
+    /// summed in their order, whichever finishes first), and the samples are the ones earlier builds
+    /// made (the SHA-256 of its 16-bit samples; a deliberate change of the music changes it).
+    /// </summary>
     [Fact]
-    public void ASongRendersTheSameSamplesEveryTime()
+    public void ASongRendersTheSameSamplesEveryTimeOnAnyNumberOfThreads()
     {
-        Assert.Equal(songs.Of(SongId.StarParade), Sequencer.Render(SongBank.Score(SongId.StarParade)));
+        var score = SongBank.Score(SongId.StarParade);
+        float[] alone = [];
+        Rows.Alone(() => alone = Sequencer.Render(score));
+        Assert.Equal(songs.Of(SongId.StarParade), Sequencer.Render(score));
+        Assert.Equal(songs.Of(SongId.StarParade), alone);
+        Assert.Equal(
+            "48DC30691187D10596829F4DF11BD06441CB1A80AD9A40BB8AD1D4C028110ADA",
+            Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(ContentStore.ToPcm(alone).AsSpan()))));
     }
 
     [Fact]

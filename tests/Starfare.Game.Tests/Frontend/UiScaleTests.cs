@@ -32,6 +32,12 @@ public sealed class UiScaleTests
         { SceneNames.LevelSelect, "My Levels Overlay", "Close My Levels", 1280, 720, 1.1f, ["My Levels Title", "New Level", "Copy Level", "Open Folder", "Close My Levels"] },
         { SceneNames.LevelSelect, "My Levels Overlay", "Close My Levels", 800, 600, 1.1f, ["My Levels Title", "New Level", "Copy Level", "Open Folder", "Close My Levels"] },
         { SceneNames.Loading, "", "Progress Bar", 800, 600, 1.3f, ["Title", "Progress Bar", "Percent", "Tip"] },
+        // The no-win banner stands between the corner pieces, which grow too: at 16:9 with both grown
+        // twofold it is drawn a little smaller than built to stay clear of them.
+        { "Level", "No Win Prompt", "Banner", 1280, 720, 0.9f, ["Banner", "Pause", "Key Esc"] },
+        { "Level", "No Win Prompt", "Banner", 800, 600, 1.2f, ["Banner", "Pause", "Key Esc"] },
+        { "Level", "No Win Prompt", "Banner", 640, 700, 1.2f, ["Banner", "Pause", "Key Esc"] },
+        { "Level", "No Win Prompt", "Banner", 2560, 1080, 1.2f, ["Banner", "Pause", "Key Esc"] },
     };
 
     [Theory]

@@ -81,4 +81,54 @@ public sealed class WinScreenTests
         cash.UpdateCash(-120);
         Assert.Equal("$-50", cash.CashText.Value);
     }
+
+    /// <summary>
+    /// The win panel stands over the board; no badge of the board may peek past its edge from under
+    /// it (on level 88 the top of the taxi's seat row showed over the panel's top edge). Closing the
+    /// panel brings the badges back.
+    /// </summary>
+    [Fact]
+    public void NoBoardBadgePeeksPastTheWinPanelsEdge()
+    {
+        var f = new Starfare.LevelTool.HeadlessGame(Starfare.Levels.LevelLoader.Load(Starfare.Levels.LevelFiles.PathOf(88)), 1, (1280, 720)).Settle();
+        var selected = f.Level.Ships[f.Level.Selected].Type;
+        foreach (var move in f.Level.Hints)
+        {
+            var ship = f.Ship(move.Ship == Starfare.Levels.ShipType.Taxi ? "Taxi" : "Bus");
+            if (move.Ship != selected)
+            {
+                f.TapAt(ship.Transform.Position);
+                selected = move.Ship;
+            }
+
+            f.Tap(move.To).Fly(2f);
+            while (ship.CheckMovement())
+            {
+                f.World.Step();
+            }
+
+            f.Fly(0.6f);
+        }
+
+        var win = f.World.Find("WinCanvas")!;
+        Assert.True(win.ActiveSelf, "level 88's hints did not win it");
+        f.World.RunSeconds(1f);
+        f.World.Ui.Layout();
+        var panel = f.World.Find("Panel")!.GetComponent<RectTransform>()!.ScreenRect;
+        float pixels = 360f / f.Camera.OrthographicSize;
+        var badges = f.World.Objects.Where(o => o.GetComponent<Starfare.Game.Board.HudAnchor>() is not null).ToList();
+        Assert.NotEmpty(badges);
+        foreach (var sprite in badges.SelectMany(b => b.GetComponentsInChildren<SpriteRenderer>()).Where(r => r.GameObject.ActiveInHierarchy))
+        {
+            var at = f.ScreenOf(sprite.Transform.Position);
+            var half = sprite.Size * sprite.Transform.LossyScale.X * pixels / 2f;
+            var drawn = new RectF(at.X - half.X, at.Y - half.Y, 2f * half.X, 2f * half.Y);
+            bool inside = drawn.X >= panel.X && drawn.XMax <= panel.XMax && drawn.Y >= panel.Y && drawn.YMax <= panel.YMax;
+            Assert.False(drawn.Overlaps(panel) && !inside, $"{sprite.GameObject.Name} of {sprite.Transform.Parent?.Parent?.GameObject.Name} at {drawn} peeks past the win panel at {panel}");
+        }
+
+        var seats = f.World.Objects.First(o => o.Name == "Seats");
+        win.SetActive(false);
+        Assert.True(seats.ActiveInHierarchy, "the seat row did not come back when the panel closed");
+    }
 }
