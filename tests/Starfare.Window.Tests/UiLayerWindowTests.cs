@@ -35,6 +35,19 @@ public partial class UiLayerWindowTests(Display display)
     }
 
     /// <summary>
+    /// A world-space picture still being painted keeps the UI from being kept (it is drawn afresh
+    /// until the picture is there), and neither stops the game nor stays missing.
+    /// </summary>
+    [WindowFact]
+    public void APictureThatComesLateToAKeptUiShowsOnceItIsThere()
+    {
+        using var run = GameRun.NewPlayer(fixtures: true);
+        var (shot, ui) = Shot(run, UiLayerScene.Late, "1280x720", frames: 30);
+        Assert.True(ui.Laid >= 10, $"only {ui.Laid} of 30 frames laid the kept UI");
+        Assert.Contains(Enumerable.Range(780, 120), x => shot[x, 560] is ( > 150, < 40, > 150));
+    }
+
+    /// <summary>
     /// A screen that stood still for seconds is laid from its kept picture, so its pictures are not
     /// drawn: the texture cache must still count them as in use, or it lets go of them and the
     /// screen drawn again after a change has to make them again (shown without them meanwhile).

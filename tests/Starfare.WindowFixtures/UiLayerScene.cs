@@ -9,7 +9,8 @@ namespace Starfare.WindowFixtures;
 /// every frame; the heading changes a little after the start. The "Planet" scenes put a planet
 /// in front of part of the world panel. The "Restless" ones add an image too faint to change a
 /// pixel that moves every frame, so their UI never stands still and is always drawn directly:
-/// each draws the same picture at the same frame as its steady twin.
+/// each draws the same picture at the same frame as its steady twin. "UI Layer Late" gives the
+/// world-space sign a picture that is painted only after the heading changed.
 /// </summary>
 public static class UiLayerScene
 {
@@ -17,6 +18,10 @@ public static class UiLayerScene
     public const string Restless = "UI Layer Restless";
     public const string Planet = "UI Layer Planet";
     public const string PlanetRestless = "UI Layer Planet Restless";
+    public const string Late = "UI Layer Late";
+
+    /// <summary>The colour of the late picture, on the world-space sign's left.</summary>
+    public static readonly Color LateColor = new(1f, 0f, 1f, 1f);
 
     public const float ChangeAt = 0.3f;
 
@@ -26,9 +31,10 @@ public static class UiLayerScene
         world.Scenes.Add(Restless, w => Build(w, restless: true, planet: false));
         world.Scenes.Add(Planet, w => Build(w, restless: false, planet: true));
         world.Scenes.Add(PlanetRestless, w => Build(w, restless: true, planet: true));
+        world.Scenes.Add(Late, w => Build(w, restless: false, planet: false, late: true));
     }
 
-    private static void Build(World world, bool restless, bool planet)
+    private static void Build(World world, bool restless, bool planet, bool late = false)
     {
         world.CreateObject("Main Camera").AddComponent(new Camera
         {
@@ -57,6 +63,25 @@ public static class UiLayerScene
         var sign = board.Transform;
         UiFactory.CreateImage(sign, "Sign Face", Vector2.Zero, new Vector2(500f, 240f), UiFactory.AccentColor.WithAlpha(0.85f), 30f);
         UiFactory.CreateText(sign, "Sign Label", "Taxi stand", 64f, Vector2.Zero, new Vector2(460f, 100f));
+        if (late)
+        {
+            // Painted only once the heading has changed: the kept UI is drawn without it meanwhile.
+            var gate = new ManualResetEventSlim();
+            var picture = new Sprite("Late Picture", 8, 8, () =>
+            {
+                gate.Wait(TimeSpan.FromSeconds(10));
+                var px = new byte[8 * 8 * 4];
+                for (int i = 0; i < px.Length; i += 4)
+                {
+                    (px[i], px[i + 1], px[i + 2], px[i + 3]) = (255, 0, 255, 255);
+                }
+
+                return px;
+            })
+            { DrawnWhenReady = true };
+            UiFactory.CreateImage(sign, "Late", new Vector2(-180f, 0f), new Vector2(100f, 100f), Color.White).Sprite = picture;
+            heading.GameObject.GetComponent<Retitle>()!.Changed = gate;
+        }
         if (planet)
         {
             world.CreateObject("Sun").AddComponent(new Light { Color = Color.White, Intensity = 1f, Ambient = 0.2f })
@@ -83,12 +108,14 @@ public static class UiLayerScene
     private sealed class Retitle : Component
     {
         public Text? Label;
+        public ManualResetEventSlim? Changed;
 
         protected override void Update()
         {
             if (Time.Now >= ChangeAt && Label is { Value: "Before" })
             {
                 Label.Value = "After";
+                Changed?.Set();
             }
         }
     }

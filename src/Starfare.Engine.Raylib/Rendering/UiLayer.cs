@@ -294,7 +294,8 @@ internal sealed class UiLayer : IDisposable
         }
 
         // The engine's row-vector form of the raylib (column-vector) matrices.
-        var viewProjection = Matrix4x4.Transpose(_keptFrame.ModelView!.Value) * Matrix4x4.Transpose(_keptFrame.Projection!.Value);
+        // The frame the picture was drawn for (not the kept one: a picture still missing keeps none).
+        var viewProjection = Matrix4x4.Transpose(_nowFrame.ModelView!.Value) * Matrix4x4.Transpose(_nowFrame.Projection!.Value);
         var map = PlaneMapping.FromMatrix(m);
         (float x0, float y0, float x1, float y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(plane.X, plane.Y), (plane.XMax, plane.Y), (plane.X, plane.YMax), (plane.XMax, plane.YMax)])
