@@ -72,6 +72,10 @@ public static class LevelScene
         LevelHazards.Build(w, level.Scenery);
         LevelWiring.BuildGuard(w, assets);
 
+        // While the win panel shows, nothing that floats over the board peeks past its edges.
+        var cover = w.Find("Level")!.GetComponent<GameManager>()!.WinCanvas.AddComponent(new BoardBadgeCover());
+        cover.Badges.AddRange(w.FindObjectsOfType<HudAnchor>().Select(a => a.GameObject).Append(w.Find("Fuel Distance Label")!));
+
         // The lines are laid out between their planets once every volume can be seen by rays.
         w.WhenBuilt(() =>
         {

@@ -33,7 +33,6 @@ public static class LevelWiring
         var bulb = HintBulb.Build(w, assets, hintPoint);
         var fader = Fader.Build(w);
         var win = WinScreen.Build(w, assets);
-        win.AddComponent(new BoardBadgeCover()).Badges.AddRange(w.FindObjectsOfType<HudAnchor>().Select(a => a.GameObject));
         var eraser = SafetyScreens.BuildEraser(w, assets);
         SafetyScreens.BuildRecoveryNotice(w);
         var manager = controller.AddComponent(new GameManager { WinCanvas = win, PauseEvent = assets.PauseEvent, Eraser = eraser });

@@ -84,8 +84,8 @@ public sealed class WinScreenTests
 
     /// <summary>
     /// The win panel stands over the board; no badge of the board may peek past its edge from under
-    /// it (on level 88 the top of the taxi's seat row showed over the panel's top edge). Closing the
-    /// panel brings the badges back.
+    /// it (on level 88 the top of the taxi's seat row showed over the panel's top edge, on level 99
+    /// the fuel preview's plate beside it). Closing the panel brings the badges back.
     /// </summary>
     [Fact]
     public void NoBoardBadgePeeksPastTheWinPanelsEdge()
@@ -116,7 +116,7 @@ public sealed class WinScreenTests
         f.World.Ui.Layout();
         var panel = f.World.Find("Panel")!.GetComponent<RectTransform>()!.ScreenRect;
         float pixels = 360f / f.Camera.OrthographicSize;
-        var badges = f.World.Objects.Where(o => o.GetComponent<Starfare.Game.Board.HudAnchor>() is not null).ToList();
+        var badges = f.World.Objects.Where(o => o.GetComponent<Starfare.Game.Board.HudAnchor>() is not null || o.Name == "Fuel Distance Label").ToList();
         Assert.NotEmpty(badges);
         foreach (var sprite in badges.SelectMany(b => b.GetComponentsInChildren<SpriteRenderer>()).Where(r => r.GameObject.ActiveInHierarchy))
         {
