@@ -93,7 +93,7 @@ public class CommandLineTests
     {
         var world = new World();
         Composition.AddScenes(world, moreScenes: WindowFixtures.Program.AddScenes);
-        string[] expected = [Starfare.Game.Scenes.GalleryScene.Name, ShowcaseScene.Name, UiGalleryScene.Name, SkyLayerScene.Jumping, SkyLayerScene.Still, UiLayerScene.Steady, UiLayerScene.Restless, KeptPictureScene.Name];
+        string[] expected = [Starfare.Game.Scenes.GalleryScene.Name, ShowcaseScene.Name, UiGalleryScene.Name, SkyLayerScene.Jumping, SkyLayerScene.Still, UiLayerScene.Steady, UiLayerScene.Restless, UiLayerScene.Planet, UiLayerScene.PlanetRestless, UiLayerScene.Late, KeptPictureScene.Name];
         int first = world.Scenes.SceneCountInBuild - expected.Length;
         Assert.Equal(expected, Enumerable.Range(first, expected.Length).Select(i => world.Scenes.Find(i)!.Name));
     }

@@ -7,7 +7,7 @@ namespace Starfare.Window.Tests;
 /// <summary>
 /// The screen UI kept between frames and laid over the scene: what it lays looks as the UI drawn
 /// directly over the same scene (to a rounding step), also where things move under it and where
-/// text runs past its box, and after the UI changes the picture is of the new UI, not the old.
+/// text runs past its box or a planet stands in front of a world-space panel, and after the UI changes the picture is of the new UI, not the old.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public partial class UiLayerWindowTests(Display display)
@@ -15,18 +15,36 @@ public partial class UiLayerWindowTests(Display display)
     // Blending into the kept picture rounds each step of a stack of see-through layers once more.
     private const int RoundingStep = 2;
 
-    [WindowFact]
-    public void ALaidUiLooksAsADrawnOneOverAMovingSceneAndFollowsItsChanges()
+    // The planet stands in front of the world-space panel: that panel must stay hidden behind it.
+    // And at another window shape, whose canvas scale puts the edges elsewhere between pixels.
+    [WindowTheory]
+    [InlineData(UiLayerScene.Steady, UiLayerScene.Restless, "1280x720")]
+    [InlineData(UiLayerScene.Steady, UiLayerScene.Restless, "800x600")]
+    [InlineData(UiLayerScene.Planet, UiLayerScene.PlanetRestless, "1280x720")]
+    public void ALaidUiLooksAsADrawnOneOverAMovingSceneAndFollowsItsChanges(string steadyScene, string restlessScene, string size)
     {
         using var run = GameRun.NewPlayer(fixtures: true);
-        var (direct, restless) = Shot(run, UiLayerScene.Restless, frames: 30);
+        var (direct, restless) = Shot(run, restlessScene, size, frames: 30);
         Assert.Equal(0, restless.Laid);
 
-        var (laid, steady) = Shot(run, UiLayerScene.Steady, frames: 30);
+        var (laid, steady) = Shot(run, steadyScene, size, frames: 30);
         Assert.True(steady.Redrawn >= 2, $"the kept UI was drawn {steady.Redrawn} times: not again after the heading changed");
         Assert.True(steady.Laid >= 15, $"only {steady.Laid} of 30 frames laid the kept UI");
         var (worst, at) = Worst(direct, laid);
         Assert.True(worst <= RoundingStep, $"a laid pixel differs by {worst} from the drawn one at {at}");
+    }
+
+    /// <summary>
+    /// A world-space picture still being painted keeps the UI from being kept (it is drawn afresh
+    /// until the picture is there), and neither stops the game nor stays missing.
+    /// </summary>
+    [WindowFact]
+    public void APictureThatComesLateToAKeptUiShowsOnceItIsThere()
+    {
+        using var run = GameRun.NewPlayer(fixtures: true);
+        var (shot, ui) = Shot(run, UiLayerScene.Late, "1280x720", frames: 30);
+        Assert.True(ui.Laid >= 10, $"only {ui.Laid} of 30 frames laid the kept UI");
+        Assert.Contains(Enumerable.Range(780, 120), x => shot[x, 560] is ( > 150, < 40, > 150));
     }
 
     /// <summary>
@@ -38,16 +56,16 @@ public partial class UiLayerWindowTests(Display display)
     public void APictureOfAScreenThatStoodStillStaysWhenTheScreenChanges()
     {
         using var run = GameRun.NewPlayer(fixtures: true);
-        var (shot, ui) = Shot(run, KeptPictureScene.Name, frames: 480);
+        var (shot, ui) = Shot(run, KeptPictureScene.Name, "1280x720", frames: 480);
         Assert.True(ui.Redrawn >= 2, $"the kept UI was drawn {ui.Redrawn} times: not again after the caption changed");
         var (r, g, b) = shot[shot.Width / 2, shot.Height / 2];
         Assert.True(r > 200 && g < 60 && b > 200, $"the picture is gone from the middle: {(r, g, b)}");
     }
 
-    private (Png Picture, (int Laid, int Redrawn) Ui) Shot(GameRun run, string scene, int frames)
+    private (Png Picture, (int Laid, int Redrawn) Ui) Shot(GameRun run, string scene, string size, int frames)
     {
         string path = Path.Combine(run.Root, $"{scene.Replace(' ', '-')}-{frames}.png");
-        run.Start(display.Name, "--scene", scene, "--seed", "7", "--mute", "--stats", "--resolution", "1280x720", "--windowed", "--screenshot", path, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        run.Start(display.Name, "--scene", scene, "--seed", "7", "--mute", "--stats", "--resolution", size, "--windowed", "--screenshot", path, "--frames", frames.ToString(CultureInfo.InvariantCulture));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var m = UiLine().Match(run.Output);
         Assert.True(m.Success, $"no ui layer line in: {run.Output}");

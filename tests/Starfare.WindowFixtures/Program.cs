@@ -13,8 +13,7 @@ public static class Program
         world.Scenes.Add(UiGalleryScene.Name, UiGalleryScene.Build);
         world.Scenes.Add(SkyLayerScene.Jumping, SkyLayerScene.BuildJumping);
         world.Scenes.Add(SkyLayerScene.Still, SkyLayerScene.BuildStill);
-        world.Scenes.Add(UiLayerScene.Steady, UiLayerScene.BuildSteady);
-        world.Scenes.Add(UiLayerScene.Restless, UiLayerScene.BuildRestless);
+        UiLayerScene.Add(world);
         world.Scenes.Add(KeptPictureScene.Name, KeptPictureScene.Build);
     }
 }

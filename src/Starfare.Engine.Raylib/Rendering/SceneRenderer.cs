@@ -8,7 +8,7 @@ namespace Starfare.Engine.Raylib;
 /// <summary>
 /// Draws a world each rendered frame through its main camera: opaque meshes lit by the scene's
 /// light; then transparent meshes, sprites, lines, particles and world text back to front (by
-/// sorting order first); then the UI kit's world-space canvases; then its screen-space ones on top (kept between frames in a <see cref="UiLayer"/> while they stand still). GPU resources are
+/// sorting order first); then the UI kit's world-space canvases; then its screen-space ones on top (both kept between frames in a <see cref="UiLayer"/> while they stand still). GPU resources are
 /// made on first use and cached; a steady frame allocates no managed memory. A backdrop that
 /// stands still is copied in from the <see cref="BackdropLayer"/> before the opaque meshes
 /// instead of being drawn behind them.
@@ -144,9 +144,11 @@ internal sealed class SceneRenderer : IDisposable
         var clear = camera?.BackgroundColor ?? Color.Black;
         Gather(camera);
         Rlgl.SetTexture(0);
+        int width = GetRenderWidth(), height = GetRenderHeight();
         if (camera is null)
         {
             ClearBackground(RlColors.From(clear));
+            _uiLayer.Begin(_ui, width, height, world: null);
         }
         else
         {
@@ -163,7 +165,14 @@ internal sealed class SceneRenderer : IDisposable
 
             DrawOpaque(view);
             DrawTransparent(view, fromLayer);
-            DrawWorldUi();
+
+            // With no opaque mesh the depth buffer holds nothing that could hide the world-space UI.
+            bool worldKept = _opaque.Count == 0;
+            if (!_uiLayer.Begin(_ui, width, height, worldKept ? (projection, modelView) : null) || !worldKept)
+            {
+                DrawWorldUi();
+            }
+
             End3D();
         }
 
@@ -448,7 +457,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        _uiLayer.Draw(_ui, _uiDrawer, GetRenderWidth(), GetRenderHeight());
+        _uiLayer.Finish(_ui, _uiDrawer);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);

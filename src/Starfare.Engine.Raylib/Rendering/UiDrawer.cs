@@ -49,6 +49,11 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
     /// </summary>
     public RectF? InkOf(in UiDrawCommand cmd)
     {
+        if (Unseen(cmd))
+        {
+            return null;
+        }
+
         RectF ink;
         if (cmd.Kind == UiDrawKind.Text)
         {
@@ -89,7 +94,7 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
             return;
         }
 
-        if (cmd.Color.A <= 0f && (cmd.Kind != UiDrawKind.Text || cmd.Thickness <= 0f || cmd.OutlineColor.A <= 0f))
+        if (Unseen(cmd))
         {
             return;
         }
@@ -192,6 +197,9 @@ internal sealed class UiDrawer(GpuCache cache, TextDrawer text)
             QuadEmitter.Polygon(white, map, _piece.AsSpan(0, count), r, color);
         }
     }
+
+    private static bool Unseen(in UiDrawCommand cmd) =>
+        cmd.Color.A <= 0f && (cmd.Kind != UiDrawKind.Text || cmd.Thickness <= 0f || cmd.OutlineColor.A <= 0f);
 
     private static RectF? Shift(RectF? clip, Vector2 by) => clip is { } c ? c with { X = c.X + by.X, Y = c.Y + by.Y } : null;
 }

@@ -119,7 +119,7 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var bytes = ToFile().Write();
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToFile(), SettingsJson.Default.SettingsFile);
             AtomicFile.Write(_path, bytes, BeforeReplace);
             AtomicFile.Write(_path + PreviousSuffix, bytes);
             _dirty = false;
@@ -284,7 +284,7 @@ public sealed class SettingsStore
         problem = null;
         try
         {
-            var file = SettingsFile.Read(bytes);
+            var file = JsonSerializer.Deserialize(bytes, SettingsJson.Default.SettingsFile) ?? throw new JsonException("not an object");
             ReadSection(file.Int, "int");
             ReadSection(file.Float, "float");
             ReadSection(file.String, "string");

@@ -61,6 +61,7 @@ public static class ArtCatalog
         yield return ("icons", BadgeArt.NoRoute);
         yield return ("icons", BoardArt.FuelCan);
         yield return ("board", BoardArt.Glow);
+        yield return ("board", BoardArt.LargeGlow);
         yield return ("board", BoardArt.LineGlow);
         yield return ("board", BoardArt.SelectorRing);
         yield return ("board", BoardArt.ThrusterFlame);

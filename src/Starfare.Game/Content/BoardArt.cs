@@ -8,7 +8,15 @@ namespace Starfare.Game.Content;
 public static class BoardArt
 {
     /// <summary>A soft white round glow, full at the centre and clear at the edge; tint it.</summary>
-    public static Sprite Glow => ArtCache.Cached("board.glow", 64, 64, () =>
+    public static Sprite Glow => ArtCache.Cached("board.glow", 64, 64, PaintGlow, 64f);
+
+    /// <summary>
+    /// The same glow without smaller copies, for one that is only ever drawn larger than its 64
+    /// pixels (those are never read then): a software renderer draws it several times faster.
+    /// </summary>
+    public static Sprite LargeGlow => ArtCache.Cached("board.glow.large", 64, 64, PaintGlow, 64f, mipmapped: false);
+
+    private static Raster PaintGlow()
     {
         var c = Raster.Square(64, 64f);
         c.Paint(p =>
@@ -18,7 +26,7 @@ public static class BoardArt
             return Color.White.WithAlpha(g);
         });
         return c;
-    }, 64f);
+    }
 
     /// <summary>
     /// The fuel line's cross-section: white, u runs along the line (even), v across it (a hot

@@ -107,7 +107,7 @@ public static class MainMenuScene
     /// <summary>The pictures the star map draws, for the loading screen to make ahead.</summary>
     public static IEnumerable<Sprite> Pictures() =>
         Planets.SelectMany((p, i) => ModelArt.Planet(p.Kind, i)).Concat(ModelArt.Taxi()).Concat(ModelArt.Sun())
-            .Select(part => part.Look.Texture).OfType<Sprite>().Append(BoardArt.Glow).Distinct();
+            .Select(part => part.Look.Texture).OfType<Sprite>().Append(BoardArt.LargeGlow).Distinct();
 
     /// <summary>A sun, its orbits, and planets and the taxi circling it, under one root at the sun.</summary>
     private static Transform StarMap(World w)
@@ -118,7 +118,7 @@ public static class MainMenuScene
         ModelBuilder.Build(w, sun.Transform, ModelArt.Sun());
         sun.AddComponent(new PlanetRotation { RotY = 6 });
         var halo = w.CreateObject("Sun Glow", sun.Transform);
-        halo.AddComponent(new SpriteRenderer { Sprite = BoardArt.Glow, Size = new Vector2(2.4f), Billboard = true, Additive = true, Color = Palette.SunCore.WithAlpha(0.7f) });
+        halo.AddComponent(new SpriteRenderer { Sprite = BoardArt.LargeGlow, Size = new Vector2(2.4f), Billboard = true, Additive = true, Color = Palette.SunCore.WithAlpha(0.7f) });
 
         for (int i = 0; i < Planets.Length; i++)
         {

@@ -98,3 +98,9 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() => Skip = Display.SkipReason;
 }
+
+/// <summary>A table of scenarios that open the real window; skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = Display.SkipReason;
+}
