@@ -6,8 +6,9 @@ namespace Starfare.Game.Frontend;
 /// <summary>
 /// Keeps the main menu's star map out from under the menu whatever the window's shape and UI
 /// scale: beside a wide window's menu column the map moves right (up to <see cref="FarthestRight"/>
-/// of the width, where it may run off the edge) and shrinks; in a tall window it shrinks into the
-/// band between the heading and the buttons. Where the menu leaves it room, it stays as built.
+/// of the width, where it may run off the edge) and shrinks; in a tall window it stands in the middle
+/// of the band between the heading and the buttons, as large as the band allows. Where a wide
+/// window's menu leaves it room, it stays as built.
 /// The map moves, not the camera, so the sky stays as it is.
 /// </summary>
 public sealed class StarMapFraming : Component
@@ -136,7 +137,8 @@ public sealed class StarMapFraming : Component
             var at = sun;
             if (Layout.IsTall)
             {
-                at.Y = Math.Clamp(at.Y, floor + (zoom * down), MathF.Max(floor + (zoom * down), ceiling - (zoom * up)));
+                // Stacked, the map stands in the middle of the width (built for a wide screen, it sits right of it).
+                at = new Vector2(Screen.Width / 2f, Math.Clamp(at.Y, floor + (zoom * down), MathF.Max(floor + (zoom * down), ceiling - (zoom * up))));
             }
             else
             {
