@@ -328,8 +328,8 @@ internal sealed class SceneRenderer : IDisposable
     internal (long Drawn, long Culled, long Triangles) MeshDraws => (_meshesDrawn, _meshesCulled, _trianglesDrawn);
 
     /// <summary>
-    /// Draws a mesh that can show: one wholly outside the view is skipped, and a sphere is drawn at
-    /// the detail its size on screen needs.
+    /// Draws a mesh that can show: one wholly outside the view is skipped, and a sphere or a torus
+    /// is drawn at the detail its size on screen needs.
     /// </summary>
     private void DrawMesh(MeshRenderer mr)
     {
@@ -341,7 +341,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        if (mesh.Shape == MeshShape.Sphere)
+        if (mesh.Shape is MeshShape.Sphere or MeshShape.Torus)
         {
             mesh = MeshDetail.ForScreen(mesh, mesh.Size.X * ScreenFit.MostStretch(world) * _fit.PixelsPerUnit(world.Translation));
         }

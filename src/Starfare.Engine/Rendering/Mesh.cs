@@ -23,7 +23,7 @@ public sealed class Mesh
     private int _version;
     private int _vertexCount;
     private int _indexCount;
-    private Mesh?[]? _detail;
+    private Dictionary<(int, int), Mesh>? _detail;
     private float _bound;
     private int _boundVersion = -1;
 
@@ -162,28 +162,33 @@ public sealed class Mesh
 
     /// <summary>
     /// This sphere with <paramref name="segments"/> divisions around and half as many from pole to
-    /// pole, made on first use and kept (one per count; the count itself when it matches).
+    /// pole, made on first use and kept (itself when the counts match).
     /// </summary>
-    internal Mesh SphereWithSegments(int segments)
+    internal Mesh SphereWithSegments(int segments) => WithDivisions(MeshShape.Sphere, segments, Math.Max(2, segments / 2));
+
+    /// <summary>This torus with other divisions round the ring and the tube, made on first use and kept.</summary>
+    internal Mesh TorusWithDivisions((int Segments, int Sides) divisions) => WithDivisions(MeshShape.Torus, divisions.Segments, divisions.Sides);
+
+    private Mesh WithDivisions(MeshShape shape, int segments, int rings)
     {
-        if (Shape != MeshShape.Sphere)
+        if (Shape != shape)
         {
-            throw new InvalidOperationException($"Mesh '{Name}' is a {Shape}, not a sphere.");
+            throw new InvalidOperationException($"Mesh '{Name}' is a {Shape}, not a {shape}.");
         }
 
-        if (segments == Segments && segments == Rings * 2)
+        if (segments == Segments && rings == Rings)
         {
             return this;
         }
 
-        _detail ??= new Mesh?[(MeshDetail.MaxSegments / MeshDetail.Step) + 1];
-        int slot = segments / MeshDetail.Step;
-        if ((uint)slot >= (uint)_detail.Length || segments % MeshDetail.Step != 0)
+        _detail ??= [];
+        if (!_detail.TryGetValue((segments, rings), out var mesh))
         {
-            return new Mesh(Name, MeshShape.Sphere, Size, segments, Math.Max(2, segments / 2));
+            mesh = new Mesh(Name, shape, Size, segments, rings);
+            _detail[(segments, rings)] = mesh;
         }
 
-        return _detail[slot] ??= new Mesh(Name, MeshShape.Sphere, Size, segments, Math.Max(2, segments / 2));
+        return mesh;
     }
 
     /// <summary>Empties a custom mesh.</summary>

@@ -34,7 +34,41 @@ internal static class MeshDetail
         return Math.Clamp(segments, MinSegments, MaxSegments);
     }
 
-    /// <summary>The mesh to draw for a primitive <paramref name="screenRadius"/> pixels across its radius: spheres by size, others as they are.</summary>
-    public static Mesh ForScreen(Mesh mesh, float screenRadius) =>
-        mesh.Shape == MeshShape.Sphere ? mesh.SphereWithSegments(SphereSegments(screenRadius)) : mesh;
+    /// <summary>
+    /// Segments round the ring and sides round the tube for a torus of these radii in pixels. A
+    /// quad's middle lies below the surface by about the two chords' sags added, (R + r)(1 − cos π/N)
+    /// round the ring and r(1 − cos π/S) round the tube: the tube takes up to half the allowance,
+    /// the ring what is left.
+    /// </summary>
+    public static (int Segments, int Sides) TorusDivisions(float ringRadius, float tubeRadius)
+    {
+        int sides = MinSides;
+        while (sides < MaxSegments && Sag(tubeRadius, sides) > MaxDepthError / 2f)
+        {
+            sides += Step;
+        }
+
+        float left = MaxDepthError - Sag(tubeRadius, sides);
+        int segments = MinSegments;
+        while (segments < MaxSegments && Sag(ringRadius + tubeRadius, segments) > left)
+        {
+            segments += Step;
+        }
+
+        return (segments, sides);
+    }
+
+    /// <summary>The fewest sides round a torus's tube (a square one is within allowance below about a pixel across).</summary>
+    public const int MinSides = 4;
+
+    /// <summary>The mesh to draw for a primitive whose longest radius is <paramref name="screenRadius"/> pixels: spheres and tori by size, others as they are.</summary>
+    public static Mesh ForScreen(Mesh mesh, float screenRadius) => mesh.Shape switch
+    {
+        MeshShape.Sphere => mesh.SphereWithSegments(SphereSegments(screenRadius)),
+        MeshShape.Torus when screenRadius > 0f && float.IsFinite(screenRadius) => mesh.TorusWithDivisions(TorusDivisions(screenRadius, screenRadius * mesh.Size.Y / mesh.Size.X)),
+        _ => mesh,
+    };
+
+    /// <summary>How far a chord of an N-gon round a circle of this radius falls inside it at its middle.</summary>
+    private static float Sag(float radius, int divisions) => radius * (1f - MathF.Cos(MathF.PI / divisions));
 }

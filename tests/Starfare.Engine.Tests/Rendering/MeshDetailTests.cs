@@ -5,27 +5,26 @@ namespace Starfare.Engine.Tests;
 /// <summary>A sphere is drawn as finely as its size on screen needs, and no finer.</summary>
 public class MeshDetailTests
 {
-    /// <summary>How far, in pixels, the mesh's surface falls inside the true sphere at this on-screen radius.</summary>
-    private static float DeepestInPixels(Mesh mesh, float screenRadius)
+    /// <summary>Points spread over every triangle of the mesh (barycentric steps), where its surface lies deepest.</summary>
+    private static IEnumerable<Vector3> SurfaceSamples(Mesh mesh, int steps)
     {
-        var v = mesh.Vertices;
-        var t = mesh.Triangles;
-        float nearest = float.MaxValue;
+        var v = mesh.Vertices.ToArray();
+        var t = mesh.Triangles.ToArray();
         for (int i = 0; i < t.Length; i += 3)
         {
-            // Barycentric samples over each triangle; the deepest point is the one nearest the centre.
-            for (int a = 0; a <= 12; a++)
+            for (int a = 0; a <= steps; a++)
             {
-                for (int b = 0; a + b <= 12; b++)
+                for (int b = 0; a + b <= steps; b++)
                 {
-                    var p = ((v[t[i]] * a) + (v[t[i + 1]] * b) + (v[t[i + 2]] * (12 - a - b))) / 12f;
-                    nearest = MathF.Min(nearest, p.Length());
+                    yield return ((v[t[i]] * a) + (v[t[i + 1]] * b) + (v[t[i + 2]] * (steps - a - b))) / steps;
                 }
             }
         }
-
-        return (1f - (nearest / mesh.Size.X)) * screenRadius;
     }
+
+    /// <summary>How far, in pixels, the mesh's surface falls inside the true sphere at this on-screen radius.</summary>
+    private static float DeepestInPixels(Mesh mesh, float screenRadius) =>
+        (1f - (SurfaceSamples(mesh, 12).Min(p => p.Length()) / mesh.Size.X)) * screenRadius;
 
     [Theory]
     [InlineData(2f)]
@@ -47,6 +46,39 @@ public class MeshDetailTests
             var coarser = authored.SphereWithSegments(drawn.Segments - MeshDetail.Step);
             Assert.True(DeepestInPixels(coarser, screenRadius) > MeshDetail.MaxDepthError, $"{coarser.Segments} segments would do at {screenRadius} px");
         }
+    }
+
+    /// <summary>How far, in pixels, a torus mesh's surface falls inside the true tube at this on-screen ring radius.</summary>
+    private static float TorusDeepestInPixels(Mesh mesh, float screenRadius)
+    {
+        float ring = mesh.Size.X, tube = mesh.Size.Y;
+        float deepest = SurfaceSamples(mesh, 8).Max(p =>
+        {
+            float across = MathF.Sqrt((p.X * p.X) + (p.Z * p.Z)) - ring;
+            return tube - MathF.Sqrt((across * across) + (p.Y * p.Y));
+        });
+        return deepest * screenRadius / ring;
+    }
+
+    [Theory]
+    [InlineData(0.66f, 0.022f, 51f)]
+    [InlineData(0.46f, 0.06f, 31f)]
+    [InlineData(1f, 0.045f, 200f)]
+    [InlineData(0.25f, 0.012f, 3f)]
+    public void A_torus_stays_within_half_a_pixel_at_its_size(float ring, float tube, float screenRadius)
+    {
+        var authored = Mesh.Torus(ring, tube);
+        var drawn = MeshDetail.ForScreen(authored, screenRadius);
+        Assert.Equal(authored.Size, drawn.Size);
+        Assert.InRange(TorusDeepestInPixels(drawn, screenRadius), 0f, MeshDetail.MaxDepthError);
+    }
+
+    [Fact]
+    public void A_thin_ring_at_play_size_takes_fewer_triangles_than_authored()
+    {
+        // The taxi's parking ring at level 5's zoom: 51 px round, its tube under 2 px thick.
+        var authored = Mesh.Torus(0.66f, 0.022f);
+        Assert.True(MeshDetail.ForScreen(authored, 51f).IndexCount < authored.IndexCount * 2 / 3);
     }
 
     [Fact]
