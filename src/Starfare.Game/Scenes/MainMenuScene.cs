@@ -52,10 +52,16 @@ public static class MainMenuScene
         title.OutlineColor = MenuLook.Ink;
         MenuLook.Caption(heading, "Subtitle", "A taxi ride between the stars", MenuLook.BodySize, new Vector2(-460f, 150f), new Vector2(620f, 60f), MenuLook.TextColor);
 
-        var play = MenuLook.PrimaryButton(column, "Play", "Play", new Vector2(-460f, 0f), new Vector2(420f, 110f), MenuLook.HeadingSize);
-        var editorButton = MenuLook.MenuButton(column, "Editor", "Editor", new Vector2(-460f, -125f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
-        var settingsButton = MenuLook.MenuButton(column, "Settings", "Settings", new Vector2(-460f, -215f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
-        var quit = MenuLook.MenuButton(column, "Quit", "Quit", new Vector2(-460f, -305f), new Vector2(420f, 80f), MenuLook.BodySize + 6f);
+        // Each button stands in a place of its own that the tall layout moves and grows, so the
+        // button's own scale stays its hover swell's (a swell back to 1 would undo the growth).
+        var playPlace = UiFactory.CreateRect(column, "Play Place", new Vector2(-460f, 0f), new Vector2(420f, 110f));
+        var editorPlace = UiFactory.CreateRect(column, "Editor Place", new Vector2(-460f, -125f), new Vector2(420f, 80f));
+        var settingsPlace = UiFactory.CreateRect(column, "Settings Place", new Vector2(-460f, -215f), new Vector2(420f, 80f));
+        var quitPlace = UiFactory.CreateRect(column, "Quit Place", new Vector2(-460f, -305f), new Vector2(420f, 80f));
+        var play = MenuLook.PrimaryButton(playPlace.Transform, "Play", "Play", Vector2.Zero, new Vector2(420f, 110f), MenuLook.HeadingSize);
+        var editorButton = MenuLook.MenuButton(editorPlace.Transform, "Editor", "Editor", Vector2.Zero, new Vector2(420f, 80f), MenuLook.BodySize + 6f);
+        var settingsButton = MenuLook.MenuButton(settingsPlace.Transform, "Settings", "Settings", Vector2.Zero, new Vector2(420f, 80f), MenuLook.BodySize + 6f);
+        var quit = MenuLook.MenuButton(quitPlace.Transform, "Quit", "Quit", Vector2.Zero, new Vector2(420f, 80f), MenuLook.BodySize + 6f);
         var keys = MenuLook.Caption(MenuLook.ScaledGroup(canvas.Transform, "Keys Line"), "Keys", "Arrows or Tab to move  ·  Enter to choose  ·  M to mute", MenuLook.SmallSize, Vector2.Zero, new Vector2(1400f, 40f), MenuLook.MutedText);
         keys.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
         keys.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
@@ -67,16 +73,16 @@ public static class MainMenuScene
         [
             new(title.RectTransform, new Vector2(0f, -90f), 1.3f, new Vector2(0.5f, 1f)),
             new(w.Find("Subtitle")!.GetComponent<RectTransform>()!, new Vector2(0f, -360f), 1.3f, new Vector2(0.5f, 1f)),
-            new(play.RectTransform, new Vector2(0f, 520f), 1.3f, new Vector2(0.5f, 0f)),
-            new(editorButton.RectTransform, new Vector2(0f, 385f), 1.3f, new Vector2(0.5f, 0f)),
-            new(settingsButton.RectTransform, new Vector2(0f, 250f), 1.3f, new Vector2(0.5f, 0f)),
-            new(quit.RectTransform, new Vector2(0f, 115f), 1.3f, new Vector2(0.5f, 0f)),
+            new(playPlace, new Vector2(0f, 520f), 1.3f, new Vector2(0.5f, 0f)),
+            new(editorPlace, new Vector2(0f, 385f), 1.3f, new Vector2(0.5f, 0f)),
+            new(settingsPlace, new Vector2(0f, 250f), 1.3f, new Vector2(0.5f, 0f)),
+            new(quitPlace, new Vector2(0f, 115f), 1.3f, new Vector2(0.5f, 0f)),
         ]);
 
         // The planets never pass under the menu: the map makes room for it at every shape and scale.
         var framing = canvas.GameObject.AddComponent(new StarMapFraming { View = view, Map = map, Layout = tall });
         framing.Orbits.AddRange(Planets.Select(p => (p.Radius, p.Size * 0.6f)));
-        framing.Beside.AddRange([title.RectTransform, w.Find("Subtitle")!.GetComponent<RectTransform>()!, play.RectTransform, editorButton.RectTransform, settingsButton.RectTransform, quit.RectTransform]);
+        framing.Beside.AddRange([title.RectTransform, w.Find("Subtitle")!.GetComponent<RectTransform>()!, playPlace, editorPlace, settingsPlace, quitPlace]);
         framing.Above.AddRange(framing.Beside.Take(2));
         framing.Below.AddRange([.. framing.Beside.Skip(2), keys.RectTransform]);
 

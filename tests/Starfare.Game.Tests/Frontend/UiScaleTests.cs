@@ -112,6 +112,33 @@ public sealed class UiScaleTests
         }
     }
 
+    /// <summary>
+    /// In a tall window the main menu's buttons stand larger; the pointer passing over one swells
+    /// it and leaving lets it back to that size (the hover tween set it to the wide layout's size,
+    /// so each button the pointer crossed stayed smaller than the others).
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700, 100)]
+    [InlineData(640, 700, 200)]
+    [InlineData(1280, 720, 100)]
+    public void AMenuButtonThePointerLeavesIsBackToItsSize(int width, int height, int scale)
+    {
+        var world = World(SceneNames.MainMenu, width, height, scale);
+        var script = new InputScript(world) { Pointer = new Vector2(-50f, -50f) };
+        script.Wait(2);
+        world.Ui.Layout();
+        var before = new[] { "Play", "Editor", "Settings", "Quit" }.ToDictionary(n => n, n => Rect(world, n));
+        foreach (var name in before.Keys)
+        {
+            script.MoveTo(before[name].Center).Wait(10);
+            world.Ui.Layout();
+            Assert.True(Rect(world, name).Height > before[name].Height * 1.05f, $"{name} does not swell under the pointer at {width}x{height}, {scale} %");
+            script.MoveTo(new Vector2(-50f, -50f)).Wait(10);
+            world.Ui.Layout();
+            Assert.Equal(before[name].Height, Rect(world, name).Height, 1);
+        }
+    }
+
     [Fact]
     public void AChangeInTheSettingsShowsAtOnceAndGoingBackRestoresTheLayout()
     {
