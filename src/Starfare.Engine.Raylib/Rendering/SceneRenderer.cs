@@ -153,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             var view = ViewContext.Of(camera);
-            _fit = new ScreenFit(camera, camera.Aspect, GetRenderHeight());
+            _fit = new ScreenFit(camera, camera.Aspect, height);
             var projection = RlMatrices.Projection(camera, camera.Aspect);
             var modelView = RlMatrices.View(camera);
             Begin3D(projection, modelView);
